@@ -1,0 +1,41 @@
+namespace Pindrel.Engine;
+
+/// <summary>Where the game keeps its files. A data folder given on the command line or in PINDREL_DATA_DIR holds
+/// everything (cache below it), so tests and several players never share files.</summary>
+public static class AppPaths
+{
+    public const string AppFolder = "pindrel";
+    public const string DataDirVariable = "PINDREL_DATA_DIR";
+
+    public static string DataDir { get; private set; }
+    public static string CacheDir { get; private set; }
+
+    static AppPaths() => UseDefaults();
+
+    public static void UseDefaults()
+    {
+        var over = Environment.GetEnvironmentVariable(DataDirVariable);
+        if (!string.IsNullOrEmpty(over))
+        {
+            UseDataDir(over);
+            return;
+        }
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        DataDir = Path.Combine(Xdg("XDG_DATA_HOME", Path.Combine(home, ".local", "share")), AppFolder);
+        CacheDir = Path.Combine(Xdg("XDG_CACHE_HOME", Path.Combine(home, ".cache")), AppFolder);
+        PlayerPrefs.Reopen();
+    }
+
+    public static void UseDataDir(string dir)
+    {
+        DataDir = Path.GetFullPath(dir);
+        CacheDir = Path.Combine(DataDir, "cache");
+        PlayerPrefs.Reopen();
+    }
+
+    private static string Xdg(string variable, string fallback)
+    {
+        var v = Environment.GetEnvironmentVariable(variable);
+        return string.IsNullOrEmpty(v) || !Path.IsPathRooted(v) ? fallback : v;
+    }
+}

@@ -1,0 +1,55 @@
+namespace Pindrel.Engine;
+
+public static class Application
+{
+    public static string persistentDataPath => AppPaths.DataDir;
+    public static string temporaryCachePath => AppPaths.CacheDir;
+    public static bool isEditor => false;
+    public static bool isPlaying => true;
+    public static bool isDevelopmentBuild { get; set; }
+    public static RuntimePlatform platform { get; set; } = OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer : RuntimePlatform.LinuxPlayer;
+    public static string version { get; set; } = "1.0.0";
+    public static string productName => "Pindrel";
+
+    /// <summary>Where addresses go; tests put a recorder here.</summary>
+    public static IUrlOpener UrlOpener { get; set; } = new DesktopUrlOpener();
+
+    internal static bool QuitRequested { get; set; }
+
+    public static event Action quitting;
+
+    public static void Quit() => QuitRequested = true;
+
+    /// <summary>Opens an http or https address in the browser; anything else is refused with a log line.</summary>
+    public static void OpenURL(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Debug.LogWarning($"OpenURL refused '{url}': only http and https addresses are opened.");
+            return;
+        }
+        UrlOpener.Open(uri);
+    }
+
+    /// <summary>The device language as the environment names it (LC_ALL, LC_MESSAGES, LANG), e.g. "ko_KR".</summary>
+    public static string systemLocale
+    {
+        get
+        {
+            foreach (var v in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+            {
+                var value = Environment.GetEnvironmentVariable(v);
+                if (!string.IsNullOrEmpty(value)) return value;
+            }
+            return "";
+        }
+    }
+
+    internal static void RaiseQuitting() => quitting?.Invoke();
+
+    internal static void Reset()
+    {
+        QuitRequested = false;
+        quitting = null;
+    }
+}

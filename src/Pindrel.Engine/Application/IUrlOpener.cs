@@ -1,0 +1,6 @@
+namespace Pindrel.Engine;
+
+public interface IUrlOpener
+{
+    void Open(Uri url);
+}

@@ -1,0 +1,191 @@
+using System.Diagnostics;
+
+namespace Pindrel.Engine;
+
+/// <summary>The main loop. Frame order: input, routed events, frame hooks, routines, tweens, end of frame
+/// (destructions, scene load), drawing, capture, present. An idle screen is redrawn rarely: the loop waits for
+/// input, posted work or the next due routine.</summary>
+public sealed class EngineLoop
+{
+    /// <summary>Frames per second while anything moves.</summary>
+    public const int TargetFps = 60;
+
+    /// <summary>Longest idle wait; idle frames still run this often so game clocks keep moving.</summary>
+    public const double IdleFrameSeconds = 0.25;
+
+    private static bool fullRateRequested;
+    private readonly DrawList drawList = new();
+    private bool paused;
+    private bool focused = true;
+    private bool lastFrameBusy = true;
+    private int lastWidth, lastHeight;
+
+    public IWindowBackend Window { get; }
+
+    public static EngineLoop Current { get; private set; }
+
+    public DrawList LastFrame => drawList;
+
+    public bool QuitHandled { get; private set; }
+
+    public EngineLoop(IWindowBackend window)
+    {
+        Window = window;
+        Current = this;
+        MainThread.BindToCurrentThread();
+        Screen.TextMeasurer = window.TextMeasurer;
+        UpdateScreen();
+    }
+
+    /// <summary>Anything animating calls this in a frame to keep the next one coming at full rate.</summary>
+    public static void RequestFullRate() => fullRateRequested = true;
+
+    /// <summary>Loads the entry scene (the first registered) before the first frame.</summary>
+    public void LoadEntryScene()
+    {
+        var entry = SceneManager.EntrySceneName ?? throw new InvalidOperationException("No scene is registered.");
+        SceneManager.LoadScene(entry);
+        SceneManager.ProcessPendingLoad();
+    }
+
+    public void Frame(float realDelta)
+    {
+        Time.Advance(realDelta);
+        UpdateScreen();
+        Input.State.BeginFrame();
+        Window.PollInput(Input.State);
+        MainThread.Drain();
+        EventSystem.Process();
+        RunBehaviours();
+        Routines.Tick();
+        Tween.Tick();
+        World.FlushDestroyed();
+        bool loaded = SceneManager.LoadPending;
+        SceneManager.ProcessPendingLoad();
+
+        drawList.Clear();
+        FrameDrawer.Draw(drawList);
+        var capture = ScreenCapture.PendingPath;
+        ScreenCapture.PendingPath = null;
+        Window.Render(drawList, capture);
+
+        lastFrameBusy = loaded || fullRateRequested || Input.State.Activity || Input.State.PointerHeld
+                        || Tween.Count > 0 || EventSystem.Busy || Routines.NeedsEveryFrame() || MainThread.HasPending;
+        fullRateRequested = false;
+    }
+
+    /// <summary>True when the last frame had something moving, so the next one should follow at full rate.</summary>
+    public bool Busy => lastFrameBusy;
+
+    /// <summary>Runs the window until it closes or the game quits; a positive frame limit ends it after that many frames.</summary>
+    public void Run(int maxFrames = 0)
+    {
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        double frameTime = 1.0 / TargetFps;
+        int frames = 0;
+        while (!Window.CloseRequested && !Application.QuitRequested && (maxFrames <= 0 || frames < maxFrames))
+        {
+            HandleFocusAndPause();
+            if (Window.IsMinimized)
+            {
+                // Clocks stop while minimised: wait, then restart the frame timer from now.
+                Window.WaitForActivity(IdleFrameSeconds, () => !Window.IsMinimized);
+                last = clock.Elapsed.TotalSeconds;
+                continue;
+            }
+            if (!lastFrameBusy && maxFrames <= 0)
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                double due = Routines.NextDueRealTime() - Time.unscaledTimeAsDouble;
+                double wait = Math.Min(IdleFrameSeconds, Math.Max(0, due - (now - last)));
+                if (wait > 0.001) Window.WaitForActivity(wait, () => MainThread.HasPending || Application.QuitRequested);
+            }
+            double t = clock.Elapsed.TotalSeconds;
+            Frame((float)(t - last));
+            last = t;
+            frames++;
+        }
+        Quit();
+    }
+
+    private void HandleFocusAndPause()
+    {
+        bool f = Window.IsFocused && !Window.IsMinimized;
+        if (f != focused)
+        {
+            focused = f;
+            foreach (var b in World.Behaviours.ToArray())
+                if (!b.destroyed) b.RunFocus(f);
+            SetPaused(!f);
+        }
+    }
+
+    /// <summary>Tells every component that the application went to the background or came back.</summary>
+    public void SetPaused(bool value)
+    {
+        if (paused == value) return;
+        paused = value;
+        foreach (var b in World.Behaviours.ToArray())
+            if (!b.destroyed && b.awoken) b.RunPause(value);
+    }
+
+    /// <summary>Runs the quit hooks once.</summary>
+    public void Quit()
+    {
+        if (QuitHandled) return;
+        QuitHandled = true;
+        foreach (var b in World.Behaviours.ToArray())
+            if (!b.destroyed && b.awoken) b.RunQuit();
+        Application.RaiseQuitting();
+    }
+
+    private static void RunBehaviours()
+    {
+        var list = World.Behaviours;
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = list[i];
+            if (!b.destroyed && b.live && !b.started) b.RunStart();
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var b = list[i];
+            if (!b.destroyed && b.live && b.started) b.RunUpdate();
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var b = list[i];
+            if (!b.destroyed && b.live && b.started) b.RunLateUpdate();
+        }
+    }
+
+    private void UpdateScreen()
+    {
+        int w = Math.Max(1, Window.Width), h = Math.Max(1, Window.Height);
+        if (w != lastWidth || h != lastHeight) fullRateRequested = true;
+        lastWidth = w;
+        lastHeight = h;
+        Screen.width = w;
+        Screen.height = h;
+    }
+
+    /// <summary>Forgets all engine state: every object, scene, routine, tween, clock and queued work.</summary>
+    public static void ResetAll()
+    {
+        World.Reset();
+        SceneManager.Reset();
+        Routines.Reset();
+        Tween.Reset();
+        Time.Reset();
+        Application.Reset();
+        MainThread.Reset();
+        EventSystem.Reset();
+        Input.State.Reset();
+        Resources.ClearOverrides();
+        ScreenCapture.PendingPath = null;
+        fullRateRequested = false;
+        Current = null;
+    }
+}

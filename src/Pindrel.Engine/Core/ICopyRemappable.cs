@@ -1,0 +1,8 @@
+namespace Pindrel.Engine;
+
+/// <summary>A field value that holds references of its own (an event's listeners, say) and must point into the
+/// copied tree when its owner is copied.</summary>
+public interface ICopyRemappable
+{
+    object CopyRemapped(Func<object, object> remap);
+}

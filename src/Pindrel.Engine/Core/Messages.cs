@@ -1,0 +1,48 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Pindrel.Engine;
+
+/// <summary>Named messages: a method looked up by name on each component, with no argument or one.</summary>
+internal static class Messages
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo> cache = new();
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    public static void Send(GameObject target, string methodName, object arg, bool descendants)
+    {
+        if (!Object.IsAlive(target)) return;
+        bool received = Deliver(target, methodName, arg, descendants);
+        if (!received) Debug.LogWarning($"SendMessage {methodName} has no receiver on '{target.name}'");
+    }
+
+    private static bool Deliver(GameObject go, string methodName, object arg, bool descendants)
+    {
+        bool received = false;
+        foreach (var c in go.ComponentsSnapshot())
+        {
+            if (c.destroyed) continue;
+            var m = Find(c.GetType(), methodName, arg);
+            if (m == null) continue;
+            received = true;
+            var args = m.GetParameters().Length == 0 ? null : new[] { arg };
+            MonoBehaviour.Safe(() => m.Invoke(c, args));
+        }
+        if (descendants)
+            foreach (var child in go.transform.ChildrenSnapshot())
+                if (child.gameObject.activeInHierarchy) received |= Deliver(child.gameObject, methodName, arg, true);
+        return received;
+    }
+
+    private static MethodInfo Find(Type type, string name, object arg) => cache.GetOrAdd((type, name), key =>
+    {
+        for (var t = key.Item1; t != null; t = t.BaseType)
+        {
+            var candidates = t.GetMethods(Flags | BindingFlags.DeclaredOnly).Where(m => m.Name == key.Item2).ToArray();
+            var one = candidates.FirstOrDefault(m => m.GetParameters().Length == 1);
+            var none = candidates.FirstOrDefault(m => m.GetParameters().Length == 0);
+            if (one != null || none != null) return one ?? none;
+        }
+        return null;
+    }) is { } found && (found.GetParameters().Length == 0 || arg == null || found.GetParameters()[0].ParameterType.IsInstanceOfType(arg)) ? found : null;
+}

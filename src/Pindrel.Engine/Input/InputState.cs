@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Pindrel.Engine;
+
+/// <summary>What the input source reported for this frame. The backend fills it; <see cref="Input"/> reads it.</summary>
+public sealed class InputState
+{
+    internal readonly HashSet<KeyCode> held = new();
+    internal readonly HashSet<KeyCode> down = new();
+    internal readonly HashSet<KeyCode> up = new();
+
+    /// <summary>Pointer position in screen pixels, origin top-left, y down.</summary>
+    public Vector2 PointerPosition { get; set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerPressed { get; private set; }
+    public bool PointerReleased { get; private set; }
+    public float ScrollDelta { get; set; }
+    /// <summary>True when anything at all happened this frame (so the loop runs at full rate).</summary>
+    public bool Activity { get; set; }
+
+    /// <summary>Clears the per-frame parts before the backend reports the new frame.</summary>
+    public void BeginFrame()
+    {
+        down.Clear();
+        up.Clear();
+        PointerPressed = false;
+        PointerReleased = false;
+        ScrollDelta = 0;
+        Activity = false;
+    }
+
+    public void SetPointer(Vector2 position)
+    {
+        if (position != PointerPosition) Activity = true;
+        PointerPosition = position;
+    }
+
+    public void PointerDown()
+    {
+        if (PointerHeld) return;
+        PointerHeld = true;
+        PointerPressed = true;
+        Activity = true;
+    }
+
+    public void PointerUp()
+    {
+        if (!PointerHeld) return;
+        PointerHeld = false;
+        PointerReleased = true;
+        Activity = true;
+    }
+
+    public void KeyDown(KeyCode key)
+    {
+        if (held.Add(key)) down.Add(key);
+        Activity = true;
+    }
+
+    public void KeyUp(KeyCode key)
+    {
+        if (held.Remove(key)) up.Add(key);
+        Activity = true;
+    }
+
+    public void Scroll(float delta)
+    {
+        ScrollDelta += delta;
+        if (delta != 0) Activity = true;
+    }
+
+    internal void Reset()
+    {
+        BeginFrame();
+        held.Clear();
+        PointerHeld = false;
+        PointerPosition = default;
+    }
+}

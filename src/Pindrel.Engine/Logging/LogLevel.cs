@@ -1,0 +1,3 @@
+namespace Pindrel.Engine;
+
+public enum LogLevel { Info, Warning, Error }

@@ -1,0 +1,3 @@
+namespace Pindrel.Engine;
+
+public enum DrawKind { Sprite, Text, Rect, RectOutline, ClipBegin, ClipEnd }

@@ -1,0 +1,9 @@
+namespace Pindrel.Engine;
+
+/// <summary>Writes a PNG of the screen once the current frame is drawn.</summary>
+public static class ScreenCapture
+{
+    internal static string PendingPath;
+
+    public static void CaptureScreenshot(string path) => PendingPath = Path.GetFullPath(path);
+}
