@@ -15,9 +15,13 @@ public sealed class GameObject : Object
 
     /// <summary>Creates the object in the scene being built (or the active one); a component type that derives
     /// from <see cref="Transform"/> replaces the plain transform, so user-interface objects get their rectangle.</summary>
-    public GameObject(string name, params Type[] componentTypes)
+    public GameObject(string name, params Type[] componentTypes) : this(name, false, componentTypes) { }
+
+    // A template is marked before its components are added, so they never wake up themselves.
+    private GameObject(string name, bool template, Type[] componentTypes)
     {
         this.name = name ?? "";
+        isTemplate = template;
         var transformType = componentTypes?.FirstOrDefault(t => typeof(Transform).IsAssignableFrom(t)) ?? typeof(Transform);
         transform = (Transform)Activator.CreateInstance(transformType);
         AttachTransform(transform);
@@ -47,10 +51,7 @@ public sealed class GameObject : Object
 
     /// <summary>A template is never active in the hierarchy; copies made from it are.</summary>
     public static GameObject CreateTemplate(string name, params Type[] componentTypes)
-    {
-        var go = new GameObject(name, componentTypes) { isTemplate = true };
-        return go;
-    }
+        => new(name, true, componentTypes);
 
     public bool IsTemplate => isTemplate;
 

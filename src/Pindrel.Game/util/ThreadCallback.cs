@@ -1,0 +1,49 @@
+using System.Collections;
+using Pindrel.Engine;
+
+namespace Quarrow.Vantle.Util;
+
+/// <summary>Hands an event raised on another thread to a handler on the main loop. One pending event per callback:
+/// a newer one replaces an undelivered older one. The pair is swapped as one unit, so a sweep never sees the
+/// sender of one event with the arguments of another.</summary>
+public sealed class ThreadCallback<T>
+{
+    private sealed record Pending(object Sender, EventArgs Args);
+
+    private static readonly List<WeakReference<ThreadCallback<T>>> list = new();
+
+    private readonly EventHandler handler;
+    private Pending pending;
+
+    public ThreadCallback(EventHandler handler)
+    {
+        this.handler = handler;
+        list.Add(new WeakReference<ThreadCallback<T>>(this));
+    }
+
+    internal static int RegisteredCount => list.Count;
+
+    public object sender => Volatile.Read(ref pending)?.Sender;
+
+    public EventArgs args => Volatile.Read(ref pending)?.Args;
+
+    public void Handle(object sender, EventArgs args) => Interlocked.Exchange(ref pending, new Pending(sender, args));
+
+    public void Check()
+    {
+        var taken = Interlocked.Exchange(ref pending, null);
+        if (taken?.Sender == null) return;
+        handler(taken.Sender, taken.Args);
+    }
+
+    public static IEnumerator CheckRoutine(float waitTime)
+    {
+        while (true)
+        {
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].TryGetTarget(out var callback)) callback.Check();
+            list.RemoveAll(w => !w.TryGetTarget(out _));
+            yield return new WaitForSecondsRealtime(waitTime);
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Pindrel.Platform.Interop;
+
+public enum JavaCallKind
+{
+    Construct,
+    CallStatic,
+    GetStatic,
+    Call,
+    ProxyCallback,
+}

@@ -1,0 +1,165 @@
+using System.Text.RegularExpressions;
+using Pindrel.Engine;
+using Pindrel.Platform.Interop;
+
+namespace Pindrel.Platform.NativeBridge;
+
+/// <summary>
+/// Stand-in game services: signs in on its own thread a moment after "initialize", keeps achievements,
+/// best scores and saved-game slots in the data folder, and answers "save" and "load" by native message.
+/// </summary>
+public sealed partial class NativeGameCenter : JavaInstance
+{
+    public const string Name = "com.quarrow.vantle.GameCenter";
+    public const string ListenerName = "com.quarrow.vantle.GameCenterListener";
+    public const string AchievementsFileName = "achievements.json";
+    public const string LeaderboardsFileName = "leaderboards.json";
+    public const string SavedGamesFolder = "savedgames";
+
+    private volatile bool signedIn;
+    private bool initialized;
+    private bool useSave;
+
+    public NativeGameCenter() : base(Name)
+    {
+        Method("initialize", new JavaSignature(JavaPlayer.ActivityClassName, ListenerName, "boolean"),
+            a => Initialize((JavaProxy)a[1], (bool)a[2]));
+        Method("showAchievements", new JavaSignature(), _ => Show(GameServicesScreen.Achievements, null));
+        Method("achievementUnlock", new JavaSignature("String"), a => UpdateAchievement((string)a[0], r => r.Unlocked = true));
+        Method("achievementIncrement", new JavaSignature("String", "int", "int"),
+            a => Step((string)a[0], r => r.CurrentSteps + (int)a[1], (int)a[2]));
+        // Like the real service, setting steps never moves progress backwards.
+        Method("achievementSteps", new JavaSignature("String", "int", "int"),
+            a => Step((string)a[0], r => Math.Max(r.CurrentSteps, (int)a[1]), (int)a[2]));
+        Method("showAllLeaderboards", new JavaSignature(), _ => Show(GameServicesScreen.Leaderboards, null));
+        Method("showLeaderboard", new JavaSignature("String"), a => Show(GameServicesScreen.Leaderboards, (string)a[0]));
+        Method("submitScore", new JavaSignature("String", "long"), a => SubmitScore((string)a[0], (long)a[1]));
+        Method("save", new JavaSignature("String", "String", "String"), a => Save((string)a[0], (string)a[1], (string)a[2]));
+        Method("load", new JavaSignature("String", "String"), a => Load((string)a[0], (string)a[1]));
+    }
+
+    /// <summary>Raised on the main thread when the game asks for a service screen; the leaderboard name may be null.</summary>
+    public event Action<GameServicesScreen, string> ShowRequested;
+
+    public bool SignedIn => signedIn;
+
+    public IReadOnlyList<AchievementRecord> Achievements =>
+        JsonFileStore.Load<List<AchievementRecord>>(AchievementsFileName);
+
+    public IReadOnlyDictionary<string, long> BestScores =>
+        JsonFileStore.Load<Dictionary<string, long>>(LeaderboardsFileName);
+
+    private object Initialize(JavaProxy listener, bool saveEnabled)
+    {
+        if (initialized)
+        {
+            return true;
+        }
+        initialized = true;
+        useSave = saveEnabled;
+        var delay = NativeBridgeLibrary.SignInDelay;
+        new Thread(() => SignIn(listener, delay)) { IsBackground = true, Name = "GameServicesSignIn" }.Start();
+        return true;
+    }
+
+    private void SignIn(JavaProxy listener, TimeSpan delay)
+    {
+        Thread.Sleep(delay);
+        signedIn = true;
+        try
+        {
+            listener.Invoke("onConnect");
+            listener.Invoke("onCreateBridge");
+        }
+        catch (Exception e)
+        {
+            // An exception escaping this thread would end the process.
+            Debug.LogException(e);
+        }
+    }
+
+    private object Show(GameServicesScreen screen, string leaderboard)
+    {
+        ShowRequested?.Invoke(screen, leaderboard);
+        return null;
+    }
+
+    private object Step(string name, Func<AchievementRecord, int> steps, int total) => UpdateAchievement(name, r =>
+    {
+        r.TotalSteps = total;
+        r.CurrentSteps = Math.Clamp(steps(r), 0, Math.Max(total, 0));
+        r.Unlocked |= total > 0 && r.CurrentSteps >= total;
+    });
+
+    private object UpdateAchievement(string name, Action<AchievementRecord> change)
+    {
+        var records = JsonFileStore.Load<List<AchievementRecord>>(AchievementsFileName);
+        var record = records.Find(r => r.Name == name);
+        if (record == null)
+        {
+            record = new AchievementRecord { Name = name };
+            records.Add(record);
+        }
+        change(record);
+        JsonFileStore.Save(AchievementsFileName, records);
+        return null;
+    }
+
+    private object SubmitScore(string name, long score)
+    {
+        var scores = JsonFileStore.Load<Dictionary<string, long>>(LeaderboardsFileName);
+        if (!scores.TryGetValue(name, out var best) || score > best)
+        {
+            scores[name] = score;
+            JsonFileStore.Save(LeaderboardsFileName, scores);
+        }
+        return null;
+    }
+
+    private object Save(string callbackObject, string filename, string data)
+    {
+        long timestamp = 0;
+        if (CanUseSlot(filename, "save"))
+        {
+            try
+            {
+                timestamp = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+                JsonFileStore.Save(SlotFile(filename), new SavedGameSlot { Timestamp = timestamp, Data = data ?? "" });
+            }
+            catch (IOException e)
+            {
+                Debug.LogError($"GameCenter: saving '{filename}' failed: {e.Message}");
+                timestamp = 0;
+            }
+        }
+        NativeMessage.Send(callbackObject, "OnGameCenterSave", SavedGameReply.ForSave(filename, timestamp));
+        return null;
+    }
+
+    private object Load(string callbackObject, string filename)
+    {
+        var slot = CanUseSlot(filename, "load") && File.Exists(JsonFileStore.PathOf(SlotFile(filename)))
+            ? JsonFileStore.Load<SavedGameSlot>(SlotFile(filename))
+            : new SavedGameSlot();
+        NativeMessage.Send(callbackObject, "OnGameCenterLoad", SavedGameReply.ForLoad(filename, slot.Timestamp, slot.Data));
+        return null;
+    }
+
+    private bool CanUseSlot(string filename, string operation)
+    {
+        var reason = !signedIn ? "not signed in"
+            : !useSave ? "saved games are not enabled"
+            : filename == null || !SlotName().IsMatch(filename) ? "the slot name is not allowed"
+            : null;
+        if (reason != null)
+        {
+            Debug.LogWarning($"GameCenter: cannot {operation} '{filename}': {reason}");
+        }
+        return reason == null;
+    }
+
+    private static string SlotFile(string filename) => Path.Combine(SavedGamesFolder, filename + ".json");
+
+    [GeneratedRegex("^[A-Za-z0-9_-][A-Za-z0-9._-]{0,99}$")]
+    private static partial Regex SlotName();
+}

@@ -1,0 +1,36 @@
+using Pindrel.Engine;
+using Pindrel.Platform.Interop;
+
+namespace Pindrel.Platform.NativeBridge;
+
+/// <summary>Stand-in store and share functions: pages open in the browser, shared text goes to the clipboard.</summary>
+public static class NativePromotionTool
+{
+    public const string Name = "com.quarrow.vantle.PromotionTool";
+    public const string StoreAppPageUrl = "https://example.com/pindrel";
+    public const string StoreRatingPageUrl = "https://example.com/pindrel#reviews";
+    public const string DefaultDeveloperPageUrl = "https://example.com/quarrow";
+    public const string SharedNotice = "Copied to the clipboard";
+
+    internal static JavaClassDefinition Definition() => new JavaClassDefinition(Name)
+        .StaticMethod("openStoreAppPage", new JavaSignature("boolean"),
+            a => Open((bool)a[0] ? StoreRatingPageUrl : StoreAppPageUrl))
+        .StaticMethod("openStoreDeveloperPage", new JavaSignature("String"),
+            a => Open(string.IsNullOrEmpty((string)a[0]) ? DefaultDeveloperPageUrl : (string)a[0]))
+        .StaticMethod("shareImage", new JavaSignature("String", "String", "String"),
+            a => Share((string)a[1], (string)a[2]));
+
+    private static object Open(string url)
+    {
+        Application.OpenURL(url);
+        return null;
+    }
+
+    // The clipboard holds text only; a shared picture stays in its file and the notice says where.
+    private static object Share(string message, string imagePath)
+    {
+        DesktopShell.Clipboard.SetText(message ?? "");
+        DesktopShell.ShowNotice(imagePath == null ? SharedNotice : $"{SharedNotice}; picture: {imagePath}");
+        return null;
+    }
+}

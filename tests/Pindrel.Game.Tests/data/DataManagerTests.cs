@@ -1,0 +1,145 @@
+using Pindrel.Engine;
+using Pindrel.Engine.Testing;
+using Pindrel.Game.Tests.Platform;
+using Quarrow.Brimble;
+using Quarrow.Vantle.Api;
+using Quarrow.Vantle.Util;
+
+namespace Pindrel.Game.Tests.Data;
+
+[Collection(EngineStateCollection.Name)]
+public sealed class DataManagerTests : IDisposable
+{
+    private const string FreshSnapshot =
+        "{\"DailyRewardCount\":-1,\"DailyRewardLastTime\":0,\"ClearLevelId\":0,\"RecentLevelId\":1,\"AccumWordCount\":0,\"CoinBalance\":300}";
+
+    private readonly HeadlessHost host = new();
+    private readonly DataManager data = new();
+    private readonly RecordingCloudClient cloud = new();
+    private readonly List<string> announced = new();
+
+    public DataManagerTests()
+    {
+        // The registrations of start-up, in its order: daily reward, level progress, coins.
+        data.LoadLocal(KeyString.DailyRewardCount, -1);
+        data.LoadLocal(KeyString.DailyRewardLastTime, 0L);
+        data.LoadLocal(KeyString.ClearLevelId, 0);
+        data.LoadLocal(KeyString.RecentLevelId, 1);
+        data.LoadLocal(KeyString.AccumWordCount, 0);
+        data.LoadLocal(KeyString.CoinBalance, 300);
+        CloudSync.Instance.Initialize(cloud);
+        CloudSync.Instance.ValueChangedEvent += data.OnCloudValueChanged;
+        data.ValueChangedEvent += announced.Add;
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void A_fresh_device_gives_the_fresh_snapshot_and_writes_nothing()
+    {
+        Assert.Equal(FreshSnapshot, data.ToJson());
+        Assert.Empty(PlayerPrefs.Store.Keys);
+    }
+
+    [Fact]
+    public void SetValue_stores_flushes_and_announces_every_time_but_mirrors_only_when_on()
+    {
+        data.SetValue(KeyString.CoinBalance, 5, true);
+        data.SetValue(KeyString.CoinBalance, 5, true);
+
+        Assert.Equal(new[] { "CoinBalance", "CoinBalance" }, announced);
+        Assert.Equal(5, SecurePrefs.GetInt("CoinBalance", 0));
+        Assert.Empty(cloud.Pushed);
+        // Flushed: a store reopened from the file sees the value.
+        Assert.True(new PreferenceStore(PlayerPrefs.Store.FilePath).HasKey(SecurePrefs.Encrypt("CoinBalance")));
+        Assert.Equal(5, data.GetValue(KeyString.CoinBalance, 0));
+    }
+
+    [Fact]
+    public void Values_survive_a_restart_through_the_secure_store()
+    {
+        data.SetValue(KeyString.DailyRewardLastTime, 1_700_000_000L, true);
+        var next = new DataManager();
+        next.LoadLocal(KeyString.DailyRewardLastTime, 0L);
+        Assert.Equal(1_700_000_000L, next.GetValue(KeyString.DailyRewardLastTime, 0L));
+    }
+
+    [Fact]
+    public void GetValue_of_an_unknown_key_gives_the_default_and_of_the_other_kind_fails()
+    {
+        Assert.Equal(7, data.GetValue("Unknown", 7));
+        Assert.DoesNotContain("Unknown", data.ToJson());
+        Assert.Throws<InvalidCastException>(() => data.GetValue(KeyString.CoinBalance, 0L));
+    }
+
+    [Fact]
+    public void Switching_mirroring_on_pushes_every_value_in_order_and_off_pushes_nothing()
+    {
+        data.UseCloudSync = false;
+        Assert.Empty(cloud.Pushed);
+        Assert.Equal(0, PlayerPrefs.GetInt(KeyString.UseCloudSync, -1));
+
+        data.UseCloudSync = true;
+        Assert.Equal(new[]
+        {
+            ("DailyRewardCount", -1L), ("DailyRewardLastTime", 0L), ("ClearLevelId", 0L),
+            ("RecentLevelId", 1L), ("AccumWordCount", 0L), ("CoinBalance", 300L),
+        }, cloud.Pushed);
+        Assert.Equal(1, PlayerPrefs.GetInt(KeyString.UseCloudSync, -1));
+
+        cloud.Pushed.Clear();
+        data.SetValue(KeyString.CoinBalance, 250, true);
+        data.SetValue(KeyString.ClearLevelId, 3, false);
+        Assert.Equal(new[] { ("CoinBalance", 250L) }, cloud.Pushed);
+    }
+
+    [Fact]
+    public void A_cloud_change_wins_only_while_mirroring_is_on_and_is_cut_to_32_bits()
+    {
+        cloud.Values["CoinBalance"] = (1L << 32) + 5;
+        CloudSync.Instance.OnValueChanged("[\"CoinBalance\"]");
+        Assert.Equal(300, data.GetValue(KeyString.CoinBalance, 0));
+
+        data.UseCloudSync = true;
+        cloud.Pushed.Clear();
+        cloud.Values["CoinBalance"] = (1L << 32) + 5;
+        CloudSync.Instance.OnValueChanged("[\"CoinBalance\",\"NotRegistered\"]");
+
+        Assert.Equal(5, data.GetValue(KeyString.CoinBalance, 0));
+        Assert.Equal(5, SecurePrefs.GetInt("CoinBalance", 0));
+        Assert.Equal(new[] { "CoinBalance" }, announced);
+        Assert.Empty(cloud.Pushed);
+    }
+
+    [Theory]
+    [InlineData("", "")]
+    [InlineData(null, "")]
+    [InlineData("[1,2]", "")]
+    [InlineData("{\"CoinBalance\":1.5,\"Foo\":3,\"ClearLevelId\":\"7\"}", "")]
+    [InlineData("{\"CoinBalance\":42}", "CoinBalance=42")]
+    [InlineData("{\"DailyRewardLastTime\":-9,\"CoinBalance\":4294967301}", "DailyRewardLastTime=-9 CoinBalance=5")]
+    [InlineData("{\"RecentLevelId\":true,\"AccumWordCount\":null,\"ClearLevelId\":[1],\"CoinBalance\":{\"a\":1}}", "")]
+    [InlineData("{\"ClearLevelId\":4,\"CoinBalance\":123456789012345678901234567890}", "")]
+    [InlineData("{\"ClearLevelId\":4,", "")]
+    public void FromJson_applies_only_registered_whole_numbers_of_a_readable_object(string snapshot, string expectedChanges)
+    {
+        var before = Json.Deserialize(data.ToJson()) as IDictionary<string, object>;
+
+        data.FromJson(snapshot);
+
+        var after = (IDictionary<string, object>)Json.Deserialize(data.ToJson());
+        var changes = string.Join(" ", after.Where(m => !Equals(before![m.Key], m.Value)).Select(m => $"{m.Key}={m.Value}"));
+        Assert.Equal(expectedChanges, changes);
+        Assert.Equal(expectedChanges.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(c => c.Split('=')[0]), announced);
+        Assert.Empty(cloud.Pushed);
+    }
+
+    [Fact]
+    public void An_unreadable_snapshot_is_logged_and_changes_nothing()
+    {
+        Debug.ClearEntries();
+        data.FromJson("{\"ClearLevelId\":4,\"CoinBalance\":99999999999999999999}");
+        Assert.Contains(Debug.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("64-bit"));
+        Assert.Equal(FreshSnapshot, data.ToJson());
+    }
+}

@@ -1,0 +1,10 @@
+using Pindrel.Engine;
+
+namespace Pindrel.Game.Tests.Platform;
+
+internal sealed class RecordingUrlOpener : IUrlOpener
+{
+    public readonly List<string> Opened = new();
+
+    public void Open(Uri url) => Opened.Add(url.ToString());
+}
