@@ -13,6 +13,8 @@ public sealed class PreferenceStore
     private enum Kind { Text, Int, Float }
 
     private readonly object gate = new();
+    // Flushes share one temporary file, so they take turns; each writes a snapshot at least as new as the last.
+    private readonly object flushGate = new();
     private readonly Dictionary<string, (Kind Kind, object Value)> entries = new(StringComparer.Ordinal);
 
     public string FilePath { get; }
@@ -70,6 +72,11 @@ public sealed class PreferenceStore
 
     /// <summary>Writes every entry to disk; when it returns, the values survive a crash.</summary>
     public void Save()
+    {
+        lock (flushGate) Flush();
+    }
+
+    private void Flush()
     {
         byte[] bytes;
         lock (gate) bytes = Serialize();

@@ -1,0 +1,126 @@
+using System.Collections;
+using System.Text;
+
+namespace Pindrel.Engine;
+
+/// <summary>An HTTP HEAD or GET run as a routine: <c>yield return request.Send()</c>, then read the results. The
+/// transfer runs on a worker task; results are published on the main thread when the routine resumes. A body
+/// larger than the limit is refused while it streams in, so a hostile server cannot fill the memory.</summary>
+public sealed class WebRequest
+{
+    public const long DefaultMaxBytes = 8 * 1024 * 1024;
+
+    // One client for the run pools connections; its time-out and redirect handling are the platform defaults.
+    private static readonly HttpClient client = new();
+
+    private sealed record Outcome(long Code, string Error, byte[] Body, IReadOnlyDictionary<string, string> Headers);
+
+    private static readonly IReadOnlyDictionary<string, string> noHeaders = new Dictionary<string, string>();
+
+    private readonly HttpMethod method;
+    private readonly long maxBytes;
+    private IReadOnlyDictionary<string, string> headers = noHeaders;
+    private bool sent;
+
+    public string url { get; }
+    public string httpMethod => method.Method;
+
+    /// <summary>The status code, or 0 when no response arrived (no connection, time-out, bad address).</summary>
+    public long responseCode { get; private set; }
+
+    public bool isDone { get; private set; }
+
+    /// <summary>What went wrong, or null: no response, a status outside 2xx, or a refused body.</summary>
+    public string error { get; private set; }
+
+    /// <summary>The body (empty for HEAD); null when none was received or it was refused.</summary>
+    public byte[] bytes { get; private set; }
+
+    public string text => bytes == null ? null : Encoding.UTF8.GetString(bytes);
+
+    private WebRequest(string url, HttpMethod method, long maxBytes)
+    {
+        this.url = url;
+        this.method = method;
+        this.maxBytes = maxBytes;
+    }
+
+    public static WebRequest Head(string url) => new(url, HttpMethod.Head, 0);
+
+    public static WebRequest Get(string url, long maxBytes = DefaultMaxBytes) => new(url, HttpMethod.Get, maxBytes);
+
+    /// <summary>A response header by case-insensitive name (content headers included), or null.</summary>
+    public string GetResponseHeader(string name) => name != null && headers.TryGetValue(name, out var v) ? v : null;
+
+    /// <summary>Sends the request and waits, frame by frame, until it is done.</summary>
+    public IEnumerator Send()
+    {
+        if (sent) throw new InvalidOperationException("A web request is sent only once.");
+        sent = true;
+        var transfer = Task.Run(Fetch);
+        while (!transfer.IsCompleted) yield return null;
+        var outcome = transfer.Result;
+        responseCode = outcome.Code;
+        error = outcome.Error;
+        bytes = outcome.Body;
+        headers = outcome.Headers;
+        isDone = true;
+    }
+
+    private async Task<Outcome> Fetch()
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            return new Outcome(0, $"Invalid address '{url}': only absolute http and https addresses are fetched.", null, noHeaders);
+        long code = 0;
+        var received = noHeaders;
+        try
+        {
+            using var request = new HttpRequestMessage(method, uri);
+            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            code = (long)response.StatusCode;
+            received = HeadersOf(response);
+            var status = response.IsSuccessStatusCode ? null : $"HTTP/{response.Version} {code} {response.ReasonPhrase}";
+            if (method == HttpMethod.Head) return new Outcome(code, status, Array.Empty<byte>(), received);
+            var body = await ReadBody(response.Content).ConfigureAwait(false);
+            if (body == null)
+            {
+                var refused = $"Response of '{url}' refused: its body is larger than {maxBytes} bytes.";
+                Debug.LogWarning(refused);
+                return new Outcome(code, refused, null, received);
+            }
+            return new Outcome(code, status, body, received);
+        }
+        catch (TaskCanceledException)
+        {
+            return new Outcome(code, $"Request to '{url}' timed out.", null, received);
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException)
+        {
+            return new Outcome(code, e.Message, null, received);
+        }
+    }
+
+    /// <summary>The body, or null as soon as it is known to exceed the limit.</summary>
+    private async Task<byte[]> ReadBody(HttpContent content)
+    {
+        if (content.Headers.ContentLength > maxBytes) return null;
+        await using var stream = await content.ReadAsStreamAsync().ConfigureAwait(false);
+        using var body = new MemoryStream();
+        var chunk = new byte[81920];
+        int n;
+        while ((n = await stream.ReadAsync(chunk).ConfigureAwait(false)) > 0)
+        {
+            if (body.Length + n > maxBytes) return null;
+            body.Write(chunk, 0, n);
+        }
+        return body.ToArray();
+    }
+
+    private static IReadOnlyDictionary<string, string> HeadersOf(HttpResponseMessage response)
+    {
+        var all = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (name, values) in response.Headers.Concat(response.Content.Headers))
+            all[name] = string.Join(", ", values);
+        return all;
+    }
+}

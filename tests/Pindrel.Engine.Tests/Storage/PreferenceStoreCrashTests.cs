@@ -1,0 +1,101 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Reflection;
+using Pindrel.Engine;
+using Xunit.Abstractions;
+
+namespace Pindrel.Engine.Tests.Storage;
+
+/// <summary>Kills a process that writes and flushes the store in a loop, at random moments, and checks that every
+/// value whose flush had returned is still there and the file still reads.</summary>
+public class PreferenceStoreCrashTests
+{
+    private const int Kills = 300;
+    private const int MaxKillDelayMs = 30;
+    private static readonly string LongText = string.Concat(Enumerable.Repeat("Lorem ipsum \u00e9\u4e2d \"quoted\" \\ ", 150));
+
+    private readonly ITestOutputHelper output;
+
+    public PreferenceStoreCrashTests(ITestOutputHelper output) => this.output = output;
+
+    [Fact]
+    public void Every_flushed_value_survives_a_kill_at_a_random_moment()
+    {
+        var dll = ChildDll();
+        Assert.True(File.Exists(dll), $"writer not built at {dll}");
+        var root = Path.Combine(Path.GetTempPath(), "pindrel-crash-" + Guid.NewGuid().ToString("N"));
+        int seed = Environment.TickCount;
+        var failures = new ConcurrentQueue<string>();
+        int flushes = 0, leftoverTemps = 0;
+        var clock = Stopwatch.StartNew();
+        try
+        {
+            Parallel.For(0, Kills, new ParallelOptions { MaxDegreeOfParallelism = 4 }, run =>
+            {
+                var dir = Path.Combine(root, run.ToString());
+                int lastFlushed = KillWhileWriting(dll, dir, new Random(seed + run).Next(MaxKillDelayMs));
+                Interlocked.Add(ref flushes, lastFlushed + 1);
+                if (File.Exists(Path.Combine(dir, PlayerPrefs.FileName + ".tmp"))) Interlocked.Increment(ref leftoverTemps);
+                if (Verify(dir, lastFlushed) is { } failure) failures.Enqueue($"run {run} (seed {seed}): {failure}");
+            });
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+        output.WriteLine($"{Kills} kills in {clock.Elapsed.TotalSeconds:0.0} s, {flushes} confirmed flushes, " +
+                         $"{leftoverTemps} kills left a temporary file behind");
+        Assert.Empty(failures);
+    }
+
+    /// <summary>Starts the writer, lets it flush at least once, kills it after the delay and returns the last
+    /// flush it confirmed.</summary>
+    private static int KillWhileWriting(string dll, string dir, int delayMs)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(dll);
+        start.ArgumentList.Add(dir);
+        start.ArgumentList.Add(LongText);
+        using var child = Process.Start(start)!;
+        int last = -1;
+        using var firstFlush = new ManualResetEventSlim();
+        var reader = new Thread(() =>
+        {
+            while (child.StandardOutput.ReadLine() is { } line)
+            {
+                Volatile.Write(ref last, int.Parse(line["flushed ".Length..]));
+                firstFlush.Set();
+            }
+        });
+        reader.Start();
+        try
+        {
+            if (!firstFlush.Wait(TimeSpan.FromSeconds(30))) throw new TimeoutException("the writer never flushed");
+            Thread.Sleep(delayMs);
+        }
+        finally
+        {
+            child.Kill();
+            child.WaitForExit();
+            reader.Join();
+        }
+        return last;
+    }
+
+    private static string Verify(string dir, int lastFlushed)
+    {
+        var aside = Directory.GetFiles(dir, "*.unreadable*");
+        if (aside.Length > 0) return $"store set aside as {aside[0]}";
+        var store = new PreferenceStore(Path.Combine(dir, PlayerPrefs.FileName));
+        // The kill may land after a flush returned but before its line was printed: one more entry is fine.
+        int newest = store.Keys.Count(k => k.StartsWith("key", StringComparison.Ordinal)) - 1;
+        if (newest < lastFlushed) return $"flush {lastFlushed} was confirmed but the store holds up to {newest}";
+        for (int i = 0; i <= newest; i++)
+            if (store.GetInt("key" + i, -1) != i) return $"key{i} reads {store.GetInt("key" + i, -1)}";
+        if (store.GetString("text") != $"{newest}:{LongText}") return $"text does not belong to flush {newest}";
+        return null;
+    }
+
+    private static string ChildDll() => typeof(PreferenceStoreCrashTests).Assembly
+        .GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "PrefsChildDll").Value;
+}
