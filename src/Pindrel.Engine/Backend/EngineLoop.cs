@@ -62,6 +62,7 @@ public sealed class EngineLoop
         World.FlushDestroyed();
         bool loaded = SceneManager.LoadPending;
         SceneManager.ProcessPendingLoad();
+        AudioSystem.Update();
 
         drawList.Clear();
         FrameDrawer.Draw(drawList);
@@ -178,6 +179,7 @@ public sealed class EngineLoop
         SceneManager.Reset();
         Routines.Reset();
         Tween.Reset();
+        AudioSystem.Reset();
         Time.Reset();
         Application.Reset();
         MainThread.Reset();

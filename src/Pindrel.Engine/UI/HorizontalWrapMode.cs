@@ -1,0 +1,3 @@
+namespace Pindrel.Engine;
+
+public enum HorizontalWrapMode { Wrap, Overflow }

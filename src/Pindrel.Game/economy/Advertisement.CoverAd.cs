@@ -1,0 +1,87 @@
+using Pindrel.Platform.Ads;
+using Quarrow.Vantle.Api;
+using Quarrow.Vantle.Util;
+
+namespace Quarrow.Brimble;
+
+public partial class Advertisement
+{
+    private float playTime;
+    private InterstitialAd frontAd;
+    private InterstitialAd gameEndAd;
+    private ThreadCallback<Advertisement> callbackGameEndAdOpening;
+    private ThreadCallback<Advertisement> callbackGameEndAdClosed;
+    private ThreadCallback<Advertisement> callbackFrontAdLoaded;
+    private ThreadCallback<Advertisement> callbackFrontAdClosed;
+
+    /// <summary>Seconds of stage play since the last game-end advert.</summary>
+    public float PlayTime => playTime;
+
+    /// <summary>Keeps a loaded game-end advert; replaces one that failed or was shown.</summary>
+    public void RequestGameEndAd()
+    {
+        if (!EnabledAds) return;
+        if (gameEndAd != null)
+        {
+            if (gameEndAd.IsLoaded()) return;
+            gameEndAd.Destroy();
+            gameEndAd = null;
+        }
+        var ad = new InterstitialAd(GetAdUnitId("BasicCoverad"));
+        ad.OnAdOpening += callbackGameEndAdOpening.Handle;
+        ad.OnAdClosed += callbackGameEndAdClosed.Handle;
+        gameEndAd = ad;
+        ad.LoadAd(NewAdRequest());
+    }
+
+    public void AddPlayTime(float time) => playTime += time;
+
+    /// <summary>Shows the game-end advert once enough play time has passed; false when nothing was shown.</summary>
+    public bool ShowGameEndAd()
+    {
+        if (!EnabledAds || gameEndAd == null || !gameEndAd.IsLoaded()) return false;
+        float cooltime = FirebaseTool.Instance.GetRemoteConfigLong("GameEndAdCooltime");
+        if (playTime < cooltime) return false;
+        playTime = 0;
+        gameEndAd.Show();
+        return true;
+    }
+
+    public void HandleGameEndAdOpening(object sender, EventArgs args) => SaveAndMuteMusic();
+
+    // The next level start requests the next advert.
+    public void HandleGameEndAdClosed(object sender, EventArgs args) => RestoreMusic();
+
+    /// <summary>Requests the advert shown when the entry screen moves on; it shows itself once loaded.</summary>
+    public void RequestFrontAd()
+    {
+        if (!FirebaseTool.Instance.GetRemoteConfigBool("EnabledFrontAd")) return;
+        callbackFrontAdLoaded = new ThreadCallback<Advertisement>(HandleFrontAdLoaded);
+        callbackFrontAdClosed = new ThreadCallback<Advertisement>(HandleFrontAdClosed);
+        var ad = new InterstitialAd(GetAdUnitId("InitialCoverad"));
+        ad.OnAdLoaded += callbackFrontAdLoaded.Handle;
+        ad.OnAdClosed += callbackFrontAdClosed.Handle;
+        frontAd = ad;
+        ad.LoadAd(NewAdRequest());
+    }
+
+    // A player signed in to the game service is spared the front advert.
+    public void HandleFrontAdLoaded(object sender, EventArgs args)
+    {
+        if (!GameCenter.Instance.IsActive) frontAd?.Show();
+    }
+
+    public void HandleFrontAdClosed(object sender, EventArgs args)
+    {
+        frontAd?.Destroy();
+        frontAd = null;
+        callbackFrontAdLoaded = null;
+        callbackFrontAdClosed = null;
+    }
+
+    private void InitializeGameEndAd()
+    {
+        callbackGameEndAdOpening = new ThreadCallback<Advertisement>(HandleGameEndAdOpening);
+        callbackGameEndAdClosed = new ThreadCallback<Advertisement>(HandleGameEndAdClosed);
+    }
+}

@@ -1,0 +1,61 @@
+using Pindrel.Engine;
+using Pindrel.Platform.Ads;
+using Quarrow.Vantle.Api;
+using Quarrow.Vantle.Util;
+
+namespace Quarrow.Brimble;
+
+public partial class Advertisement
+{
+    private const long DEFAULT_REWARD_AD_COOLTIME = 600;
+
+    private SecureVariable<long> rewardAdCooltime = DEFAULT_REWARD_AD_COOLTIME;
+    private SecureVariable<long> rewardAdLastTime = 0L;
+
+    /// <summary>Seconds until the next rewarded video may be offered; 0 when it may be offered now.</summary>
+    public int RewardAdRemainTime =>
+        unchecked((int)Math.Max(0L, rewardAdLastTime + rewardAdCooltime - TimeUtil.UnixTimeStampNow));
+
+    public bool AvailableRewardAd => RewardAdRemainTime == 0 && RewardedAd.Instance.IsLoaded();
+
+    public void RequestRewardAd() => RewardedAd.Instance.LoadAd(NewAdRequest(), GetAdUnitId("Rewardad"));
+
+    /// <summary>The cool-down starts when the video is shown, whether or not the player sits through it.</summary>
+    public void ShowRewardAd()
+    {
+        if (!RewardedAd.Instance.IsLoaded()) return;
+        rewardAdLastTime = TimeUtil.UnixTimeStampNow;
+        SecurePrefs.SetLong(RewardAdLastTimeKey, rewardAdLastTime);
+        SecurePrefs.Save();
+        RewardedAd.Instance.Show();
+    }
+
+    public void HandleRewardAdOpening(object sender, EventArgs args) => SaveAndMuteMusic();
+
+    public void HandleRewardAdClosed(object sender, EventArgs args)
+    {
+        RestoreMusic();
+        RequestRewardAd();
+    }
+
+    /// <summary>Pays the amount of our own configuration; the SDK's reward amount is not used.</summary>
+    public void HandleRewardAdRewarded(object sender, EventArgs args)
+    {
+        int coins = unchecked((int)FirebaseTool.Instance.GetRemoteConfigLong("RewardAdAmount"));
+        CoinEffect.Instance.AddCoin(coins);
+        CoinManager.Instance.Balance += coins;
+    }
+
+    // The shared video's subscriptions keep these relays alive; nothing else needs them.
+    private void InitializeRewardAd()
+    {
+        rewardAdCooltime = FirebaseTool.Instance.GetRemoteConfigLong("RewardAdCooltime");
+        rewardAdLastTime = SecurePrefs.GetLong(RewardAdLastTimeKey, rewardAdLastTime);
+        var opening = new ThreadCallback<Advertisement>(HandleRewardAdOpening);
+        var closed = new ThreadCallback<Advertisement>(HandleRewardAdClosed);
+        var rewarded = new ThreadCallback<Advertisement>(HandleRewardAdRewarded);
+        RewardedAd.Instance.OnAdOpening += opening.Handle;
+        RewardedAd.Instance.OnAdClosed += closed.Handle;
+        RewardedAd.Instance.OnUserEarnedReward += rewarded.Handle;
+    }
+}

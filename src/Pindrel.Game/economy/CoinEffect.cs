@@ -1,0 +1,77 @@
+using System.Numerics;
+using Pindrel.Engine;
+using Quarrow.Vantle.Util;
+
+namespace Quarrow.Brimble;
+
+/// <summary>Coins that fly from an area of the screen to the balance label when coins are granted. Each carries at
+/// most one hint's worth and adds it to the label when it lands. One per screen.</summary>
+[SingletonComponent(false)]
+public class CoinEffect : SingletonComponent<CoinEffect>
+{
+    public GameObject template;
+    public CoinText coinText;
+    public GameObject targetObject;
+    public RectTransform defaultRange;
+    public Func<float, float> curveMove = t => t;
+    public float timeMin = 0.5f;
+    public float timeMax = 1.0f;
+
+    // Seeded by tests that need the flights apart.
+    internal Random random = new();
+
+    protected override void Start()
+    {
+        if (template != null) template.SetActive(false);
+    }
+
+    /// <summary>Flies coins from random points of <paramref name="randomRange"/>, or of the default area.</summary>
+    public void AddCoin(int coinTotal, RectTransform randomRange = null)
+    {
+        var range = randomRange ?? defaultRange;
+        if (range == null)
+        {
+            // Without an area the coins start where they land, so the label still counts up.
+            var at = targetObject != null ? targetObject.transform.position : Vector3.Zero;
+            AddCoin(coinTotal, new Vector2(at.X, at.Y), new Vector2(at.X, at.Y));
+            return;
+        }
+        var corners = new Vector3[4];
+        range.GetWorldCorners(corners);
+        AddCoin(coinTotal, new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
+    }
+
+    /// <summary>Flies coins from random points of the world-space box between the two corners.</summary>
+    public void AddCoin(int coinTotal, Vector2 rangeMin, Vector2 rangeMax)
+    {
+        // Nothing is held back for a grant that launches no coin, so a negative one cannot hide coins on the label.
+        if (targetObject == null || coinTotal < 1) return;
+        coinText.ReserveEffect(coinTotal);
+        int chunk = CoinManager.Instance.HintCost;
+        while (coinTotal > 0)
+        {
+            float t = Uniform(timeMin, timeMax);
+            float x = Uniform(rangeMin.X, rangeMax.X);
+            float y = Uniform(rangeMin.Y, rangeMax.Y);
+            int c = Math.Min(chunk, coinTotal);
+            Launch(new Vector3(x, y, 0), t, c);
+            coinTotal -= c;
+        }
+    }
+
+    private void Launch(Vector3 from, float seconds, int carried)
+    {
+        var coin = Instantiate(template, transform);
+        coin.SetActive(true);
+        coin.transform.position = from;
+        Tween.Move(coin, targetObject.transform.position, seconds)
+            .SetEase(curveMove)
+            .SetOnComplete(() =>
+            {
+                coinText.AddEffect(carried);
+                Destroy(coin);
+            });
+    }
+
+    private float Uniform(float min, float max) => min + (float)random.NextDouble() * (max - min);
+}

@@ -1,0 +1,69 @@
+using Pindrel.Engine;
+using Quarrow.Vantle.Api;
+using Quarrow.Vantle.Util;
+
+namespace Quarrow.Brimble;
+
+/// <summary>The coin balance (a registered value of the data manager) and the price of one hint.</summary>
+public sealed class CoinManager
+{
+    public const int INIT_BALANCE = 300;
+
+    // The price the effect and the stage use before start-up has read the remote value.
+    private const int DEFAULT_HINT_COST = 25;
+
+    private static CoinManager instance;
+
+    private SecureVariable<int> hintCost = DEFAULT_HINT_COST;
+
+    internal CoinManager()
+    {
+    }
+
+    public static CoinManager Instance => instance ??= new CoinManager();
+
+    /// <summary>Forgets the instance, for hosts that start the game again in one process.</summary>
+    public static void ResetForNewRun() => instance = null;
+
+    /// <summary>Raised with the balance whenever "CoinBalance" is written, whatever wrote it.</summary>
+    public event Action<int> BalanceChanged;
+
+    public int HintCost => hintCost;
+
+    public int Balance
+    {
+        get => DataManager.Instance.GetValue(KeyString.CoinBalance, 0);
+        set => DataManager.Instance.SetValue(KeyString.CoinBalance, value, true);
+    }
+
+    public void Initialize()
+    {
+        hintCost = ReadHintCost();
+        DataManager.Instance.LoadLocal(KeyString.CoinBalance, INIT_BALANCE);
+        DataManager.Instance.ValueChangedEvent += OnDateValueChanged;
+    }
+
+    /// <summary>Pays for one hint; false, and nothing paid, when the balance is short.</summary>
+    public bool UseHint()
+    {
+        if (Balance - HintCost < 0) return false;
+        Balance -= HintCost;
+        return true;
+    }
+
+    public void AddCoin(int value) => Balance += value;
+
+    public void OnDateValueChanged(string key)
+    {
+        if (key == KeyString.CoinBalance) BalanceChanged?.Invoke(Balance);
+    }
+
+    // A flying coin carries one hint's worth, so a price below 1 would never finish a grant; keep the default then.
+    private static int ReadHintCost()
+    {
+        int cost = unchecked((int)FirebaseTool.Instance.GetRemoteConfigLong("HintCost"));
+        if (cost >= 1) return cost;
+        Debug.LogWarning($"CoinManager: remote HintCost {cost} is below 1; using {DEFAULT_HINT_COST}");
+        return DEFAULT_HINT_COST;
+    }
+}

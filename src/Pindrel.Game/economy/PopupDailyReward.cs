@@ -1,0 +1,93 @@
+using System.Globalization;
+using System.Numerics;
+using Pindrel.Engine;
+using Quarrow.Vantle.Api;
+
+namespace Quarrow.Brimble;
+
+/// <summary>The daily reward popup: the seven steps of the ladder as tiles, four above three. Today's coins fly
+/// from its tile to the balance when the popup closes; the popup then removes itself.</summary>
+public class PopupDailyReward : PopupBase
+{
+    public const string RewardKey = "DailyReward";
+
+    public GameObject dailyItem;
+    public GameObject itemList;
+    public Vector2 itemsSpacing;
+
+    private readonly List<DailyRewardItem> items = new();
+
+    /// <summary>The tiles made by <see cref="Show(int)"/>, in step order.</summary>
+    public IReadOnlyList<DailyRewardItem> Items => items;
+
+    protected override void Start() => dailyItem.SetActive(false);
+
+    /// <summary>The ladder's coins from the remote text "DailyReward", or null when it is missing, empty or holds
+    /// anything but whole numbers of coins (logged): no step can be paid from such a ladder.</summary>
+    public static List<int> GetRewardCoinValues()
+    {
+        var text = FirebaseTool.Instance.GetRemoteConfigString(RewardKey);
+        if (string.IsNullOrEmpty(text)) return null;
+        var values = new List<int>();
+        foreach (var piece in text.Split(','))
+        {
+            if (!int.TryParse(piece, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite,
+                    CultureInfo.InvariantCulture, out var coins))
+            {
+                Debug.LogWarning($"DailyReward: '{piece}' in \"{text}\" is not a whole number of coins; no daily reward is offered");
+                return null;
+            }
+            values.Add(coins);
+        }
+        return values;
+    }
+
+    /// <param name="rewardCount">Index of the step handed out now.</param>
+    public void Show(int rewardCount)
+    {
+        dailyItem.SetActive(false);
+        foreach (var child in ChildrenOf(itemList.transform))
+            if (child.gameObject != dailyItem) Destroy(child.gameObject);
+        items.Clear();
+        var values = GetRewardCoinValues();
+        if (values == null) return;
+        for (int i = 0; i < values.Count; i++)
+        {
+            var tile = Instantiate(dailyItem, itemList.transform);
+            tile.SetActive(true);
+            tile.GetComponent<RectTransform>().anchoredPosition = TilePosition(i);
+            var item = tile.GetComponent<DailyRewardItem>();
+            item.Day = i + 1;
+            item.Coin = values[i];
+            item.State = i < rewardCount ? DailyRewardItemState.Received
+                : i == rewardCount ? DailyRewardItemState.Today
+                : DailyRewardItemState.Future;
+            items.Add(item);
+        }
+        Show();
+    }
+
+    /// <summary>Coins fly first, then the balance rises, so the label holds them back until they land.</summary>
+    protected override void OnHide()
+    {
+        var today = items.FirstOrDefault(i => i.State == DailyRewardItemState.Today);
+        if (today != null)
+        {
+            CoinEffect.Instance.AddCoin(today.Coin, today.GetComponent<RectTransform>());
+            CoinManager.Instance.Balance += today.Coin;
+        }
+        Destroy(gameObject);
+    }
+
+    // A row of four centred above a row of three.
+    private Vector2 TilePosition(int i) => i <= 3
+        ? new Vector2((i - 1.5f) * itemsSpacing.X, 0.5f * itemsSpacing.Y)
+        : new Vector2((i - 5f) * itemsSpacing.X, -0.5f * itemsSpacing.Y);
+
+    private static IEnumerable<Transform> ChildrenOf(Transform parent)
+    {
+        var children = new Transform[parent.childCount];
+        for (int i = 0; i < children.Length; i++) children[i] = parent.GetChild(i);
+        return children;
+    }
+}

@@ -1,0 +1,15 @@
+using System.Globalization;
+using Pindrel.Engine;
+using Quarrow.Vantle.Api;
+
+namespace Quarrow.Brimble;
+
+/// <summary>Shows on its own label how many coins a rewarded video pays.</summary>
+public class RewardAdText : MonoBehaviour
+{
+    protected override void Start()
+    {
+        int coins = unchecked((int)FirebaseTool.Instance.GetRemoteConfigLong("RewardAdAmount"));
+        GetComponent<Text>().text = coins.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using System.Text;
+using Pindrel.Engine;
+using Quarrow.Vantle.Extensions;
+using Quarrow.Vantle.Util;
+
+namespace Quarrow.Brimble;
+
+/// <summary>The row of slots and the tiles on them; tiles[i] lies on holders[i].</summary>
+[SingletonComponent(false)]
+public sealed class TileRack : SingletonComponent<TileRack>
+{
+    public Vector2 areaSize;
+    public GameObject holderTemplate;
+    public GameObject tileTemplate;
+
+    public List<TileHolder> holders;
+    public List<LetterTile> tiles;
+
+    public void Clear()
+    {
+        transform.RemoveAllChildren();
+        holders = new List<TileHolder>();
+        tiles = new List<LetterTile>();
+    }
+
+    public void AddTile(char letterHolder, char letterTile)
+    {
+        var holder = Instantiate(holderTemplate, transform).GetComponent<TileHolder>();
+        holder.Letter = letterHolder;
+        holders.Add(holder);
+        var tile = Instantiate(tileTemplate, transform).GetComponent<LetterTile>();
+        tile.Letter = letterTile;
+        tiles.Add(tile);
+    }
+
+    public void AlignTiles()
+    {
+        if (holders == null) return;
+        int n = holders.Count;
+        for (int i = 0; i < n; i++)
+        {
+            float x = i - (n - 1) * 0.5f;
+            holders[i].transform.SetLocalPosition(x, 0, 0);
+            tiles[i].transform.SetLocalPosition(x, 0, -1);
+            holders[i].linkedTile = tiles[i];
+            tiles[i].linkedHolder = holders[i];
+        }
+        transform.SetLocalScale(Math.Min(areaSize.X / n, 1.0f));
+    }
+
+    public void SetArea(Vector3 leftBottom, Vector3 rightTop)
+    {
+        transform.position = (leftBottom + rightTop) / 2;
+        var size = rightTop - leftBottom;
+        areaSize = new Vector2(size.X, size.Y);
+        AlignTiles();
+    }
+
+    public TileHolder GetHolder(Vector2 worldPoint)
+    {
+        if (holders == null) return null;
+        foreach (var h in holders)
+            if (h.Contains(worldPoint)) return h;
+        return null;
+    }
+
+    public TileHolder GetHolder(int index) => holders == null || index < 0 || index >= holders.Count ? null : holders[index];
+
+    /// <summary>Removes the tile from the row and inserts it at the holder's slot; the tiles in between slide one
+    /// slot towards its old place. The moved tile itself stays where it is (under the pointer).</summary>
+    public void Insert(LetterTile tile, TileHolder holder)
+    {
+        int k = holders.IndexOf(holder);
+        if (k < 0 || !tiles.Remove(tile)) return;
+        tiles.Insert(k, tile);
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            if (holders[i].linkedTile == tiles[i]) continue;
+            holders[i].linkedTile = tiles[i];
+            tiles[i].linkedHolder = holders[i];
+            if (tiles[i] != tile)
+            {
+                var p = holders[i].transform.position;
+                tiles[i].Shift(new Vector2(p.X, p.Y));
+            }
+        }
+    }
+
+    public string GetCurrentWord()
+    {
+        var sb = new StringBuilder(tiles?.Count ?? 0);
+        if (tiles != null)
+            foreach (var t in tiles) sb.Append(t.Letter);
+        return sb.ToString();
+    }
+
+    public bool Hint(bool check)
+    {
+        var holder = holders?.FirstOrDefault(h => !h.Hint);
+        if (holder == null) return false;
+        if (!check) holder.Hint = true;
+        return true;
+    }
+
+    public void SetComplete(bool value)
+    {
+        foreach (var t in tiles) t.SetComplete(value);
+    }
+}

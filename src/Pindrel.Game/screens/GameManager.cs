@@ -1,0 +1,55 @@
+using Pindrel.Engine;
+using Quarrow.Vantle.Api;
+using Quarrow.Vantle.Util;
+
+namespace Quarrow.Brimble;
+
+/// <summary>Runs the start-up of every service once per process, in a fixed order (which also fixes the order of
+/// the data snapshot), counts launches, and checks the daily reward when the game comes back to the foreground.</summary>
+[SingletonComponent(true)]
+public partial class GameManager : SingletonComponent<GameManager>
+{
+    public const string Title = "Pindrel";
+    public const int DEFAULT_DAILY_REWARD_COUNT = -1;
+    public const long DEFAULT_DAILY_REWARD_LAST_TIME = 0;
+    private const string AppRunCountKey = "AppRunCount";
+
+    public TextAsset remoteConfigAsset;
+
+    public int AppRunCount
+    {
+        get => PlayerPrefs.GetInt(AppRunCountKey, 0);
+        set
+        {
+            PlayerPrefs.SetInt(AppRunCountKey, value);
+            PlayerPrefs.Save();
+        }
+    }
+
+    protected override bool AwakeSingleton()
+    {
+        if (!base.AwakeSingleton()) return false;
+        Initialize();
+        return true;
+    }
+
+    public void Initialize()
+    {
+        AppRunCount = AppRunCount + 1;
+        VantleSDK.Initialize(true, remoteConfigAsset);
+        Advertisement.Instance.Initialize();
+        var data = DataManager.Instance;
+        data.LoadLocal(KeyString.DailyRewardCount, DEFAULT_DAILY_REWARD_COUNT);
+        data.LoadLocal(KeyString.DailyRewardLastTime, DEFAULT_DAILY_REWARD_LAST_TIME);
+        LevelManager.Instance.Initialize();
+        CoinManager.Instance.Initialize();
+        DataManager.Instance.ConnectCloud();
+        Input.multiTouchEnabled = false;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused || Tutorial.IsActive()) return;
+        CheckDailyReward();
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Pindrel.Engine;
+
+namespace Quarrow.Brimble;
+
+/// <summary>A recycling grid on the content of a scroll view: it keeps only the cells that fit the view plus one
+/// row, and when the view scrolls it moves the cells that leave to the places that enter and refills them.</summary>
+public sealed partial class ScrollContent : MonoBehaviour
+{
+    public ScrollRect scrollView;
+    public GameObject itemTemplate;
+    /// <summary>Left, right, top, bottom.</summary>
+    public int[] padding = { 0, 0, 0, 0 };
+    public Vector2 spacing;
+    public int columns;
+
+    public RectTransform contentRect;
+    public Vector2 itemSize;
+    public Action<GameObject, int> itemUpdater;
+    public int dataCount;
+    public int rowCount;
+    public int columnCount;
+    public float contentWidth;
+    public float contentHeight;
+    public float alignCenterOffset;
+    public readonly List<ItemData> itemList = new();
+
+    private Vector2 lastContentSize;
+    private Vector2 lastViewportSize;
+
+    private int Left => padding.Length > 0 ? padding[0] : 0;
+    private int Right => padding.Length > 1 ? padding[1] : 0;
+    private int Top => padding.Length > 2 ? padding[2] : 0;
+    private int Bottom => padding.Length > 3 ? padding[3] : 0;
+
+    public bool IsInitialized => contentRect != null;
+
+    protected override void Awake() => Initialize();
+
+    public void Initialize()
+    {
+        contentRect = (RectTransform)transform;
+        if (scrollView == null)
+            for (var t = transform.parent; t != null && scrollView == null; t = t.parent) scrollView = t.GetComponent<ScrollRect>();
+        scrollView?.onValueChanged.AddListener(OnScrolled);
+        for (int i = 0; i < contentRect.childCount; i++)
+        {
+            var child = contentRect.GetChild(i).gameObject;
+            if (itemTemplate == null)
+            {
+                itemTemplate = child;
+                child.SetActive(false);
+            }
+            else if (child != itemTemplate) Destroy(child);
+        }
+        if (itemTemplate != null) itemSize = ((RectTransform)itemTemplate.transform).rect.size;
+        SetupContentSize();
+    }
+
+    private void OnScrolled(Vector2 _) => RefreshItems();
+
+    public void SetDataCount(int count, Action<GameObject, int> updater)
+    {
+        itemUpdater = updater;
+        dataCount = count;
+        SetupContentSize();
+        RefreshItems();
+    }
+
+    public void SetupContentSize()
+    {
+        if (!IsInitialized) return;
+        columnCount = columns != 0
+            ? columns
+            : (int)MathF.Floor((contentRect.rect.width - (itemSize.X + Left + Right)) / (itemSize.X + spacing.X)) + 1;
+        rowCount = columnCount < 1 ? 0 : (int)Math.Ceiling(dataCount / (double)columnCount);
+        contentWidth = itemSize.X * columnCount + spacing.X * Math.Max(0, columnCount - 1) + Left + Right;
+        contentHeight = itemSize.Y * rowCount + spacing.Y * Math.Max(0, rowCount - 1) + Top + Bottom;
+        Debug.Log($"ScrollContent Data: {dataCount}, Column: {columnCount}, Row: {rowCount}");
+        Debug.Log($"ScrollContent Width: {contentWidth}, Height: {contentHeight}");
+        float height = Math.Max(contentHeight, contentRect.rect.height);
+        contentRect.sizeDelta = new Vector2(contentRect.sizeDelta.X, contentRect.sizeDelta.Y + height - contentRect.rect.height);
+        lastContentSize = contentRect.rect.size;
+    }
+
+    public void RefreshItems()
+    {
+        if (!IsInitialized || columnCount < 1 || dataCount < 1 || itemTemplate == null) return;
+        var viewport = ViewportSize;
+        lastViewportSize = viewport;
+        alignCenterOffset = (viewport.X - contentWidth) * 0.5f;
+        float rowPitch = itemSize.Y + spacing.Y;
+        int pool = PoolSize(columnCount, viewport.Y, itemSize.Y, spacing.Y);
+        while (itemList.Count < pool) itemList.Add(new ItemData(itemTemplate, contentRect));
+        for (int p = 0; p < itemList.Count; p++) itemList[p].SetActive(p < pool);
+
+        float y = Math.Max(0, Math.Min(contentRect.anchoredPosition.Y, contentHeight - viewport.Y));
+        int firstRow = Math.Max(0, (int)MathF.Floor((y - Top) / rowPitch));
+        int first = firstRow * columnCount;
+        for (int i = 0; i < pool; i++)
+        {
+            int d = first + i;
+            var cell = itemList[d % pool];
+            if (d >= dataCount)
+            {
+                cell.SetActive(false);
+                continue;
+            }
+            if (!cell.SetIndex(d)) continue;
+            int row = d / columnCount, column = d % columnCount;
+            cell.SetPositionSize(alignCenterOffset + (Left + (spacing.X + itemSize.X) * column),
+                row * (spacing.Y + itemSize.Y) + Top, itemSize.X, itemSize.Y);
+            itemUpdater?.Invoke(cell.cellObject, d);
+        }
+    }
+
+    /// <summary>Cells kept for a viewport: the rows that fit plus one for a partly scrolled row.</summary>
+    public static int PoolSize(int columnCount, float viewportHeight, float itemHeight, float spacingY)
+        => columnCount * ((int)MathF.Ceiling(viewportHeight / (itemHeight + spacingY)) + 1);
+
+    public void ScrollToIndex(int index, float screenNormalizedPosition)
+    {
+        if (!IsInitialized || columnCount < 1 || dataCount < 1) return;
+        int i = Math.Clamp(index, 0, dataCount - 1);
+        float vh = ViewportSize.Y;
+        int row = i / columnCount;
+        float y = (itemSize.Y + spacing.Y) * row + Top - (vh - itemSize.Y) * screenNormalizedPosition;
+        y = Math.Max(0, Math.Min(y, contentHeight - vh));
+        contentRect.anchoredPosition = new Vector2(0, y);
+        scrollView?.StopMovement();
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        foreach (var item in itemList) item.SetActive(false);
+        RefreshItems();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!IsInitialized) return;
+        if (contentRect.rect.size != lastContentSize || ViewportSize != lastViewportSize)
+        {
+            SetupContentSize();
+            Refresh();
+        }
+    }
+
+    private Vector2 ViewportSize
+    {
+        get
+        {
+            var viewport = scrollView?.viewport ?? contentRect.parent as RectTransform;
+            return viewport?.rect.size ?? contentRect.rect.size;
+        }
+    }
+}

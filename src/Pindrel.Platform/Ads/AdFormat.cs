@@ -1,0 +1,9 @@
+namespace Pindrel.Platform.Ads;
+
+/// <summary>The kinds of advert the demo network serves; each has its own ad unit id.</summary>
+internal enum AdFormat
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+}

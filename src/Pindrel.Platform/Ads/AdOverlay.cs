@@ -1,0 +1,76 @@
+using System.Globalization;
+using System.Numerics;
+using Pindrel.Engine;
+
+namespace Pindrel.Platform.Ads;
+
+/// <summary>A full-screen advert on screen: a top-most canvas that dims and blocks the game, with a card that shows
+/// the advert, a countdown and, once the countdown has ended, a close button. Main thread only.</summary>
+internal sealed class AdOverlay : MonoBehaviour
+{
+    public const string ObjectName = "DemoAdOverlay";
+
+    // Above every canvas of the game and above the banner.
+    private const int SortingOrder = 32000;
+
+    private float remaining;
+    private Text countdown;
+    private GameObject closeButton;
+    private Action countdownEnded;
+    private Action closed;
+    private bool counting = true;
+
+    public bool CountdownRunning => counting;
+
+    public static AdOverlay Open(string title, float seconds, Action countdownEnded, Action closed)
+    {
+        var root = new GameObject(ObjectName, typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler), typeof(GraphicRaycaster));
+        root.GetComponent<Canvas>().sortingOrder = SortingOrder;
+        DontDestroyOnLoad(root);
+        var rt = (RectTransform)root.transform;
+
+        var dim = AdWidgets.Child(rt, "Dim", Vector2.Zero, Vector2.One, Vector2.Zero);
+        AdWidgets.Picture(dim, new Color(0, 0, 0, 0.8f));
+        var card = AdWidgets.Child(rt, "Card", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(560, 720));
+        AdWidgets.Picture(card, Color.FromHex("#F4F1E8"));
+        AdWidgets.Label(card, "Title", title, 44, new Vector2(0, 220));
+        AdWidgets.Label(card, "Body", "An advert of the demo network", 28, new Vector2(0, 60));
+        var overlay = root.AddComponent<AdOverlay>();
+        overlay.countdown = AdWidgets.Label(card, "Countdown", "", 36, new Vector2(0, -120));
+        overlay.closeButton = AdWidgets.Button(card, "Close", "Close", new Vector2(0, -260), overlay.Close);
+        overlay.closeButton.SetActive(false);
+        overlay.remaining = seconds;
+        overlay.countdownEnded = countdownEnded;
+        overlay.closed = closed;
+        overlay.ShowRemaining();
+        return overlay;
+    }
+
+    protected override void Update()
+    {
+        if (!counting) return;
+        remaining -= Time.unscaledDeltaTime;
+        if (remaining <= 0) FinishCountdown();
+        else ShowRemaining();
+    }
+
+    public void FinishCountdown()
+    {
+        if (!counting) return;
+        counting = false;
+        countdown.text = "";
+        closeButton.SetActive(true);
+        countdownEnded?.Invoke();
+    }
+
+    public void Close()
+    {
+        if (!IsAlive(this)) return;
+        if (DemoAds.Current == this) DemoAds.Current = null;
+        Destroy(gameObject);
+        closed();
+    }
+
+    private void ShowRemaining() =>
+        countdown.text = ((int)MathF.Ceiling(remaining)).ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Pindrel.Engine.Testing;
+
+namespace Pindrel.Engine.Tests.UI;
+
+public class ControlTests
+{
+    private sealed class Popup : MonoBehaviour
+    {
+        public int hidden;
+        public void Hide() => hidden++;
+    }
+
+    private static Button MakeButton(Transform parent, string name, Vector2 at)
+    {
+        var rt = UiFixture.Rect(parent, name, new Vector2(200, 80), at, typeof(Image), typeof(Button));
+        var label = UiFixture.Stretch(rt, "label", typeof(Text));
+        label.GetComponent<Text>().text = name;
+        label.GetComponent<Text>().alignment = TextAnchor.MiddleCenter;
+        return rt.GetComponent<Button>();
+    }
+
+    [Fact]
+    public void A_click_raises_the_button_once_and_only_when_pressed_and_released_on_it()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.Canvas();
+        var button = MakeButton(canvas.transform, "Play", Vector2.Zero);
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        host.Step();
+        var centre = host.ScreenCenterOf(button.gameObject);
+
+        host.PointerDown(centre);
+        Assert.True(button.IsPressed);
+        host.PointerUp(centre);
+        Assert.Equal(1, clicks);
+        Assert.False(button.IsPressed);
+
+        host.PointerDown(centre);
+        host.PointerUp(new Vector2(10, 10));
+        Assert.Equal(1, clicks);
+
+        button.interactable = false;
+        host.Click(centre);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_pressed_button_is_drawn_shrunk_about_its_centre_with_its_label()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.Canvas();
+        var button = MakeButton(canvas.transform, "Play", Vector2.Zero);
+        host.Step();
+        var label = host.FindText("Play").Value.Dest;
+        var centre = host.ScreenCenterOf(button.gameObject);
+
+        host.PointerDown(centre);
+
+        var pressed = host.ScreenRectOf(button.gameObject).Value;
+        Assert.Equal(200 * button.pressedScale, pressed.width, 2);
+        Assert.Equal(centre, pressed.center, new Vector2Comparer());
+        Assert.True(host.FindText("Play").Value.FontSize < 28);
+        Assert.Equal(label.center.X, host.FindText("Play").Value.Dest.center.X, 2);
+    }
+
+    [Fact]
+    public void Writing_a_toggle_raises_nothing_and_a_click_raises_the_new_state_once()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.Canvas();
+        var rt = UiFixture.Rect(canvas.transform, "sound", new Vector2(100, 100), default, typeof(Image), typeof(Toggle));
+        var toggle = rt.GetComponent<Toggle>();
+        var check = UiFixture.Stretch(rt, "check", typeof(Image)).GetComponent<Image>();
+        toggle.graphic = check;
+        var raised = new List<bool>();
+        toggle.onValueChanged.AddListener(raised.Add);
+
+        toggle.isOn = false;
+        Assert.Empty(raised);
+        Assert.False(check.enabled);
+        host.Step();
+
+        host.Click(host.ScreenCenterOf(rt.gameObject));
+
+        Assert.Equal(new[] { true }, raised);
+        Assert.True(toggle.isOn);
+        Assert.True(check.enabled);
+    }
+
+    [Fact]
+    public void A_button_copied_from_a_template_calls_the_copy_and_not_the_original()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.Canvas();
+        var template = GameObject.CreateTemplate("popup", typeof(RectTransform), typeof(Popup));
+        ((RectTransform)template.transform).sizeDelta = new Vector2(400, 400);
+        var original = template.GetComponent<Popup>();
+        var close = MakeButton(template.transform, "Close", Vector2.Zero);
+        close.onClick.AddListener(original.Hide);
+
+        var copy = Object.Instantiate(template, canvas.transform);
+        host.Step();
+        host.Click(host.ScreenCenterOf(copy.transform.GetChild(0).gameObject));
+
+        Assert.Equal(1, copy.GetComponent<Popup>().hidden);
+        Assert.Equal(0, original.hidden);
+        Assert.Equal(1, close.onClick.listenerCount);
+    }
+
+    [Fact]
+    public void Tab_moves_the_focus_and_Enter_presses_the_focused_control()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.Canvas();
+        var first = MakeButton(canvas.transform, "First", new Vector2(0, 100));
+        var second = MakeButton(canvas.transform, "Second", new Vector2(0, -100));
+        int secondClicks = 0;
+        second.onClick.AddListener(() => secondClicks++);
+        host.Step();
+
+        host.PressKey(KeyCode.Tab);
+        host.PressKey(KeyCode.Tab);
+        Assert.Same(second, Selectable.current);
+        host.PressKey(KeyCode.Return);
+
+        Assert.Equal(1, secondClicks);
+        var outline = host.LastFrame.Commands.Single(c => c.Kind == DrawKind.RectOutline && c.Owner == second);
+        Assert.True(outline.Dest.width > 200);
+        host.PressKey(KeyCode.Tab);
+        Assert.Same(first, Selectable.current);
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Pindrel.Engine.Testing;
+
+namespace Pindrel.Engine.Tests.UI;
+
+public class RoutingTests
+{
+    private static readonly Vector2 Centre = new(360, 640);
+
+    private sealed class Layers
+    {
+        public PointerRecorder World, Lower, Upper;
+        public Canvas LowerCanvas, UpperCanvas;
+    }
+
+    private static Layers Build()
+    {
+        var layers = new Layers();
+        new GameObject("Camera", typeof(Camera)).transform.position = new Vector3(0, 0, -10);
+        var tile = new GameObject("tile", typeof(ShapeRenderer), typeof(BoxCollider2D), typeof(PointerRecorder));
+        layers.World = tile.GetComponent<PointerRecorder>();
+        // The upper canvas is made first: drawing and input follow sorting order, not creation order.
+        layers.UpperCanvas = UiFixture.Canvas("upper", sortingOrder: 5);
+        layers.Upper = UiFixture.Rect(layers.UpperCanvas.transform, "dialog", new Vector2(300, 300), default,
+            typeof(Image), typeof(PointerRecorder)).GetComponent<PointerRecorder>();
+        layers.LowerCanvas = UiFixture.Canvas("lower", sortingOrder: 1);
+        layers.Lower = UiFixture.Stretch(layers.LowerCanvas.transform, "backdrop", typeof(Image), typeof(PointerRecorder))
+            .GetComponent<PointerRecorder>();
+        return layers;
+    }
+
+    [Fact]
+    public void A_tap_goes_to_the_top_input_layer_and_through_layers_whose_router_is_off()
+    {
+        using var host = new HeadlessHost();
+        var l = Build();
+        host.Step();
+
+        host.Click(Centre);
+        Assert.Equal(new[] { "down", "up", "click" }, l.Upper.events);
+        Assert.Empty(l.Lower.events);
+
+        l.UpperCanvas.GetComponent<GraphicRaycaster>().enabled = false;
+        host.Click(Centre);
+        Assert.Equal(3, l.Upper.events.Count);
+        Assert.Equal(1, l.Lower.Count("click"));
+
+        l.LowerCanvas.GetComponent<GraphicRaycaster>().enabled = false;
+        host.Click(Centre);
+        Assert.Equal(1, l.Lower.Count("click"));
+        Assert.Equal(1, l.World.Count("click"));
+
+        l.World.gameObject.GetComponent<BoxCollider2D>().enabled = false;
+        host.Click(Centre);
+        Assert.Equal(1, l.World.Count("click"));
+    }
+
+    [Fact]
+    public void A_group_that_does_not_block_lets_the_pointer_reach_the_layer_below()
+    {
+        using var host = new HeadlessHost();
+        var l = Build();
+        l.Upper.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        host.Step();
+
+        host.Click(Centre);
+
+        Assert.Empty(l.Upper.events);
+        Assert.Equal(1, l.Lower.Count("click"));
+    }
+
+    [Fact]
+    public void A_drag_on_a_world_object_reports_its_world_positions_and_no_click()
+    {
+        using var host = new HeadlessHost();
+        var cam = new GameObject("Camera", typeof(Camera)).GetComponent<Camera>();
+        var tile = new GameObject("tile", typeof(BoxCollider2D), typeof(PointerRecorder));
+        tile.transform.position = new Vector3(1, -1, 0);
+        var decoy = new GameObject("decoy", typeof(BoxCollider2D), typeof(PointerRecorder));
+        decoy.transform.position = new Vector3(3, -1, 0);
+        var recorder = tile.GetComponent<PointerRecorder>();
+        host.Step();
+        var from = new Vector2(cam.WorldToScreenPoint(tile.transform.position).X, cam.WorldToScreenPoint(tile.transform.position).Y);
+        var to = from + new Vector2(200, -100);
+
+        host.Drag(from, to, steps: 10);
+
+        Assert.Equal("down", recorder.events[0]);
+        Assert.Equal(1, recorder.Count("begin"));
+        Assert.Equal(1, recorder.Count("end"));
+        Assert.Equal(0, recorder.Count("click"));
+        Assert.True(recorder.Count("drag") >= 9, string.Join(",", recorder.events));
+        Assert.True(recorder.events.IndexOf("begin") < recorder.events.IndexOf("drag"));
+        Assert.Equal("end", recorder.events[^1]);
+        // 100 px per world unit on a 1280 px tall screen: 200 px right, 100 px up.
+        var last = recorder.dragWorld[^1];
+        Assert.Equal(new Vector3(3, 0, 0), last, new Vector3Comparer());
+        Assert.Empty(decoy.GetComponent<PointerRecorder>().events);
+    }
+
+    [Fact]
+    public void Moving_less_than_the_threshold_is_still_a_click()
+    {
+        using var host = new HeadlessHost();
+        new GameObject("Camera", typeof(Camera));
+        var recorder = new GameObject("tile", typeof(BoxCollider2D), typeof(PointerRecorder)).GetComponent<PointerRecorder>();
+        host.Step();
+
+        host.Drag(Centre, Centre + new Vector2(EventSystem.DragThreshold - 1, 0), steps: 3);
+
+        Assert.Equal(new[] { "down", "up", "click" }, recorder.events);
+    }
+
+    [Fact]
+    public void The_topmost_world_object_takes_the_pointer_by_sorting_order_then_creation()
+    {
+        using var host = new HeadlessHost();
+        new GameObject("Camera", typeof(Camera));
+        PointerRecorder Make(string name, int order)
+        {
+            var go = new GameObject(name, typeof(ShapeRenderer), typeof(BoxCollider2D), typeof(PointerRecorder));
+            go.GetComponent<ShapeRenderer>().sortingOrder = order;
+            return go.GetComponent<PointerRecorder>();
+        }
+        var high = Make("high", 3);
+        var earlier = Make("earlier", 1);
+        var low = Make("low", 1);
+        host.Step();
+
+        host.Click(Centre);
+        high.gameObject.SetActive(false);
+        host.Click(Centre);
+
+        Assert.Equal(1, high.Count("click"));
+        Assert.Equal(1, low.Count("click"));
+        Assert.Empty(earlier.events);
+    }
+}
+
+internal sealed class Vector3Comparer : IEqualityComparer<Vector3>
+{
+    public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;
+    public int GetHashCode(Vector3 v) => 0;
+}
