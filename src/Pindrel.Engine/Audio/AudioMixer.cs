@@ -9,8 +9,6 @@ public sealed class AudioMixer : Object
 
     public AudioMixer(string name) => this.name = name;
 
-    public IReadOnlyList<AudioMixerGroup> Groups => groups;
-
     /// <summary>Adds a group at 0 dB; a non-empty <paramref name="exposedVolume"/> names its volume control.</summary>
     public AudioMixerGroup AddGroup(string groupName, string exposedVolume = null)
     {

@@ -1,7 +1,7 @@
 namespace Pindrel.Engine;
 
 /// <summary>Reads the duration of a RIFF/WAVE file from its chunk headers without decoding the samples.</summary>
-public static class WavHeader
+internal static class WavHeader
 {
     /// <summary>Seconds of sound in the file, or null when it is not a readable WAV file.</summary>
     public static double? ReadDuration(string path)

@@ -17,7 +17,7 @@ public static class EventSystem
     private static readonly List<Selectable> selectables = new();
     private static PointerEventData data;
     private static GameObject pressTarget, clickTarget, dragTarget, hovered;
-    private static bool pressed, dragging;
+    private static bool pressed, dragging, overUI;
     private static Vector2 lastPosition;
 
     /// <summary>Pixels the pointer must move while pressed before a drag begins.</summary>
@@ -25,7 +25,6 @@ public static class EventSystem
 
     /// <summary>True when the last hit under the pointer was a user-interface graphic.</summary>
     public static bool IsPointerOverGameObject() => overUI;
-    private static bool overUI;
 
     public static GameObject currentSelectedGameObject => Selectable.current?.gameObject;
 

@@ -9,11 +9,15 @@ public sealed class CanvasScaler : Behaviour
     public Vector2 referenceResolution = new(720, 1280);
     public float matchWidthOrHeight;
 
+    private bool reportedBadReference;
+
     internal float ScaleFor(float width, float height)
     {
         if (referenceResolution.X <= 0 || referenceResolution.Y <= 0 || width <= 0 || height <= 0)
         {
-            Debug.LogError($"CanvasScaler '{name}' has an unusable reference resolution {referenceResolution}; using scale 1.");
+            // Asked every frame: say it once.
+            if (!reportedBadReference) Debug.LogError($"CanvasScaler '{name}' has an unusable reference resolution {referenceResolution}; using scale 1.");
+            reportedBadReference = true;
             return 1;
         }
         float match = Math.Clamp(matchWidthOrHeight, 0, 1);

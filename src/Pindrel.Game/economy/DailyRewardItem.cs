@@ -11,6 +11,10 @@ public class DailyRewardItem : MonoBehaviour
     public Image imageToday;
     public Sprite spriteReceived;
     public Sprite spriteFuture;
+    /// <summary>Face colours for tiles drawn without pictures, and the mark that tells received tiles by shape.</summary>
+    public Color colorReceived = Color.white;
+    public Color colorFuture = Color.white;
+    public GameObject markReceived;
 
     private DailyRewardItemState _state = DailyRewardItemState.Future;
     private int _coin;
@@ -27,7 +31,7 @@ public class DailyRewardItem : MonoBehaviour
 
     public int Day
     {
-        set => textDay.text = string.Format(CultureInfo.InvariantCulture, "Day {0}", value);
+        set => textDay.text = Localization.Instance.Format("DailyReward.Day", value);
     }
 
     public int Coin
@@ -42,7 +46,11 @@ public class DailyRewardItem : MonoBehaviour
 
     public void ApplyState()
     {
-        GetComponent<Image>().sprite = _state == DailyRewardItemState.Received ? spriteReceived : spriteFuture;
+        var face = GetComponent<Image>();
+        bool received = _state == DailyRewardItemState.Received;
+        face.sprite = received ? spriteReceived : spriteFuture;
+        face.color = received ? colorReceived : colorFuture;
+        markReceived?.SetActive(received);
         imageToday.gameObject.SetActive(_state == DailyRewardItemState.Today);
     }
 }

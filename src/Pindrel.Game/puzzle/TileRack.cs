@@ -57,6 +57,9 @@ public sealed class TileRack : SingletonComponent<TileRack>
         AlignTiles();
     }
 
+    /// <summary>The layout observer's form: the two corners on the camera's plane.</summary>
+    public void SetArea(Vector2 leftBottom, Vector2 rightTop) => SetArea(new Vector3(leftBottom, 0), new Vector3(rightTop, 0));
+
     public TileHolder GetHolder(Vector2 worldPoint)
     {
         if (holders == null) return null;

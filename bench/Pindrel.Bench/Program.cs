@@ -1,0 +1,3 @@
+using Pindrel.Bench;
+
+return BenchRunner.Run(args);

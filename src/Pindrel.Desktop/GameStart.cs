@@ -1,0 +1,56 @@
+using Pindrel.Engine;
+using Pindrel.Engine.Raylib;
+using Quarrow.Brimble;
+
+namespace Pindrel.Desktop;
+
+/// <summary>Start-up of the desktop game: data folder and log, window, sound, scenes, then the loop.</summary>
+public static class GameStart
+{
+    public const string LogFileName = "pindrel.log";
+
+    /// <summary>Runs the game; 0 on a clean exit, 1 when anything failed (the exception is in the log).</summary>
+    public static int Run(LaunchOptions options)
+    {
+        if (options.DataDir != null) AppPaths.UseDataDir(options.DataDir);
+        Debug.SetLogFile(Path.Combine(Application.persistentDataPath, LogFileName));
+        // A failure on another thread ends the process; the log keeps why.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => Debug.LogError($"Pindrel stopped on an error: {e.ExceptionObject}");
+        RaylibWindow window = null;
+        try
+        {
+            window = new RaylibWindow();
+            RaylibFonts.PreferCjkFor(Application.systemLocale);
+            AudioSystem.Device = RaylibAudioDevice.CreateOrNull();
+            GameScenes.RegisterAll();
+            var loop = new EngineLoop(window);
+            loop.LoadEntryScene();
+            if (options.Screenshot != null)
+            {
+                // A picture left from an earlier run must not pass for this run's.
+                File.Delete(options.Screenshot);
+                LastFrameCapture.Arm(options.Frames, options.Screenshot);
+            }
+            loop.Run(options.Frames);
+            return ScreenshotWritten(options) ? 0 : 1;
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"Pindrel stopped on an error: {e}");
+            return 1;
+        }
+        finally
+        {
+            AudioSystem.Device = null;
+            window?.Close();
+            Debug.SetLogFile(null);
+        }
+    }
+
+    private static bool ScreenshotWritten(LaunchOptions options)
+    {
+        if (options.Screenshot == null || File.Exists(options.Screenshot)) return true;
+        Debug.LogError($"The screenshot '{options.Screenshot}' was not written.");
+        return false;
+    }
+}

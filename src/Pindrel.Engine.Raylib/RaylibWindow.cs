@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Pindrel.Engine.Raylib;
+
+/// <summary>The desktop window: a resizable portrait window drawn with raylib at 60 frames per second.</summary>
+public sealed class RaylibWindow : IWindowBackend
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const string Title = "Pindrel";
+
+    /// <summary>Idle waits sleep in slices this long between event polls: short enough that input feels
+    /// immediate, long enough that an idle window costs next to nothing.</summary>
+    private const int IdleSliceMilliseconds = 12;
+
+    /// <summary>An unchanged frame is still drawn this often, so a window whose content the desktop lost (after
+    /// being covered, say) does not stay damaged for long.</summary>
+    private const double RepaintSeconds = 1.0;
+
+    private readonly InputCollector input = new();
+    private readonly RaylibFonts fonts;
+    private readonly DrawListRenderer renderer;
+    private readonly PresentedFrame presented = new();
+    private readonly Stopwatch sincePresent = Stopwatch.StartNew();
+    private readonly Stopwatch sinceFrame = Stopwatch.StartNew();
+    private bool lastFocused;
+    private bool closed;
+
+    public int Width => GetScreenWidth();
+    public int Height => GetScreenHeight();
+    public bool CloseRequested => closed || WindowShouldClose();
+    public bool IsFocused => IsWindowFocused();
+    public bool IsMinimized => IsWindowMinimized();
+    public ITextMeasurer TextMeasurer => fonts;
+
+    /// <summary>The loaded fonts (for checks of their coverage).</summary>
+    public RaylibFonts Fonts => fonts;
+
+    /// <param name="fontFolder">Where the fonts and their charset are; the game's Resources/Fonts when null.</param>
+    public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string fontFolder = null)
+    {
+        // raylib's X11 build crashes, rather than failing, when it finds no display to open.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            throw new InvalidOperationException("No display to open the window on: DISPLAY is not set.");
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        InitWindow(width, height, Title);
+        if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        FitToMonitor(width, height);
+        SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+        // Escape is the game's back key, not a way to close the window.
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(EngineLoop.TargetFps);
+        fonts = RaylibFonts.Load(fontFolder);
+        renderer = new DrawListRenderer(fonts);
+        Screen.fullScreen = false;
+        input.Collect();
+    }
+
+    /// <summary>Shrinks the window, keeping its shape, when the monitor is too small for it.</summary>
+    private static void FitToMonitor(int width, int height)
+    {
+        int monitor = GetCurrentMonitor();
+        int mh = GetMonitorHeight(monitor), mw = GetMonitorWidth(monitor);
+        if (mh <= 0 || mw <= 0) return;
+        float scale = Math.Min(1f, Math.Min(mh * 0.9f / height, mw * 0.9f / width));
+        if (scale < 1f) SetWindowSize((int)(width * scale), (int)(height * scale));
+    }
+
+    public void PollInput(InputState state)
+    {
+        bool toggle = input.Pressed(KeyCode.F11);
+        input.Deliver(state);
+        if (toggle) Screen.fullScreen = !Screen.fullScreen;
+        ApplyFullScreen();
+    }
+
+    private static void ApplyFullScreen()
+    {
+        bool borderless = IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (borderless != Screen.fullScreen) ToggleBorderlessWindowed();
+    }
+
+    public void Render(DrawList list, string capturePath)
+    {
+        bool focused = IsWindowFocused();
+        bool same = capturePath == null && focused == lastFocused && !IsWindowResized()
+                    && sincePresent.Elapsed.TotalSeconds < RepaintSeconds && presented.Matches(list);
+        lastFocused = focused;
+        if (same)
+        {
+            SkipFrame();
+            return;
+        }
+        BeginDrawing();
+        ClearBackground(Raylib_cs.Color.Black);
+        renderer.Draw(list);
+        if (capturePath != null) WriteScreenshot(capturePath);
+        EndDrawing();
+        input.Collect();
+        presented.Remember(list);
+        sincePresent.Restart();
+        sinceFrame.Restart();
+    }
+
+    /// <summary>Keeps what is on screen, but still polls events and keeps the frame pace that drawing would have.</summary>
+    private void SkipFrame()
+    {
+        double wait = 1.0 / EngineLoop.TargetFps - sinceFrame.Elapsed.TotalSeconds;
+        if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        sinceFrame.Restart();
+        PollInputEvents();
+        input.Collect();
+    }
+
+    private static void WriteScreenshot(string path)
+    {
+        // Everything batched so far must reach the back buffer before it is read.
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (!ExportImage(image, Path.GetFullPath(path))) Debug.LogError($"Screenshot '{path}' could not be written.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Screenshot '{path}' could not be written: {e.Message}");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    public void WaitForActivity(double maxSeconds, Func<bool> wake)
+    {
+        var clock = Stopwatch.StartNew();
+        bool focused = IsWindowFocused(), minimized = IsWindowMinimized();
+        while (clock.Elapsed.TotalSeconds < maxSeconds)
+        {
+            if (wake != null && wake()) return;
+            double left = maxSeconds - clock.Elapsed.TotalSeconds;
+            Thread.Sleep(TimeSpan.FromMilliseconds(Math.Clamp(left * 1000, 0, IdleSliceMilliseconds)));
+            PollInputEvents();
+            bool changed = input.Collect() || IsWindowResized() || WindowShouldClose()
+                           || IsWindowFocused() != focused || IsWindowMinimized() != minimized;
+            if (changed) return;
+        }
+    }
+
+    public void Close()
+    {
+        if (closed) return;
+        closed = true;
+        renderer.Dispose();
+        fonts.Dispose();
+        CloseWindow();
+    }
+}

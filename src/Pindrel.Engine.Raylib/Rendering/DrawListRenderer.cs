@@ -1,0 +1,128 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Pindrel.Engine.Raylib;
+
+/// <summary>Draws the engine's draw list with raylib, command by command, in screen pixels.</summary>
+internal sealed class DrawListRenderer : IDisposable
+{
+    private readonly GpuTextures textures = new();
+    private readonly Stack<Rectangle> clips = new();
+    private readonly RaylibFonts fonts;
+
+    public DrawListRenderer(RaylibFonts fonts) => this.fonts = fonts;
+
+    public void Draw(DrawList list)
+    {
+        clips.Clear();
+        foreach (var c in list.Commands)
+        {
+            switch (c.Kind)
+            {
+                case DrawKind.Sprite: DrawSprite(c); break;
+                case DrawKind.Text: fonts.Draw(c.Text, c.Dest.min, c.FontSize, c.Radius, ToRaylib(c.Color), c.Dest.center, c.Rotation); break;
+                case DrawKind.Rect: DrawRect(c); break;
+                case DrawKind.RectOutline: DrawOutline(c); break;
+                case DrawKind.ClipBegin: PushClip(c.Dest); break;
+                case DrawKind.ClipEnd: PopClip(); break;
+            }
+        }
+        if (clips.Count > 0)
+        {
+            Debug.LogWarning($"Draw list left {clips.Count} clip(s) open; closed at the end of the frame.");
+            clips.Clear();
+            EndScissorMode();
+        }
+    }
+
+    private void DrawSprite(in DrawCommand c)
+    {
+        if (textures.Get(c.Texture) is not { } tex) return;
+        var src = c.Source.width != 0 && c.Source.height != 0
+            ? new Rectangle(c.Source.x, c.Source.y, c.Source.width, c.Source.height)
+            : new Rectangle(0, 0, tex.Width, tex.Height);
+        // The engine's source rectangle is in the picture's declared size; scale it should the file differ.
+        if (c.Texture.width > 0 && c.Texture.width != tex.Width)
+        {
+            float sx = tex.Width / (float)c.Texture.width, sy = tex.Height / (float)c.Texture.height;
+            src = new Rectangle(src.X * sx, src.Y * sy, src.Width * sx, src.Height * sy);
+        }
+        var centre = c.Dest.center;
+        var dest = new Rectangle(centre.X, centre.Y, c.Dest.width, c.Dest.height);
+        DrawTexturePro(tex, src, dest, new Vector2(c.Dest.width / 2, c.Dest.height / 2), c.Rotation, ToRaylib(c.Color));
+    }
+
+    private static void DrawRect(in DrawCommand c)
+    {
+        var r = ToRaylib(c.Dest);
+        float roundness = Roundness(c.Radius, r.Width, r.Height);
+        if (roundness <= 0) DrawRectangleRec(r, ToRaylib(c.Color));
+        else DrawRectangleRounded(r, roundness, 0, ToRaylib(c.Color));
+    }
+
+    private static void DrawOutline(in DrawCommand c)
+    {
+        float t = c.Thickness > 0 ? c.Thickness : 1;
+        var r = ToRaylib(c.Dest);
+        float roundness = Roundness(c.Radius, r.Width, r.Height);
+        if (roundness <= 0)
+        {
+            DrawRectangleLinesEx(r, t, ToRaylib(c.Color));
+            return;
+        }
+        // raylib strokes a rounded rectangle outside its edge (a sharp one inside); inset so both stay in Dest.
+        var inner = new Rectangle(r.X + t, r.Y + t, Math.Max(0, r.Width - 2 * t), Math.Max(0, r.Height - 2 * t));
+        float innerRoundness = Roundness(Math.Max(0, c.Radius - t), inner.Width, inner.Height);
+        DrawRectangleRoundedLinesEx(inner, innerRoundness, 0, t, ToRaylib(c.Color));
+    }
+
+    /// <summary>raylib's roundness is the corner radius as a fraction of half the shorter side.</summary>
+    private static float Roundness(float radius, float w, float h)
+    {
+        float shorter = Math.Min(w, h);
+        return radius <= 0 || shorter <= 0 ? 0 : Math.Min(1f, 2 * radius / shorter);
+    }
+
+    private void PushClip(Rect dest)
+    {
+        var r = ToRaylib(dest);
+        if (clips.Count > 0) r = Intersect(clips.Peek(), r);
+        clips.Push(r);
+        ApplyClip(r);
+    }
+
+    private void PopClip()
+    {
+        if (clips.Count == 0)
+        {
+            Debug.LogWarning("Draw list closed a clip that was never opened; ignored.");
+            return;
+        }
+        clips.Pop();
+        EndScissorMode();
+        if (clips.Count > 0) ApplyClip(clips.Peek());
+    }
+
+    private static void ApplyClip(Rectangle r)
+    {
+        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
+        BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.X + r.Width) - x), Math.Max(0, (int)MathF.Ceiling(r.Y + r.Height) - y));
+    }
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        float x0 = Math.Max(a.X, b.X), y0 = Math.Max(a.Y, b.Y);
+        float x1 = Math.Min(a.X + a.Width, b.X + b.Width), y1 = Math.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private static Rectangle ToRaylib(Rect r) => new(r.x, r.y, r.width, r.height);
+
+    private static RlColor ToRaylib(Color c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0, 255);
+
+    public void Dispose() => textures.Dispose();
+}

@@ -1,0 +1,95 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlImage = Raylib_cs.Image;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Pindrel.Engine.Raylib;
+
+/// <summary>Uploads the engine's pictures on first use and keeps the GPU texture on the picture itself, so a
+/// draw needs no lookup. In-memory pixels are uploaded again when their version changes.</summary>
+internal sealed unsafe class GpuTextures : IDisposable
+{
+    /// <summary>The uploaded texture; Id 0 marks a picture that could not be loaded (logged once, never retried).</summary>
+    private sealed class Handle
+    {
+        public RlTexture Texture;
+    }
+
+    private readonly List<Handle> uploaded = new();
+
+    /// <summary>The GPU texture of a picture, or null when it cannot be drawn.</summary>
+    public RlTexture? Get(Pindrel.Engine.Texture2D texture)
+    {
+        if (texture == null) return null;
+        var handle = texture.BackendHandle as Handle;
+        if (handle == null || texture.BackendVersion != texture.version)
+        {
+            handle = Upload(texture, handle);
+            texture.BackendHandle = handle;
+            texture.BackendVersion = texture.version;
+        }
+        return handle.Texture.Id == 0 ? null : handle.Texture;
+    }
+
+    private Handle Upload(Pindrel.Engine.Texture2D texture, Handle old)
+    {
+        var handle = old ?? Track(new Handle());
+        if (texture.pixels != null)
+        {
+            fixed (byte* p = texture.pixels)
+                Store(handle, new RlImage { Data = p, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            return handle;
+        }
+        var image = LoadFile(texture);
+        if (image is { } img)
+        {
+            Store(handle, img);
+            UnloadImage(img);
+        }
+        return handle;
+    }
+
+    private static void Store(Handle handle, RlImage img)
+    {
+        if (handle.Texture.Id != 0 && handle.Texture.Width == img.Width && handle.Texture.Height == img.Height)
+            UpdateTexture(handle.Texture, img.Data);
+        else
+        {
+            if (handle.Texture.Id != 0) UnloadTexture(handle.Texture);
+            handle.Texture = LoadTextureFromImage(img);
+        }
+        // Pictures are mostly drawn smaller than their files; mipmaps keep them smooth instead of grainy.
+        GenTextureMipmaps(ref handle.Texture);
+        SetTextureFilter(handle.Texture, TextureFilter.Trilinear);
+        SetTextureWrap(handle.Texture, TextureWrap.Clamp);
+    }
+
+    private static RlImage? LoadFile(Pindrel.Engine.Texture2D texture)
+    {
+        if (string.IsNullOrEmpty(texture.sourcePath) || !File.Exists(texture.sourcePath))
+        {
+            Debug.LogError($"Picture '{texture.name}' has no file at '{texture.sourcePath}'; it is not drawn.");
+            return null;
+        }
+        var image = LoadImage(texture.sourcePath);
+        if (image.Data == null || image.Width == 0)
+        {
+            Debug.LogError($"Picture '{texture.sourcePath}' could not be decoded; it is not drawn.");
+            return null;
+        }
+        return image;
+    }
+
+    private Handle Track(Handle h)
+    {
+        uploaded.Add(h);
+        return h;
+    }
+
+    public void Dispose()
+    {
+        foreach (var h in uploaded)
+            if (h.Texture.Id != 0) UnloadTexture(h.Texture);
+        uploaded.Clear();
+    }
+}

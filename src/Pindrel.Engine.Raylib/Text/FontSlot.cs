@@ -1,0 +1,102 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Pindrel.Engine.Raylib;
+
+/// <summary>One loaded font: its atlas, its metrics and which requested code points it can draw. Sizes given to
+/// it are em sizes, so every font draws the same em and baseline whatever its own vertical metrics.</summary>
+internal sealed unsafe class FontSlot : IDisposable
+{
+    private readonly Font font;
+    private readonly bool owned;
+    private readonly Dictionary<int, int> glyphIndex = new();
+
+    public string Name { get; }
+    public FontRole Role { get; }
+    public FontMetrics Metrics { get; }
+
+    /// <summary>Requested code points that had a glyph in the font but lost it in atlas packing.</summary>
+    public IReadOnlyList<int> Dropped { get; }
+
+    private FontSlot(Font font, bool owned, string name, FontRole role, FontMetrics metrics)
+    {
+        this.font = font;
+        this.owned = owned;
+        Name = name;
+        Role = role;
+        Metrics = metrics;
+        var dropped = new List<int>();
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            int cp = font.Glyphs[i].Value;
+            bool inked = font.Recs[i].Width > 0;
+            bool missing = !inked && font.Glyphs[i].AdvanceX == 0;
+            if (missing) continue;
+            if (inked || IsBlank(cp)) glyphIndex.TryAdd(cp, i);
+            else dropped.Add(cp);
+        }
+        // raylib gives a blank glyph an advance only for U+0020, so other spaces (no-break, thin) read as missing;
+        // they are drawn as that space.
+        if (glyphIndex.TryGetValue(' ', out int space))
+            for (int i = 0; i < font.GlyphCount; i++)
+                if (Rune.IsWhiteSpace(new Rune(font.Glyphs[i].Value))) glyphIndex.TryAdd(font.Glyphs[i].Value, space);
+        Dropped = dropped;
+    }
+
+    /// <summary>Loads a font file with the given code points; null when raylib could not read it (it then hands
+    /// back its built-in font, which is told apart by its texture).</summary>
+    public static FontSlot Load(string path, FontRole role, int[] codepoints)
+    {
+        var metrics = FontMetrics.Read(path);
+        if (metrics == null || codepoints.Length == 0) return null;
+        var font = LoadFontEx(path, role.BaseSize, codepoints, codepoints.Length);
+        if (font.Texture.Id == 0 || font.Texture.Id == GetFontDefault().Texture.Id) return null;
+        // Mipmaps keep small text smooth when a large atlas glyph is drawn small.
+        GenTextureMipmaps(ref font.Texture);
+        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return new FontSlot(font, true, Path.GetFileName(path), role, metrics.Value);
+    }
+
+    public static FontSlot Builtin() => new(GetFontDefault(), false, "raylib default font", null, FontMetrics.Builtin);
+
+    public IEnumerable<int> Codepoints => glyphIndex.Keys;
+
+    public bool TryGetGlyph(int codepoint, out int index) => glyphIndex.TryGetValue(codepoint, out index);
+
+    public float Advance(int index, float em) => font.Glyphs[index].AdvanceX * Scale(em);
+
+    /// <summary>Draws one glyph with its pen on the baseline at <paramref name="pen"/>, turned by
+    /// <paramref name="rotation"/> degrees (clockwise) about <paramref name="pivot"/>.</summary>
+    public void Draw(int index, Vector2 pen, float em, RlColor color, Vector2 pivot, float rotation)
+    {
+        var rec = font.Recs[index];
+        if (rec.Width <= 0) return;
+        float scale = Scale(em);
+        float pad = font.GlyphPadding;
+        var glyph = font.Glyphs[index];
+        var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+        var topLeft = new Vector2(pen.X + (glyph.OffsetX - pad) * scale, pen.Y - Metrics.AscentEm * em + (glyph.OffsetY - pad) * scale);
+        // The quad raylib's DrawTextCodepoint draws (without its linear search for the glyph), placed by its
+        // offset from the pivot so that a turned line turns as one piece.
+        var dst = new Rectangle(pivot.X, pivot.Y, src.Width * scale, src.Height * scale);
+        DrawTexturePro(font.Texture, src, dst, pivot - topLeft, rotation, color);
+    }
+
+    private float Scale(float em) => em * Metrics.LineToEm / font.BaseSize;
+
+    /// <summary>Characters that legitimately have no ink (spaces, invisible format characters).</summary>
+    public static bool IsBlank(int codepoint)
+    {
+        var rune = new Rune(codepoint);
+        return Rune.IsWhiteSpace(rune) || Rune.GetUnicodeCategory(rune) is UnicodeCategory.Format or UnicodeCategory.Control;
+    }
+
+    public void Dispose()
+    {
+        if (owned) UnloadFont(font);
+    }
+}

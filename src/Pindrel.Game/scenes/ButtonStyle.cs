@@ -1,0 +1,3 @@
+namespace Quarrow.Brimble;
+
+public enum ButtonStyle { Primary, Secondary, Accent, Round }

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Pindrel.Engine;
+
+namespace Quarrow.Brimble;
+
+/// <summary>What every screen has: the camera, the main layer, the coin balance with its flying-coin effect, the
+/// music and the banner area.</summary>
+public static class ScreenParts
+{
+    public const float TopBarHeight = 120;
+    public const float BannerHeight = 100;
+
+    /// <summary>Starts a scene's object tree inactive, so every component wakes after its scene data is set.</summary>
+    public static Transform BeginScene(Scene scene)
+    {
+        var root = new GameObject(scene.name);
+        root.SetActive(false);
+        return root.transform;
+    }
+
+    public static void EndScene(Transform root) => root.gameObject.SetActive(true);
+
+    public static Camera Camera(Transform root)
+    {
+        var go = new GameObject("Main Camera");
+        go.transform.SetParent(root);
+        var camera = go.AddComponent<Camera>();
+        camera.backgroundColor = Theme.Background;
+        go.AddComponent<OrthoCameraScaler>();
+        return camera;
+    }
+
+    public static Canvas Hud(Transform root, Camera camera) => Ui.Canvas("Hud", root, 0, camera);
+
+    /// <summary>The coin balance at the top right, and the effect that flies granted coins to it.</summary>
+    public static CoinText Coins(RectTransform topBar)
+    {
+        var pill = Ui.Rect("Coins", topBar, new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(190, 72), new Vector2(1, 0.5f));
+        Ui.Panel(pill, Theme.Surface, 36, shadow: true);
+        var icon = Ui.Picture("CoinIcon", pill, new Vector2(0, 0.5f), new Vector2(40, 0), 56, Theme.Icon("coin"));
+        var value = Ui.Rect("Balance", pill, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(110, 60), new Vector2(1, 0.5f));
+        var text = Ui.Value(value, Theme.BodySize, Theme.Ink, TextAnchor.MiddleRight);
+        var coinText = value.gameObject.AddComponent<CoinText>();
+
+        var effectGo = new GameObject("CoinEffect", typeof(RectTransform));
+        effectGo.transform.SetParent(topBar.parent);
+        var template = GameObject.CreateTemplate("FlyingCoin", typeof(RectTransform));
+        template.transform.SetParent(effectGo.transform);
+        ((RectTransform)template.transform).sizeDelta = new Vector2(56, 56);
+        Ui.Picture((RectTransform)template.transform, Theme.Icon("coin"));
+        var effect = effectGo.AddComponent<CoinEffect>();
+        effect.template = template;
+        effect.coinText = coinText;
+        effect.targetObject = icon.gameObject;
+        effect.defaultRange = (RectTransform)topBar.parent;
+        return coinText;
+    }
+
+    public static RectTransform TopBar(RectTransform content) => Ui.Band("TopBar", content, 0, TopBarHeight);
+
+    /// <summary>The top layer that popups made at run time (the daily reward) are placed on; it is named "Canvas"
+    /// because that is where they look for it.</summary>
+    public static Canvas PopupLayer(Transform root, Camera camera) => Ui.Canvas("Canvas", root, 50, camera);
+
+    public static void Music(Transform root, string track)
+    {
+        var go = new GameObject("Music");
+        go.transform.SetParent(root);
+        var player = go.AddComponent<MusicPlayer>();
+        player.musicClip = Resources.Load<AudioClip>("Music/" + track);
+    }
+
+    /// <summary>The space the banner advert takes at the bottom; the screen's content sits above it.</summary>
+    public static RectTransform Content(Canvas hud)
+    {
+        var content = Ui.Fill("Content", hud.rectTransform);
+        var banner = Ui.BandFromBottom("BannerAd", hud.rectTransform, 0, BannerHeight);
+        Ui.Panel(banner, Theme.BackgroundDeep, 0);
+        var area = hud.gameObject.AddComponent<BannerAdArea>();
+        area.contents = content;
+        area.bannerAd = banner;
+        return content;
+    }
+
+    /// <summary>The screen's own back and menu key receiver (below every popup's).</summary>
+    public static AndroidButtonHandler Keys(GameObject owner, Action back, Action menu = null)
+    {
+        var keys = owner.AddComponent<AndroidButtonHandler>();
+        keys.OnBackButton.AddListener(back);
+        if (menu != null) keys.OnMenuButton.AddListener(menu);
+        return keys;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Pindrel.Engine;
+
+namespace Quarrow.Brimble;
+
+/// <summary>The settings dialog: sound switches, reminders, cloud sync, the saved game, review, achievements and
+/// the language.</summary>
+public static class SettingsPopup
+{
+    public static PopupSettings Build(Transform root, Camera camera, GraphicRaycaster[] behind)
+    {
+        var popup = UiPopups.Make<PopupSettings>("PopupSettings", root, camera, 20, "Settings.Title", new Vector2(660, 1060), behind, out var card);
+        popup.lastSaveTimeFormat = () => Localization.Instance.Get("Settings.LastSaveTime");
+        popup.failedText = () => Localization.Instance.Get("Settings.Failed");
+
+        float y = -110;
+        Switch<MuteButton>(card, ref y, "Settings.Music", "music").group = AudioManager.Group.Music;
+        Switch<MuteButton>(card, ref y, "Settings.Sound", "speaker-on").group = AudioManager.Group.Sound;
+        var notifications = Switch<NotificationButton>(card, ref y, "Settings.Notifications", "bell");
+        notifications.OnToggle.AddListener(popup.OnToggleNotificationAndroid);
+        Switch<CloudSyncButton>(card, ref y, "Settings.CloudSync", "cloud");
+
+        var save = Ui.Band("SavedGame", card, -y + 6, 96, 30);
+        UiButtons.Make("Save", save, new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(280, 86), ButtonStyle.Primary,
+            "Button.Save", Theme.Icon("cloud"), popup.OnClickSave);
+        UiButtons.Make("Load", save, new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(280, 86), ButtonStyle.Secondary,
+            "Button.Load", Theme.Icon("cloud"), popup.OnClickLoad);
+        y -= 108;
+        var status = Ui.Band("SaveStatus", card, -y, 70, 40);
+        popup.textLastSaveTime = Ui.Value(Ui.Fill("LastSaveTime", status), Theme.SmallSize, Theme.InkSoft);
+        var waiting = Ui.Fill("Waiting", status);
+        Ui.Panel(waiting, Theme.Surface, 0);
+        Ui.Label(waiting, "Settings.PleaseWait", Theme.SmallSize, Theme.InkSoft);
+        popup.waitingObject = waiting.gameObject;
+        y -= 78;
+
+        var links = Ui.Band("Links", card, -y, 90, 30);
+        UiButtons.Make("Review", links, new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(280, 84), ButtonStyle.Secondary,
+            "Button.Review", Theme.Icon("rate"), popup.OnClickReview, Theme.SmallSize);
+        UiButtons.Make("Achievements", links, new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(280, 84), ButtonStyle.Secondary,
+            "Button.Achievements", Theme.Icon("trophy"), popup.OnClickAchievements, Theme.SmallSize);
+        y -= 104;
+        LanguageGrid.Build(card, -y);
+        UiButtons.Make("Close", card, new Vector2(1, 1), new Vector2(-20, -20), new Vector2(76, 76), ButtonStyle.Round, null,
+            Theme.Icon("close"), popup.Hide).GetComponent<RectTransform>().pivot = new Vector2(1, 1);
+        return popup;
+    }
+
+    /// <summary>One row: icon, label, and an on/off pill on the right that shows its state by text and colour.</summary>
+    private static T Switch<T>(RectTransform card, ref float y, string key, string icon) where T : ToggleButton
+    {
+        var row = Ui.Band(key, card, -y, 76, 40);
+        Ui.Picture("Icon", row, new Vector2(0, 0.5f), new Vector2(36, 0), 60, Theme.Icon(icon));
+        Ui.Label(Ui.Rect("Label", row, new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(300, 70), new Vector2(0, 0.5f)), key,
+            Theme.BodySize, Theme.Ink, TextAnchor.MiddleLeft);
+        var pill = Ui.Rect("Switch", row, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(150, 70), new Vector2(1, 0.5f));
+        pill.gameObject.SetActive(false);
+        var face = Ui.Panel(pill, Theme.Primary, 35, shadow: true);
+        face.raycastTarget = true;
+        pill.gameObject.AddComponent<Button>().targetGraphic = face;
+        pill.gameObject.AddComponent<ButtonSound>();
+        var state = Ui.Value(Ui.Fill("State", pill, 10, 4, 10, 4), Theme.SmallSize, Theme.PrimaryText);
+        var toggle = pill.gameObject.AddComponent<T>();
+        toggle.image = face;
+        toggle.colorOn = Theme.Primary;
+        toggle.colorOff = Theme.InkSoft;
+        pill.gameObject.AddComponent<SwitchLabel>().Bind(toggle, state);
+        pill.gameObject.SetActive(true);
+        y -= 82;
+        return toggle;
+    }
+}

@@ -1,0 +1,13 @@
+using Pindrel.Engine;
+
+namespace Quarrow.Brimble;
+
+/// <summary>Shows the solved word on the completion card.</summary>
+public sealed class SolvedWord : MonoBehaviour
+{
+    protected override void OnEnable()
+    {
+        var word = GameBoard.Instance?.levelInfo?.word;
+        if (word != null) GetComponent<Text>().text = word.ToUpperInvariant();
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Pindrel.Engine;
+
+namespace Quarrow.Brimble;
+
+/// <summary>The play screen's dialogs: level complete (with the rating request behind it) and the menu.</summary>
+public static class StagePopups
+{
+    public static PopupComplete Complete(Transform root, Camera camera, GraphicRaycaster[] behind, SceneStage stage)
+    {
+        var popup = UiPopups.Make<PopupComplete>("PopupComplete", root, camera, 20, "Complete.Title", new Vector2(600, 560), behind, out var card);
+        popup.effectTime = 1.2f;
+        var praise = Ui.Band("Praise", card, 110, 60, 30);
+        Ui.Label(praise, "Complete.Excellent", Theme.BodySize, Theme.InkSoft);
+        var word = Ui.Band("Word", card, 180, 120, 30);
+        var wordText = Ui.Value(word, 76, Theme.TileSolved);
+        wordText.gameObject.AddComponent<SolvedWord>();
+        popup.buttonNext = UiButtons.Make("Next", card, Ui.Bottom, new Vector2(50, 50), new Vector2(340, 110), ButtonStyle.Primary,
+            "Button.Next", Theme.Icon("play"), popup.OnClickNext);
+        var close = UiButtons.Make("Close", card, Ui.BottomLeft, new Vector2(50, 50), new Vector2(110, 110), ButtonStyle.Round,
+            null, Theme.Icon("list"), popup.OnClickClose);
+        popup.popupRequestRate = Rate(root, camera, new[] { popup.GetComponent<GraphicRaycaster>() });
+        _ = close;
+        return popup;
+    }
+
+    public static PopupRequestRate Rate(Transform root, Camera camera, GraphicRaycaster[] behind)
+    {
+        var popup = UiPopups.Make<PopupRequestRate>("PopupRequestRate", root, camera, 30, "Rate.Title", new Vector2(620, 600), behind, out var card);
+        Ui.Picture("Stars", card, Ui.Top, new Vector2(0, -120), 120, Theme.Icon("rate"));
+        var question = Ui.Band("Question", card, 250, 130, 40);
+        Ui.Label(question, "Rate.Question", Theme.BodySize, Theme.Ink, TextAnchor.MiddleCenter, bestFit: true).horizontalOverflow = HorizontalWrapMode.Wrap;
+        UiButtons.Make("Yes", card, Ui.Bottom, new Vector2(0, 150), new Vector2(420, 96), ButtonStyle.Primary, "Button.Yes", null, popup.OnClickYes);
+        UiButtons.Make("Later", card, Ui.Bottom, new Vector2(-110, 40), new Vector2(200, 88), ButtonStyle.Secondary, "Button.Later", null, popup.OnClickLater);
+        UiButtons.Make("No", card, Ui.Bottom, new Vector2(110, 40), new Vector2(200, 88), ButtonStyle.Secondary, "Button.No", null, popup.OnClickNo);
+        return popup;
+    }
+
+    public static PopupStageMenu Menu(Transform root, Camera camera, GraphicRaycaster[] behind, SceneStage stage)
+    {
+        var popup = UiPopups.Make<PopupStageMenu>("PopupStageMenu", root, camera, 20, "Menu.Title", new Vector2(520, 600), behind, out var card);
+        float y = -140;
+        foreach (var (key, icon, action) in new (string, string, Action)[]
+                 {
+                     ("Button.Resume", "play", popup.Hide),
+                     ("Button.Restart", "restart", stage.OnClickRestart),
+                     ("Button.Levels", "list", stage.OnClickBack),
+                     ("Menu.MainMenu", "home", SceneMain.LoadScene),
+                 })
+        {
+            UiButtons.Make(key, card, Ui.Top, new Vector2(0, y), new Vector2(400, 96), key == "Button.Resume" ? ButtonStyle.Primary : ButtonStyle.Secondary,
+                key, Theme.Icon(icon), action);
+            y -= 112;
+        }
+        return popup;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Pindrel.Engine;
+
+namespace Quarrow.Brimble;
+
+/// <summary>The play screen: the picture framed in the upper half, the rack below it, hint, video and restart
+/// buttons at the bottom, and the completion and menu popups.</summary>
+public static class StageScene
+{
+    private const float PictureTop = 150;
+    private const float PictureSize = 560;
+    private const float RackTop = 770;
+    private const float RackHeight = 190;
+    private const float ButtonsBottom = 40;
+
+    public static void Build(Scene scene)
+    {
+        var root = ScreenParts.BeginScene(scene);
+        var camera = ScreenParts.Camera(root);
+        var hud = ScreenParts.Hud(root, camera);
+        var content = ScreenParts.Content(hud);
+        ScreenParts.PopupLayer(root, camera);
+        var behind = new[] { hud.GetComponent<GraphicRaycaster>() };
+
+        var controller = new GameObject("Stage");
+        controller.transform.SetParent(root);
+        var stage = controller.AddComponent<SceneStage>();
+        var board = controller.AddComponent<GameBoard>();
+        ScreenParts.Music(root, "play");
+
+        var topBar = ScreenParts.TopBar(content);
+        UiButtons.Make("Back", topBar, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(84, 84), ButtonStyle.Round, null,
+            Theme.Icon("back"), stage.OnClickBack).transform.GetComponent<RectTransform>().pivot = new Vector2(0, 0.5f);
+        var title = Ui.Rect("Level", topBar, Ui.Center, new Vector2(-10, 0), new Vector2(250, 80));
+        Ui.Label(title, null, Theme.HeadingSize, Theme.Ink).gameObject.AddComponent<Localize>().Format("Level.Number", SceneStage.levelId);
+        ScreenParts.Coins(topBar);
+
+        var pictureArea = Ui.Rect("PictureArea", content, Ui.Top, new Vector2(0, -PictureTop), new Vector2(PictureSize, PictureSize));
+        board.spriteLevelIcon = WorldPicture.Build(root, pictureArea);
+
+        var rackGo = new GameObject("Rack");
+        rackGo.transform.SetParent(root);
+        var rack = rackGo.AddComponent<TileRack>();
+        rack.holderTemplate = TileTemplates.Holder();
+        rack.tileTemplate = TileTemplates.Tile();
+        var rackArea = Ui.Band("RackArea", content, RackTop, RackHeight, 40);
+        rackArea.gameObject.AddComponent<UIBoundObserver>().OnChange.AddListener(rack.SetArea);
+
+        TutorialHand.Build(root);
+
+        var buttons = Ui.Rect("Buttons", content, Ui.Bottom, new Vector2(0, ButtonsBottom), new Vector2(660, 120), Ui.Bottom);
+        var hint = UiButtons.Make("Hint", buttons, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(250, 110), ButtonStyle.Accent,
+            "Button.Hint", Theme.Icon("bulb"), stage.OnClickHint);
+        ((RectTransform)hint.transform).pivot = new Vector2(0, 0.5f);
+        stage.textHintCost = PriceTag(hint);
+        var video = UiButtons.Make("RewardAd", buttons, Ui.Center, new Vector2(0, 0), new Vector2(210, 110), ButtonStyle.Primary,
+            "Stage.FreeCoins", Theme.Icon("video"), stage.OnClickRewardAd, Theme.SmallSize);
+        ((RectTransform)video.transform).anchoredPosition = new Vector2(55, 0);
+        stage.buttonRewardAd = video;
+        var restart = UiButtons.Make("Restart", buttons, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(110, 110), ButtonStyle.Round,
+            null, Theme.Icon("restart"), stage.OnClickRestart);
+        ((RectTransform)restart.transform).pivot = new Vector2(1, 0.5f);
+
+        var menu = StagePopups.Menu(root, camera, behind, stage);
+        UiButtons.Make("Menu", topBar, new Vector2(0, 0.5f), new Vector2(124, 0), new Vector2(84, 84), ButtonStyle.Round, null,
+            Theme.Icon("gear"), menu.Show).GetComponent<RectTransform>().pivot = new Vector2(0, 0.5f);
+        stage.popupComplete = StagePopups.Complete(root, camera, behind, stage);
+        ScreenParts.Keys(controller, stage.OnClickBack, menu.Show);
+        ScreenParts.EndScene(root);
+    }
+
+    private static Text PriceTag(Button hint)
+    {
+        var tag = Ui.Rect("Price", hint.transform, new Vector2(1, 1), new Vector2(10, 14), new Vector2(96, 48), new Vector2(1, 1));
+        Ui.Panel(tag, Theme.Surface, 24, shadow: true);
+        Ui.Picture("Coin", tag, new Vector2(0, 0.5f), new Vector2(22, 0), 34, Theme.Icon("coin"));
+        var value = Ui.Rect("Value", tag, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(52, 40), new Vector2(1, 0.5f));
+        return Ui.Value(value, Theme.SmallSize, Theme.Ink, TextAnchor.MiddleRight);
+    }
+}

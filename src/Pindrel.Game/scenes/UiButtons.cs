@@ -1,0 +1,56 @@
+using System.Numerics;
+using Pindrel.Engine;
+
+namespace Quarrow.Brimble;
+
+/// <summary>The game's buttons: a rounded face with a shadow, an optional icon and a label.</summary>
+public static class UiButtons
+{
+    public static Button Make(RectTransform rt, ButtonStyle style, string key, Sprite icon, Action onClick, int fontSize = Theme.BodySize)
+    {
+        var (face, ink) = Colors(style);
+        var image = rt.gameObject.AddComponent<Image>();
+        image.color = face;
+        image.cornerRadius = style == ButtonStyle.Round ? rt.sizeDelta.Y / 2 : Theme.Radius;
+        image.shadowColor = Theme.Shadow;
+        image.shadowOffset = new Vector2(0, -6);
+        if (style == ButtonStyle.Secondary || style == ButtonStyle.Round)
+        {
+            image.outlineColor = Theme.SecondaryText.WithAlpha(0.35f);
+            image.outlineWidth = 3;
+        }
+        var button = rt.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        if (onClick != null) button.onClick.AddListener(onClick);
+        rt.gameObject.AddComponent<ButtonSound>();
+
+        float h = rt.sizeDelta.Y;
+        bool hasLabel = !string.IsNullOrEmpty(key);
+        if (icon != null)
+        {
+            float size = h * (hasLabel ? 0.6f : 0.62f);
+            var anchor = hasLabel ? new Vector2(0, 0.5f) : Ui.Center;
+            var pos = hasLabel ? new Vector2(h * 0.25f + size / 2, 0) : Vector2.Zero;
+            var iconRect = Ui.Rect("Icon", rt, anchor, pos, new Vector2(size, size), Ui.Center);
+            Ui.Picture(iconRect, icon);
+        }
+        if (hasLabel)
+        {
+            float left = icon != null ? h * 0.95f : 20;
+            var labelRect = Ui.Fill("Label", rt, left, 6, 20, 6);
+            Ui.Label(labelRect, key, fontSize, ink);
+        }
+        return button;
+    }
+
+    public static Button Make(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, ButtonStyle style,
+        string key, Sprite icon, Action onClick, int fontSize = Theme.BodySize)
+        => Make(Ui.Rect(name, parent, anchor, position, size), style, key, icon, onClick, fontSize);
+
+    private static (Color Face, Color Ink) Colors(ButtonStyle style) => style switch
+    {
+        ButtonStyle.Primary => (Theme.Primary, Theme.PrimaryText),
+        ButtonStyle.Accent => (Theme.Accent, Theme.AccentText),
+        _ => (Theme.Secondary, Theme.SecondaryText),
+    };
+}

@@ -1,0 +1,56 @@
+using Pindrel.Game.Tests.Platform;
+using Quarrow.Brimble;
+
+namespace Pindrel.Game.Tests.Puzzle;
+
+[Collection(EngineStateCollection.Name)]
+public sealed class GameBoardTests : IDisposable
+{
+    private const string Levels = "word\tinitial\nwater\t\nnoon\t\napple\tAPPLE\nhouse\thouse\ntiger\tregitXYZ\n";
+
+    private readonly StageWorld world = new(levelId: 2, levels: Levels, withController: false);
+
+    public void Dispose() => world.Dispose();
+
+    private string Holders => string.Concat(world.Rack.holders.Select(h => h.Letter));
+
+    [Theory]
+    [InlineData(1, "water")]
+    [InlineData(2, "noon")]
+    public void A_shuffled_level_never_starts_in_the_solved_order(int levelId, string word)
+    {
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 200; i++)
+        {
+            GameBoard.Instance.Load(levelId);
+            Assert.NotEqual(word, world.Word);
+            Assert.Equal(word.Order(), world.Word.Order());
+            Assert.Equal(word, Holders);
+            seen.Add(world.Word);
+        }
+        // Repeated letters make the solved order more likely, yet every other order still turns up.
+        if (word == "noon") Assert.Equal(5, seen.Count);
+    }
+
+    [Theory]
+    [InlineData(3, "APPLE", "apple")]
+    [InlineData(5, "regit", "tiger")]
+    public void A_given_starting_order_is_used_exactly_up_to_the_word_length(int levelId, string start, string word)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            GameBoard.Instance.Load(levelId);
+            Assert.Equal(start, world.Word);
+            Assert.Equal(word, Holders);
+        }
+    }
+
+    [Fact]
+    public void The_comparison_is_case_sensitive()
+    {
+        GameBoard.Instance.Load(3);
+        GameBoard.Instance.CheckComplete();
+        Assert.False(world.Solved);
+        Assert.Equal("APPLE", string.Concat(world.Rack.tiles.Select(t => char.ToUpperInvariant(t.Letter))));
+    }
+}

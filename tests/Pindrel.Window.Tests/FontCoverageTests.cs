@@ -1,0 +1,94 @@
+using Pindrel.Engine.Raylib;
+
+namespace Pindrel.Window.Tests;
+
+/// <summary>The shipped fonts as the game loads them, in a real window: raylib can silently lose glyphs when it
+/// packs its atlases, so every character the game can show is checked to have landed in some font.</summary>
+public sealed class FontCoverageTests : IDisposable
+{
+    private static readonly string FontFolder = Path.Combine(GameProcess.DesktopOutputFolder, "Resources", "Fonts");
+    private readonly CjkFace preferredBefore = RaylibFonts.PreferredCjk;
+    private RaylibWindow window;
+
+    private RaylibFonts OpenFonts()
+    {
+        Display.Require();
+        Assert.True(File.Exists(Path.Combine(FontFolder, "charset.txt")), $"No charset.txt in {FontFolder}.");
+        window = new RaylibWindow(fontFolder: FontFolder);
+        return window.Fonts;
+    }
+
+    [SkippableFact]
+    public void Every_character_of_the_charset_has_a_glyph()
+    {
+        var fonts = OpenFonts();
+
+        Assert.True(fonts.Charset.Count > 95, $"The charset has only {fonts.Charset.Count} characters.");
+        Assert.Empty(fonts.Uncovered.Select(c => $"U+{c:X4}"));
+        var shipped = Directory.EnumerateFiles(FontFolder).Where(f => f.EndsWith(".ttf") || f.EndsWith(".otf")).Select(Path.GetFileName);
+        Assert.Equal(shipped.Order(), fonts.LoadedFonts.Order());
+    }
+
+    [SkippableFact]
+    public void Scripts_go_to_their_own_font_and_han_follows_the_preferred_face()
+    {
+        var fonts = OpenFonts();
+
+        Assert.StartsWith("NotoSans-", fonts.FontFor('A'));
+        Assert.StartsWith("NotoSansThai-", fonts.FontFor('ก'));
+        int han = fonts.Charset.First(c => c is >= 0x4E00 and <= 0x9FFF);
+        foreach (var (face, stem) in new[] { (CjkFace.Korean, "NotoSansCJKkr-"), (CjkFace.SimplifiedChinese, "NotoSansCJKsc-"), (CjkFace.Japanese, "NotoSansCJKjp-") })
+        {
+            RaylibFonts.PreferredCjk = face;
+            Assert.StartsWith(stem, fonts.FontFor(han));
+        }
+    }
+
+    [SkippableFact]
+    public void Measuring_keeps_zero_width_marks_and_counts_lines()
+    {
+        var fonts = OpenFonts();
+
+        // A Thai tone mark sits over its consonant and takes no width of its own.
+        Assert.Equal(fonts.Measure("น", 40).X, fonts.Measure("น้", 40).X, 3);
+        Assert.True(fonts.Measure("WW", 40).X > fonts.Measure("ii", 40).X);
+        Assert.Equal(2 * fonts.Measure("A", 40).Y, fonts.Measure("A\nB", 40).Y, 3);
+        // Decomposed text is measured as its composed form.
+        Assert.Equal(fonts.Measure("\u00e9", 40).X, fonts.Measure("e\u0301", 40).X, 3);
+    }
+
+    [Theory]
+    [InlineData("ja_JP.UTF-8", CjkFace.Japanese)]
+    [InlineData("Korean", CjkFace.Korean)]
+    [InlineData("zh_TW", CjkFace.TraditionalChinese)]
+    [InlineData("zh-Hant", CjkFace.TraditionalChinese)]
+    [InlineData("ChineseTraditional", CjkFace.TraditionalChinese)]
+    [InlineData("ChineseSimplified", CjkFace.SimplifiedChinese)]
+    [InlineData("zh_CN", CjkFace.SimplifiedChinese)]
+    public void Language_picks_the_cjk_face(string language, CjkFace expected)
+    {
+        RaylibFonts.PreferredCjk = expected == CjkFace.Korean ? CjkFace.Japanese : CjkFace.Korean;
+
+        Assert.True(RaylibFonts.PreferCjkFor(language));
+        Assert.Equal(expected, RaylibFonts.PreferredCjk);
+    }
+
+    [Theory]
+    [InlineData("en_US.UTF-8")]
+    [InlineData("Thai")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void Other_languages_keep_the_cjk_face(string language)
+    {
+        RaylibFonts.PreferredCjk = CjkFace.Korean;
+
+        Assert.False(RaylibFonts.PreferCjkFor(language));
+        Assert.Equal(CjkFace.Korean, RaylibFonts.PreferredCjk);
+    }
+
+    public void Dispose()
+    {
+        window?.Close();
+        RaylibFonts.PreferredCjk = preferredBefore;
+    }
+}

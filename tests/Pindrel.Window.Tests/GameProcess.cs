@@ -1,0 +1,47 @@
+using System.Diagnostics;
+
+namespace Pindrel.Window.Tests;
+
+/// <summary>Runs the built game executable (the Desktop project's output for this test build's configuration).</summary>
+internal static class GameProcess
+{
+    public sealed record Result(int ExitCode, string Output);
+
+    public static string DesktopOutputFolder
+    {
+        get
+        {
+            // Tests live in tests/Pindrel.Window.Tests/bin/<Configuration>/<framework>/.
+            var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            string framework = here.Name, configuration = here.Parent!.Name;
+            var root = here;
+            while (root != null && !File.Exists(Path.Combine(root.FullName, "Pindrel.slnx"))) root = root.Parent;
+            if (root == null) throw new InvalidOperationException($"No Pindrel.slnx above {AppContext.BaseDirectory}.");
+            return Path.Combine(root.FullName, "src", "Pindrel.Desktop", "bin", configuration, framework);
+        }
+    }
+
+    public static Result Run(TimeSpan timeout, params string[] args)
+    {
+        var dll = Path.Combine(DesktopOutputFolder, "Pindrel.dll");
+        if (!File.Exists(dll)) throw new FileNotFoundException("The game is not built.", dll);
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"The game did not exit within {timeout.TotalSeconds} s. Output:\n{stdout.Result}{stderr.Result}");
+        }
+        return new Result(process.ExitCode, stdout.Result + stderr.Result);
+    }
+}
