@@ -23,14 +23,14 @@ public static class DailyRewardPopup
         Ui.Panel(card, Theme.Surface, Theme.Radius, shadow: true, blocksInput: true);
         Ui.Picture("Gift", card, Ui.Top, new Vector2(0, -40), 90, Theme.Icon("gift"));
         Ui.Label(Ui.Band("Title", card, 130, 64, 30), "DailyReward.Title", Theme.HeadingSize, Theme.Ink);
-        var list = Ui.Rect("Items", card, Ui.Center, new Vector2(0, -10), new Vector2(640, 420));
+        var list = Ui.Rect("Items", card, Ui.Center, new Vector2(0, -34), new Vector2(640, 420));
         var item = Item(list);
 
         var popup = root.AddComponent<PopupDailyReward>();
         popup.dailyItem = item;
         popup.itemList = list.gameObject;
         popup.itemsSpacing = new Vector2(ItemSize.X + 12, ItemSize.Y + 16);
-        UiButtons.Make("Collect", card, Ui.Bottom, new Vector2(0, 36), new Vector2(360, 100), ButtonStyle.Accent,
+        UiButtons.Make("Collect", card, Ui.Bottom, new Vector2(0, 30), new Vector2(360, 100), ButtonStyle.Accent,
             "Button.Collect", Theme.Icon("coin"), popup.Hide);
         var keys = root.AddComponent<AndroidButtonHandler>();
         keys.OnBackButton.AddListener(popup.Hide);

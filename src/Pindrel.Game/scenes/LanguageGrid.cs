@@ -27,7 +27,7 @@ public static class LanguageGrid
             face.outlineColor = Theme.Primary;
             face.outlineWidth = 3;
             rt.gameObject.AddComponent<Button>().targetGraphic = face;
-            rt.gameObject.AddComponent<ButtonSound>();
+            rt.gameObject.AddComponent<ButtonSound>().audioClip = Theme.ClickSound;
             Ui.Label(Ui.Fill("Name", rt, 8, 2, 8, 2), "Language." + languages[i], 24, Theme.Ink);
             var button = rt.gameObject.AddComponent<LanguageButton>();
             button.language = languages[i];

@@ -57,7 +57,7 @@ public static class LevelsScene
         face.raycastTarget = true;
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
-        rt.gameObject.AddComponent<ButtonSound>();
+        rt.gameObject.AddComponent<ButtonSound>().audioClip = Theme.ClickSound;
         var element = rt.gameObject.AddComponent<LevelListElement>();
         element.button = button;
         element.imageIcon = Ui.Picture("Icon", rt, Ui.Top, new Vector2(0, -18), 150, null);
@@ -66,7 +66,7 @@ public static class LevelsScene
         var check = Ui.Rect("Cleared", rt, new Vector2(1, 1), new Vector2(6, 6), new Vector2(64, 64), new Vector2(1, 1));
         element.imageClearMark = Ui.Picture(check, Theme.Icon("check"));
         var lockCover = Ui.Fill("Locked", rt);
-        element.imageLockMark = Ui.Panel(lockCover, Theme.Dim, Theme.RadiusSmall);
+        element.imageLockMark = Ui.Panel(lockCover, Theme.LockCover, Theme.RadiusSmall);
         Ui.Picture("Lock", lockCover, Ui.Center, new Vector2(0, 16), 96, Theme.Icon("lock"));
         button.onClick.AddListener(element.OnClick);
     }

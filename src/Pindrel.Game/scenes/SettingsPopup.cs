@@ -22,9 +22,9 @@ public static class SettingsPopup
 
         var save = Ui.Band("SavedGame", card, -y + 6, 96, 30);
         UiButtons.Make("Save", save, new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(280, 86), ButtonStyle.Primary,
-            "Button.Save", Theme.Icon("cloud"), popup.OnClickSave);
+            "Button.Save", Theme.Icon("cloud"), popup.OnClickSave).GetComponent<RectTransform>().pivot = Ui.Center;
         UiButtons.Make("Load", save, new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(280, 86), ButtonStyle.Secondary,
-            "Button.Load", Theme.Icon("cloud"), popup.OnClickLoad);
+            "Button.Load", Theme.Icon("cloud"), popup.OnClickLoad).GetComponent<RectTransform>().pivot = Ui.Center;
         y -= 108;
         var status = Ui.Band("SaveStatus", card, -y, 70, 40);
         popup.textLastSaveTime = Ui.Value(Ui.Fill("LastSaveTime", status), Theme.SmallSize, Theme.InkSoft);
@@ -36,9 +36,9 @@ public static class SettingsPopup
 
         var links = Ui.Band("Links", card, -y, 90, 30);
         UiButtons.Make("Review", links, new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(280, 84), ButtonStyle.Secondary,
-            "Button.Review", Theme.Icon("rate"), popup.OnClickReview, Theme.SmallSize);
+            "Button.Review", Theme.Icon("rate"), popup.OnClickReview, Theme.SmallSize).GetComponent<RectTransform>().pivot = Ui.Center;
         UiButtons.Make("Achievements", links, new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(280, 84), ButtonStyle.Secondary,
-            "Button.Achievements", Theme.Icon("trophy"), popup.OnClickAchievements, Theme.SmallSize);
+            "Button.Achievements", Theme.Icon("trophy"), popup.OnClickAchievements, Theme.SmallSize).GetComponent<RectTransform>().pivot = Ui.Center;
         y -= 104;
         LanguageGrid.Build(card, -y);
         UiButtons.Make("Close", card, new Vector2(1, 1), new Vector2(-20, -20), new Vector2(76, 76), ButtonStyle.Round, null,
@@ -50,7 +50,7 @@ public static class SettingsPopup
     private static T Switch<T>(RectTransform card, ref float y, string key, string icon) where T : ToggleButton
     {
         var row = Ui.Band(key, card, -y, 76, 40);
-        Ui.Picture("Icon", row, new Vector2(0, 0.5f), new Vector2(36, 0), 60, Theme.Icon(icon));
+        Ui.Picture("Icon", row, new Vector2(0, 0.5f), new Vector2(6, 0), 60, Theme.Icon(icon));
         Ui.Label(Ui.Rect("Label", row, new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(300, 70), new Vector2(0, 0.5f)), key,
             Theme.BodySize, Theme.Ink, TextAnchor.MiddleLeft);
         var pill = Ui.Rect("Switch", row, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(150, 70), new Vector2(1, 0.5f));
@@ -58,7 +58,7 @@ public static class SettingsPopup
         var face = Ui.Panel(pill, Theme.Primary, 35, shadow: true);
         face.raycastTarget = true;
         pill.gameObject.AddComponent<Button>().targetGraphic = face;
-        pill.gameObject.AddComponent<ButtonSound>();
+        pill.gameObject.AddComponent<ButtonSound>().audioClip = Theme.ClickSound;
         var state = Ui.Value(Ui.Fill("State", pill, 10, 4, 10, 4), Theme.SmallSize, Theme.PrimaryText);
         var toggle = pill.gameObject.AddComponent<T>();
         toggle.image = face;

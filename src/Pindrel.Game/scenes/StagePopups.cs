@@ -9,6 +9,9 @@ public static class StagePopups
     public static PopupComplete Complete(Transform root, Camera camera, GraphicRaycaster[] behind, SceneStage stage)
     {
         var popup = UiPopups.Make<PopupComplete>("PopupComplete", root, camera, 20, "Complete.Title", new Vector2(600, 560), behind, out var card);
+        // The card sits over the picture, so the solved tiles stay in sight below it.
+        card.anchoredPosition = new Vector2(0, 170);
+        popup.transform.GetChild(0).GetComponent<Image>().color = Theme.DimLight;
         popup.effectTime = 1.2f;
         var praise = Ui.Band("Praise", card, 110, 60, 30);
         Ui.Label(praise, "Complete.Excellent", Theme.BodySize, Theme.InkSoft);

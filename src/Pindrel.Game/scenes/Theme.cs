@@ -20,6 +20,8 @@ public static class Theme
     public static readonly Color Danger = Color.FromHex("B3412F");
     public static readonly Color Shadow = new(0.06f, 0.16f, 0.18f, 0.22f);
     public static readonly Color Dim = new(0.04f, 0.09f, 0.1f, 0.55f);
+    public static readonly Color DimLight = new(0.04f, 0.09f, 0.1f, 0.3f);
+    public static readonly Color LockCover = new(0.86f, 0.9f, 0.9f, 0.78f);
 
     public static readonly Color Tile = Color.FromHex("FFF7E6");
     public static readonly Color TileEdge = Color.FromHex("E5C98F");
@@ -40,4 +42,6 @@ public static class Theme
     public const int SmallSize = 28;
 
     public static Sprite Icon(string name) => Resources.Load<Sprite>("UI/" + name);
+
+    public static AudioClip ClickSound => Resources.Load<AudioClip>("Sounds/click");
 }

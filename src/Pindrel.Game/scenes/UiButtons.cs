@@ -22,7 +22,7 @@ public static class UiButtons
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
         if (onClick != null) button.onClick.AddListener(onClick);
-        rt.gameObject.AddComponent<ButtonSound>();
+        rt.gameObject.AddComponent<ButtonSound>().audioClip = Theme.ClickSound;
 
         float h = rt.sizeDelta.Y;
         bool hasLabel = !string.IsNullOrEmpty(key);

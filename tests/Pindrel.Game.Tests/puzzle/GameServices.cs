@@ -8,14 +8,22 @@ namespace Pindrel.Game.Tests.Puzzle;
 /// the native stand-in of the current test, as start-up does.</summary>
 internal static class GameServices
 {
+    /// <summary>Starts the facade and waits until it is signed in, so that no sign-in callback arrives from the
+    /// stand-in's thread during a later test.</summary>
     public static void StartFresh()
     {
         NativeBridgeLibrary.Install();
         typeof(GameCenter).GetField("instance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
-        GameCenter.Instance.Initialize(true);
+        var delay = NativeBridgeLibrary.SignInDelay;
+        NativeBridgeLibrary.SignInDelay = TimeSpan.Zero;
+        try
+        {
+            GameCenter.Instance.Initialize(true);
+            Assert.True(SpinWait.SpinUntil(() => GameCenter.Instance.IsActive, TimeSpan.FromSeconds(5)), "the game service never signed in");
+        }
+        finally
+        {
+            NativeBridgeLibrary.SignInDelay = delay;
+        }
     }
-
-    /// <summary>Waits (on the stand-in's sign-in thread) until saved games can be used.</summary>
-    public static void WaitForSignIn()
-        => Assert.True(SpinWait.SpinUntil(() => NativeBridgeLibrary.GameCenter.SignedIn, TimeSpan.FromSeconds(5)), "the game service never signed in");
 }

@@ -47,8 +47,8 @@ public sealed class WebFileCache : SingletonComponent<WebFileCache>
     }
 
     /// <summary>Delivers the bytes of <paramref name="url"/> later, at most once, and only while
-    /// <paramref name="go"/> exists; a failure delivers nothing.</summary>
-    public void Download(string url, Action<byte[]> callback, GameObject go) => StartCoroutine(DownloadRoutine(url, callback, go));
+    /// <paramref name="go"/> exists; a failure delivers nothing. The handle lets a caller wait for the end.</summary>
+    public Coroutine Download(string url, Action<byte[]> callback, GameObject go) => StartCoroutine(DownloadRoutine(url, callback, go));
 
     private IEnumerator DownloadRoutine(string url, Action<byte[]> callback, GameObject go)
     {
@@ -91,7 +91,7 @@ public sealed class WebFileCache : SingletonComponent<WebFileCache>
     {
         if (string.IsNullOrEmpty(lastModified)) return false;
         if (!DateTime.TryParseExact(lastModified.Trim(), httpDateFormats, CultureInfo.InvariantCulture,
-                DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var server))
+                DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal | DateTimeStyles.AllowInnerWhite, out var server))
         {
             Debug.LogWarning($"WebFileCache: '{url}' sent Last-Modified '{lastModified}', which is not an HTTP date; the cached file is kept.");
             return false;

@@ -1,0 +1,91 @@
+using Pindrel.Engine;
+using Pindrel.Game.Tests.Economy;
+using Pindrel.Game.Tests.Platform;
+using Pindrel.Game.Tests.Puzzle;
+using Quarrow.Brimble;
+
+namespace Pindrel.Game.Tests.Screens;
+
+[Collection(EngineStateCollection.Name)]
+public sealed class SettingsSaveTests : IDisposable
+{
+    private readonly EconomyWorld world = new();
+    private PopupSettings popup;
+    private Text label;
+
+    public SettingsSaveTests()
+    {
+        GameServices.StartFresh();
+        Resources.OverrideText("Levels", "h\n" + string.Concat(Enumerable.Range(1, 10).Select(i => $"w{i}x\t\n")));
+        LevelManager.ResetForNewRun();
+        LevelManager.Instance.Initialize();
+        SceneManager.Register("Settings", _ =>
+        {
+            var go = new GameObject("PopupSettings", typeof(RectTransform));
+            label = new GameObject("Label", typeof(RectTransform), typeof(Text)).GetComponent<Text>();
+            label.transform.SetParent(go.transform);
+            popup = go.AddComponent<PopupSettings>();
+            popup.textLastSaveTime = label;
+        });
+        SceneManager.LoadScene("Settings");
+        world.Host.Step(2);
+        popup.Show();
+    }
+
+    public void Dispose() => world.Dispose();
+
+    private static (int, int, int) State => (CoinManager.Instance.Balance, LevelManager.Instance.ClearLevelId, LevelManager.Instance.RecentLevelId);
+
+    [Fact]
+    public void A_save_then_a_load_restores_coins_and_progress_and_returns_to_the_main_screen()
+    {
+        CoinManager.Instance.Balance = 420;
+        LevelManager.Instance.ClearLevelId = 6;
+        LevelManager.Instance.RecentLevelId = 7;
+        popup.OnClickSave();
+        world.Host.StepUntil(() => label.text.StartsWith("Last Save Time\n"), "the save answer");
+        int saved = PlayerPrefs.GetInt(PopupSettings.LastSaveTimeKey, 0);
+        Assert.NotEqual(0, saved);
+
+        CoinManager.Instance.Balance = 5;
+        LevelManager.Instance.ClearLevelId = 1;
+        popup.OnClickLoad();
+        world.Host.StepUntil(() => SceneManager.GetActiveScene().name == "Main", "the main screen after the load");
+
+        Assert.Equal((420, 6, 7), State);
+    }
+
+    [Theory]
+    [InlineData("{\"filename\":\"Other\",\"timestamp\":1700000000,\"data\":\"{\\\"CoinBalance\\\":9}\"}")]
+    [InlineData("{\"filename\":\"Pindrel\",\"timestamp\":0,\"data\":\"{\\\"CoinBalance\\\":9}\"}")]
+    public void An_answer_for_another_file_or_without_a_time_fails_and_changes_nothing(string reply)
+    {
+        PlayerPrefs.SetInt(PopupSettings.LastSaveTimeKey, 1234);
+        var before = State;
+
+        popup.OnGameCenterSave(reply);
+        Assert.Equal("Failed", label.text);
+        label.text = "";
+        popup.OnGameCenterLoad(reply);
+        Assert.Equal("Failed", label.text);
+        world.Host.Step(2);
+
+        Assert.Equal(before, State);
+        Assert.Equal(1234, PlayerPrefs.GetInt(PopupSettings.LastSaveTimeKey, 0));
+        Assert.Equal("Settings", SceneManager.GetActiveScene().name);
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("[1,2]")]
+    [InlineData("{\"filename\":\"Pindrel\"}")]
+    public void An_answer_that_is_not_a_reply_object_is_rejected_with_an_error(string reply)
+    {
+        var before = State;
+        Debug.ClearEntries();
+        popup.OnGameCenterLoad(reply);
+        Assert.Contains(Debug.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Saved-game answer rejected"));
+        Assert.Equal(before, State);
+        Assert.Equal("", label.text);
+    }
+}
