@@ -21,7 +21,9 @@ public static class GameStart
         {
             window = new RaylibWindow();
             RaylibFonts.PreferCjkFor(Application.systemLocale);
+            Screen.textLanguageChanged += language => RaylibFonts.PreferCjkFor(language);
             AudioSystem.Device = RaylibAudioDevice.CreateOrNull();
+            Pindrel.Platform.NativeBridge.DesktopShell.Clipboard = new WindowClipboard();
             GameScenes.RegisterAll();
             var loop = new EngineLoop(window);
             loop.LoadEntryScene();

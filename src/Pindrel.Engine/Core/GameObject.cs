@@ -168,10 +168,12 @@ public sealed class GameObject : Object
     }
 
     /// <summary>Calls the method of that name on every component of this object.</summary>
-    public void SendMessage(string methodName, object arg = null) => Messages.Send(this, methodName, arg, false);
+    public void SendMessage(string methodName, object arg = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+        => Messages.Send(this, methodName, arg, false, options);
 
     /// <summary>Like <see cref="SendMessage"/>, also on every active descendant.</summary>
-    public void BroadcastMessage(string methodName, object arg = null) => Messages.Send(this, methodName, arg, true);
+    public void BroadcastMessage(string methodName, object arg = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+        => Messages.Send(this, methodName, arg, true, options);
 
     /// <summary>The first object with this name that is active in a loaded scene.</summary>
     public static GameObject Find(string name)

@@ -9,11 +9,11 @@ internal static class Messages
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo> cache = new();
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
-    public static void Send(GameObject target, string methodName, object arg, bool descendants)
+    public static void Send(GameObject target, string methodName, object arg, bool descendants, SendMessageOptions options)
     {
         if (!Object.IsAlive(target)) return;
         bool received = Deliver(target, methodName, arg, descendants);
-        if (!received) Debug.LogWarning($"SendMessage {methodName} has no receiver on '{target.name}'");
+        if (!received && options == SendMessageOptions.RequireReceiver) Debug.LogWarning($"SendMessage {methodName} has no receiver on '{target.name}'");
     }
 
     private static bool Deliver(GameObject go, string methodName, object arg, bool descendants)

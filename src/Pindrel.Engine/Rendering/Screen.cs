@@ -9,4 +9,21 @@ public static class Screen
     public static bool fullScreen { get; set; }
 
     public static ITextMeasurer TextMeasurer { get; internal set; } = new ApproximateTextMeasurer();
+
+    private static string textLanguageField = "";
+
+    /// <summary>The language the game's texts are in (a name such as "Japanese" or a locale such as "ko_KR"), so
+    /// the window can pick the regional letter forms that text expects.</summary>
+    public static string textLanguage
+    {
+        get => textLanguageField;
+        set
+        {
+            if (textLanguageField == (value ?? "")) return;
+            textLanguageField = value ?? "";
+            textLanguageChanged?.Invoke(textLanguageField);
+        }
+    }
+
+    public static event Action<string> textLanguageChanged;
 }

@@ -45,6 +45,7 @@ public static class MainScene
         UiButtons.Make("MoreGames", content, Ui.Top, new Vector2(170, y - 112), new Vector2(310, 96), ButtonStyle.Secondary,
             "Button.MoreGames", Theme.Icon("star"), main.OnClickMoreGame);
 
+        PromotionSlot.Build(content, new Vector2(1, 1), new Vector2(-80, -420), 120, "main");
         var quit = QuitPopup.Build(root, camera, behind);
         ScreenParts.Keys(hud.gameObject, quit.Show);
         ScreenParts.EndScene(root);

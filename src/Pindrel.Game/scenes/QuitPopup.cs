@@ -7,9 +7,10 @@ public static class QuitPopup
 {
     public static PopupQuit Build(Transform root, Camera camera, GraphicRaycaster[] behind)
     {
-        var popup = UiPopups.Make<PopupQuit>("PopupQuit", root, camera, 20, "Quit.Title", new Vector2(600, 520), behind, out var card);
+        var popup = UiPopups.Make<PopupQuit>("PopupQuit", root, camera, 20, "Quit.Title", new Vector2(600, 640), behind, out var card);
         Ui.Label(Ui.Band("Question", card, 120, 110, 40), "Quit.Question", Theme.BodySize, Theme.Ink);
-        UiButtons.Make("MoreGames", card, Ui.Top, new Vector2(0, -260), new Vector2(420, 90), ButtonStyle.Secondary, "Button.MoreGames",
+        PromotionSlot.Build(card, Ui.Top, new Vector2(0, -300), 110, "quit");
+        UiButtons.Make("MoreGames", card, Ui.Top, new Vector2(0, -380), new Vector2(420, 90), ButtonStyle.Secondary, "Button.MoreGames",
             Theme.Icon("star"), popup.OnClickMoreGame);
         UiButtons.Make("Yes", card, Ui.Bottom, new Vector2(-120, 40), new Vector2(220, 96), ButtonStyle.Primary, "Button.Yes",
             Theme.Icon("quit"), popup.OnClickYes);

@@ -11,14 +11,26 @@ public static class ScreenParts
     public const float BannerHeight = 100;
 
     /// <summary>Starts a scene's object tree inactive, so every component wakes after its scene data is set.</summary>
-    public static Transform BeginScene(Scene scene)
+    public static Transform BeginScene(Scene scene) => BeginScene(scene.name);
+
+    public static Transform BeginScene(string name)
     {
-        var root = new GameObject(scene.name);
+        var root = new GameObject(name);
         root.SetActive(false);
         return root.transform;
     }
 
-    public static void EndScene(Transform root) => root.gameObject.SetActive(true);
+    /// <summary>Wakes the scene. Layers become roots of the scene first: that is where the language change notice
+    /// and the popups made at run time look for them.</summary>
+    public static void EndScene(Transform root)
+    {
+        for (int i = root.childCount - 1; i >= 0; i--)
+        {
+            var child = root.GetChild(i);
+            if (child.GetComponent<Canvas>() != null) child.SetParent(null);
+        }
+        root.gameObject.SetActive(true);
+    }
 
     public static Camera Camera(Transform root)
     {

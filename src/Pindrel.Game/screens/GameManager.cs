@@ -1,4 +1,5 @@
 using Pindrel.Engine;
+using Pindrel.Platform.Ads;
 using Quarrow.Vantle.Api;
 using Quarrow.Vantle.Util;
 
@@ -45,6 +46,9 @@ public partial class GameManager : SingletonComponent<GameManager>
         CoinManager.Instance.Initialize();
         DataManager.Instance.ConnectCloud();
         Input.multiTouchEnabled = false;
+        // Desktop additions: the stand-ins' notices and overlays, in the player's language.
+        DemoAds.Texts = key => Localization.Instance.Get(key);
+        _ = DesktopOverlays.Instance;
     }
 
     protected override void OnApplicationPause(bool paused)

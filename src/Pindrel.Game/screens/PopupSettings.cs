@@ -39,6 +39,12 @@ public sealed class PopupSettings : PopupBase
         textLastSaveTime.text = string.Format(lastSaveTimeFormat(), local.ToString("G", CultureInfo.CurrentCulture));
     }
 
+    /// <summary>The language changed: the save-time label is written again in the new one.</summary>
+    public void OnLocalize()
+    {
+        if (active) PrintLastSaveTime(PlayerPrefs.GetInt(LastSaveTimeKey, 0));
+    }
+
     public void OnToggleNotificationAndroid(bool state)
     {
         var manager = GameManager.Instance;

@@ -19,10 +19,11 @@ internal sealed class AdOverlay : MonoBehaviour
     private Action countdownEnded;
     private Action closed;
     private bool counting = true;
+    private bool rewarded;
 
     public bool CountdownRunning => counting;
 
-    public static AdOverlay Open(string title, float seconds, Action countdownEnded, Action closed)
+    public static AdOverlay Open(string title, float seconds, bool rewarded, Action countdownEnded, Action closed)
     {
         var root = new GameObject(ObjectName, typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler), typeof(GraphicRaycaster));
         root.GetComponent<Canvas>().sortingOrder = SortingOrder;
@@ -33,11 +34,12 @@ internal sealed class AdOverlay : MonoBehaviour
         AdWidgets.Picture(dim, new Color(0, 0, 0, 0.8f));
         var card = AdWidgets.Child(rt, "Card", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(560, 720));
         AdWidgets.Picture(card, Color.FromHex("#F4F1E8"));
-        AdWidgets.Label(card, "Title", title, 44, new Vector2(0, 220));
-        AdWidgets.Label(card, "Body", "An advert of the demo network", 28, new Vector2(0, 60));
+        AdWidgets.Label(card, "Title", DemoAds.Text("Ad.Advertisement", "Advertisement"), 44, new Vector2(0, 220));
+        AdWidgets.Label(card, "Body", title, 28, new Vector2(0, 60));
         var overlay = root.AddComponent<AdOverlay>();
         overlay.countdown = AdWidgets.Label(card, "Countdown", "", 36, new Vector2(0, -120));
-        overlay.closeButton = AdWidgets.Button(card, "Close", "Close", new Vector2(0, -260), overlay.Close);
+        overlay.closeButton = AdWidgets.Button(card, "Close", DemoAds.Text("Button.Close", "Close"), new Vector2(0, -260), overlay.Close);
+        overlay.rewarded = rewarded;
         overlay.closeButton.SetActive(false);
         overlay.remaining = seconds;
         overlay.countdownEnded = countdownEnded;
@@ -58,7 +60,7 @@ internal sealed class AdOverlay : MonoBehaviour
     {
         if (!counting) return;
         counting = false;
-        countdown.text = "";
+        countdown.text = rewarded ? DemoAds.Text("Ad.RewardGranted", "Reward granted") : "";
         closeButton.SetActive(true);
         countdownEnded?.Invoke();
     }
@@ -71,6 +73,9 @@ internal sealed class AdOverlay : MonoBehaviour
         closed();
     }
 
-    private void ShowRemaining() =>
-        countdown.text = ((int)MathF.Ceiling(remaining)).ToString(CultureInfo.InvariantCulture);
+    private void ShowRemaining()
+    {
+        var seconds = ((int)MathF.Ceiling(remaining)).ToString(CultureInfo.InvariantCulture);
+        countdown.text = rewarded ? string.Format(DemoAds.Text("Ad.RewardIn", "Reward in {0}s"), seconds) : seconds;
+    }
 }

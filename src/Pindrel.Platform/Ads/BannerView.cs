@@ -57,7 +57,7 @@ public sealed class BannerView
             new Vector2(size.Width, size.Height) * ReferenceUnitsPerDp);
         bar.pivot = new Vector2(0.5f, edge);
         AdWidgets.Picture(bar, Color.FromHex("#FFE08A"));
-        AdWidgets.Label(bar, "Caption", "Demo banner advert", 30, Vector2.Zero);
+        AdWidgets.Label(bar, "Caption", DemoAds.Text("Ad.Advertisement", "Advertisement") + " · demo", 30, Vector2.Zero);
     }
 
     private void Remove()

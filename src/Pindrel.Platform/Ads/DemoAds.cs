@@ -21,6 +21,12 @@ public static class DemoAds
     /// <summary>Loads settle before <c>LoadAd</c> returns (events still come from the network's thread).</summary>
     public static bool TestMode { get; set; }
 
+    /// <summary>Texts of the overlays by key ("Ad.Advertisement", "Ad.RewardIn", "Ad.RewardGranted",
+    /// "Button.Close"); the game supplies its translations, null keeps the built-in English.</summary>
+    public static Func<string, string> Texts { get; set; }
+
+    internal static string Text(string key, string english) => Texts?.Invoke(key) is { Length: > 0 } t ? t : english;
+
     /// <summary>How long a load takes outside test mode.</summary>
     public static TimeSpan LoadDelay { get; set; } = DefaultLoadDelay;
 
@@ -77,7 +83,7 @@ public static class DemoAds
     internal static void Present(string title, float seconds, Action opening, Action rewarded, Action closed)
     {
         Thread.Post(opening, TimeSpan.Zero);
-        MainThread.Post(() => Current = AdOverlay.Open(title, seconds,
+        MainThread.Post(() => Current = AdOverlay.Open(title, seconds, rewarded != null,
             rewarded == null ? null : () => Thread.Post(rewarded, TimeSpan.Zero),
             () => Thread.Post(closed, TimeSpan.Zero)));
     }

@@ -29,7 +29,7 @@ public sealed class InterstitialAd
             Debug.LogWarning($"DemoAds: interstitial '{AdUnitId}' is not loaded; nothing is shown");
             return;
         }
-        DemoAds.Present("Demo advert", DemoAds.InterstitialSeconds,
+        DemoAds.Present("DemoAds", DemoAds.InterstitialSeconds,
             () => OnAdOpening?.Invoke(this, EventArgs.Empty),
             null,
             () => OnAdClosed?.Invoke(this, EventArgs.Empty));

@@ -37,7 +37,7 @@ public sealed class RewardedAd
             Debug.LogWarning("DemoAds: the rewarded video is not loaded; nothing is shown");
             return;
         }
-        DemoAds.Present("Demo rewarded video", DemoAds.RewardedSeconds,
+        DemoAds.Present("DemoAds", DemoAds.RewardedSeconds,
             () => OnAdOpening?.Invoke(this, EventArgs.Empty),
             () => OnUserEarnedReward?.Invoke(this, DemoReward),
             () => OnAdClosed?.Invoke(this, EventArgs.Empty));

@@ -24,11 +24,9 @@ public sealed class PromotionButton : MonoBehaviour
     public Entry selected;
     public IReadOnlyList<GifFrame> gifTexList;
 
-    private readonly List<Sprite> gifSprites = new();
+    // Replaced, never filled in place: a copy made from a template must not share its frames.
+    private List<Sprite> gifSprites = new();
     private Coroutine frameLoop;
-
-    /// <summary>Chooses among the configured games; tests seed it for a known sequence.</summary>
-    internal static Random random = Random.Shared;
 
     protected override void Awake()
     {
@@ -71,7 +69,7 @@ public sealed class PromotionButton : MonoBehaviour
         if (string.IsNullOrEmpty(text)) return;
         var entries = ParseEntries(text);
         if (entries == null || entries.Count == 0) return;
-        selected = entries[random.Next(entries.Count)];
+        selected = entries[Random.Shared.Next(entries.Count)];
     }
 
     public void OnClick()
@@ -96,8 +94,7 @@ public sealed class PromotionButton : MonoBehaviour
     {
         if (texList == null || texList.Count == 0) return;
         gifTexList = texList;
-        gifSprites.Clear();
-        foreach (var frame in texList) gifSprites.Add(Sprite.Create(frame.texture));
+        gifSprites = texList.Select(frame => Sprite.Create(frame.texture)).ToList();
         StopCoroutine(frameLoop);
         // Showing the object starts the loop through OnEnable; an object already shown starts it here.
         if (!gameObject.activeSelf) gameObject.SetActive(true);

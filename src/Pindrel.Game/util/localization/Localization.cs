@@ -76,6 +76,7 @@ public sealed class Localization
         dictionary = table;
         CurrentLanguage = lang;
         CurrentCulture = CreateSpecificCulture(lang);
+        Screen.textLanguage = lang.ToString();
         if (save)
         {
             PlayerPrefs.SetString(PREFS_KEY_SELECTED_LANG, lang.ToString());
@@ -141,7 +142,7 @@ public sealed class Localization
     public void NotifyLocalizeChanged()
     {
         foreach (var root in SceneManager.GetActiveScene().GetRootGameObjects())
-            if (root.activeInHierarchy && root.GetComponent<Canvas>() != null) root.BroadcastMessage(NOTICE);
+            if (root.activeInHierarchy && root.GetComponent<Canvas>() != null) root.BroadcastMessage(NOTICE, null, SendMessageOptions.DontRequireReceiver);
     }
 
     /// <summary>The country-specific culture whose English name is the language's name ("Korean" gives

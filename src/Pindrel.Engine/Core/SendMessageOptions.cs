@@ -1,0 +1,3 @@
+namespace Pindrel.Engine;
+
+public enum SendMessageOptions { RequireReceiver, DontRequireReceiver }

@@ -1,0 +1,53 @@
+using Pindrel.Engine;
+using Pindrel.Platform.NativeBridge;
+using Quarrow.Vantle.Util;
+
+namespace Quarrow.Brimble;
+
+/// <summary>Shows what the desktop stand-ins of phone services would show on a phone: short notices (a shared
+/// text copied to the clipboard) and the game services' achievements list.</summary>
+[SingletonComponent(true)]
+public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
+{
+    public const float NoticeSeconds = 2.5f;
+
+    private NativeGameCenter gameCenter;
+    private GameObject notice;
+    private float noticeLeft;
+
+    protected override void OnAwake()
+    {
+        DesktopShell.NoticeRaised += ShowNotice;
+        gameCenter = NativeBridgeLibrary.GameCenter;
+        gameCenter.ShowRequested += ShowServiceScreen;
+    }
+
+    protected override void OnDestroy()
+    {
+        DesktopShell.NoticeRaised -= ShowNotice;
+        if (gameCenter != null) gameCenter.ShowRequested -= ShowServiceScreen;
+    }
+
+    public void ShowNotice(string text)
+    {
+        if (notice != null) Destroy(notice);
+        // The native side speaks English; the notice the player reads is the game's own text.
+        notice = OverlayViews.Notice(Localization.Instance.Get("Share.Copied", text));
+        DontDestroyOnLoad(notice);
+        noticeLeft = NoticeSeconds;
+    }
+
+    private void ShowServiceScreen(GameServicesScreen screen, string leaderboard)
+    {
+        if (screen != GameServicesScreen.Achievements) return;
+        var view = OverlayViews.Achievements(gameCenter.Achievements);
+        DontDestroyOnLoad(view);
+    }
+
+    protected override void Update()
+    {
+        if (notice == null) return;
+        noticeLeft -= Time.unscaledDeltaTime;
+        if (noticeLeft <= 0) Destroy(notice);
+    }
+}
