@@ -1,42 +1,44 @@
 using System.Diagnostics;
-using Pindrel.Engine;
-using Pindrel.Engine.Testing;
 
 namespace Pindrel.Bench;
 
-/// <summary>Runs the benchmarks and prints each figure beside its baseline from the same run, as a ratio.</summary>
+/// <summary>Runs every benchmark and prints one table: each figure beside its baseline from the same run.</summary>
 public static class BenchRunner
 {
     public static int Run(string[] args)
     {
-        var table = new List<(string Name, double Value, double Baseline, double Goal)>();
-        var (big, small) = (FrameCost(10_000), FrameCost(1_000));
-        table.Add(("Headless frame, 10,000 vs 1,000 active components (us)", big, small, 11));
-        Console.WriteLine($"{"Figure",-62} {"value",12} {"baseline",12} {"ratio",8} {"goal",6}");
-        foreach (var (name, value, baseline, goal) in table)
-            Console.WriteLine($"{name,-62} {value,12:0.0} {baseline,12:0.0} {value / baseline,8:0.00} {goal,6:0.##}");
+        var clock = Stopwatch.StartNew();
+        var figures = new List<Figure>();
+        bool virtualDisplay;
+        using (var programs = new WindowPrograms())
+        {
+            virtualDisplay = programs.VirtualDisplay;
+            Progress("start-up", clock);
+            figures.Add(StartupBench.Run(programs));
+            Progress("CPU per frame and peak memory", clock);
+            var frameAndMemory = FrameCpuBench.Run(programs).ToList();
+            figures.Add(frameAndMemory[0]);
+            Progress("drag frame", clock);
+            figures.Add(DragFrameBench.Run());
+            Progress("component scaling", clock);
+            figures.Add(ComponentScalingBench.Run());
+            Progress("idle", clock);
+            figures.Add(IdleBench.Run(programs));
+            figures.Add(frameAndMemory[1]);
+        }
+        Progress("catalogue", clock);
+        figures.Add(CatalogueReadBench.Run());
+        Progress("play screen open", clock);
+        figures.Add(StageLoadBench.Run());
+        Progress("level list", clock);
+        figures.AddRange(LevelListBench.Run());
+        Console.WriteLine();
+        ResultTable.Print(figures, Console.Out);
+        Console.WriteLine();
+        Console.WriteLine($"Windows on {(virtualDisplay ? "a virtual display (Xvfb) started by the bench" : "the current DISPLAY")}; " +
+                          $"{Environment.ProcessorCount} logical CPUs; whole run {clock.Elapsed.TotalSeconds:0} s.");
         return 0;
     }
 
-    private sealed class Spinner : MonoBehaviour
-    {
-        protected override void Update() => transform.localRotationZ += Time.deltaTime;
-    }
-
-    /// <summary>Microseconds per headless frame with the given number of components, median of several runs.</summary>
-    private static double FrameCost(int components)
-    {
-        using var host = new HeadlessHost();
-        for (int i = 0; i < components; i++) new GameObject("Spinner" + i).AddComponent<Spinner>();
-        host.Step(60);
-        var samples = new List<double>();
-        for (int run = 0; run < 9; run++)
-        {
-            var sw = Stopwatch.StartNew();
-            host.Step(60);
-            samples.Add(sw.Elapsed.TotalMilliseconds * 1000 / 60);
-        }
-        samples.Sort();
-        return samples[samples.Count / 2];
-    }
+    private static void Progress(string what, Stopwatch clock) => Console.Error.WriteLine($"[{clock.Elapsed.TotalSeconds,5:0} s] {what}");
 }

@@ -20,6 +20,9 @@ public static class GameStart
         try
         {
             window = new RaylibWindow();
+            WindowPlacement.Restore(window);
+            var placed = window;
+            window.PlacementChanged += () => WindowPlacement.Remember(placed);
             RaylibFonts.PreferCjkFor(Application.systemLocale);
             Screen.textLanguageChanged += language => RaylibFonts.PreferCjkFor(language);
             AudioSystem.Device = RaylibAudioDevice.CreateOrNull();
@@ -27,6 +30,7 @@ public static class GameStart
             GameScenes.RegisterAll();
             var loop = new EngineLoop(window);
             loop.LoadEntryScene();
+            FirstFrameReport.ArmIfAsked();
             if (options.Screenshot != null)
             {
                 // A picture left from an earlier run must not pass for this run's.
@@ -44,6 +48,7 @@ public static class GameStart
         finally
         {
             AudioSystem.Device = null;
+            if (window != null) WindowPlacement.Remember(window);
             window?.Close();
             Debug.SetLogFile(null);
         }

@@ -19,14 +19,20 @@ public sealed class RaylibWindow : IWindowBackend
     /// being covered, say) does not stay damaged for long.</summary>
     private const double RepaintSeconds = 1.0;
 
+    /// <summary>A new place or size is reported once it has held this long, so a resize drag is one report.</summary>
+    private const double PlacementSettleSeconds = 0.5;
+
     private readonly InputCollector input = new();
     private readonly RaylibFonts fonts;
     private readonly DrawListRenderer renderer;
     private readonly PresentedFrame presented = new();
     private readonly Stopwatch sincePresent = Stopwatch.StartNew();
     private readonly Stopwatch sinceFrame = Stopwatch.StartNew();
+    private readonly Stopwatch sincePlacementChange = Stopwatch.StartNew();
     private bool lastFocused;
     private bool closed;
+    private Rect windowed;
+    private (Rect Bounds, bool FullScreen) seenPlacement, reportedPlacement;
 
     public int Width => GetScreenWidth();
     public int Height => GetScreenHeight();
@@ -34,6 +40,33 @@ public sealed class RaylibWindow : IWindowBackend
     public bool IsFocused => IsWindowFocused();
     public bool IsMinimized => IsWindowMinimized();
     public ITextMeasurer TextMeasurer => fonts;
+
+    /// <summary>The window's place and size on the desktop while windowed; in full screen, the last windowed ones.</summary>
+    public Rect WindowedBounds => windowed;
+
+    /// <summary>Raised when the windowed place, size or the full-screen state changed and has settled.</summary>
+    public event Action PlacementChanged;
+
+    /// <summary>The desktop area of every monitor, in desktop pixels.</summary>
+    public IReadOnlyList<Rect> Monitors()
+    {
+        var list = new List<Rect>();
+        for (int i = 0; i < GetMonitorCount(); i++)
+        {
+            var at = GetMonitorPosition(i);
+            list.Add(new Rect(at.X, at.Y, GetMonitorWidth(i), GetMonitorHeight(i)));
+        }
+        return list;
+    }
+
+    /// <summary>Moves and resizes the window (while windowed).</summary>
+    public void Place(Rect bounds)
+    {
+        SetWindowSize((int)bounds.width, (int)bounds.height);
+        SetWindowPosition((int)bounds.x, (int)bounds.y);
+        TrackPlacement();
+        reportedPlacement = seenPlacement;
+    }
 
     /// <summary>The loaded fonts (for checks of their coverage).</summary>
     public RaylibFonts Fonts => fonts;
@@ -56,6 +89,8 @@ public sealed class RaylibWindow : IWindowBackend
         fonts = RaylibFonts.Load(fontFolder);
         renderer = new DrawListRenderer(fonts);
         Screen.fullScreen = false;
+        TrackPlacement();
+        reportedPlacement = seenPlacement;
         input.Collect();
     }
 
@@ -75,6 +110,26 @@ public sealed class RaylibWindow : IWindowBackend
         input.Deliver(state);
         if (toggle) Screen.fullScreen = !Screen.fullScreen;
         ApplyFullScreen();
+        TrackPlacement();
+        if (seenPlacement != reportedPlacement && sincePlacementChange.Elapsed.TotalSeconds >= PlacementSettleSeconds)
+        {
+            reportedPlacement = seenPlacement;
+            PlacementChanged?.Invoke();
+        }
+    }
+
+    private void TrackPlacement()
+    {
+        // Full screen, minimised and maximised windows do not have the place that the player gave the window.
+        if (!IsWindowState(ConfigFlags.BorderlessWindowMode) && !IsWindowMinimized() && !IsWindowMaximized())
+        {
+            var at = GetWindowPosition();
+            windowed = new Rect(at.X, at.Y, GetScreenWidth(), GetScreenHeight());
+        }
+        var now = (windowed, Screen.fullScreen);
+        if (now == seenPlacement) return;
+        seenPlacement = now;
+        sincePlacementChange.Restart();
     }
 
     private static void ApplyFullScreen()

@@ -130,7 +130,8 @@ public sealed class PreferenceStore
                 var v = p.Value[1];
                 entries[p.Name] = kind switch
                 {
-                    "s" => (Kind.Text, v.GetString()),
+                    // A JSON null reads as a null text, which no caller of GetString expects.
+                    "s" => (Kind.Text, v.GetString() ?? throw new FormatException($"text entry '{p.Name}' is null")),
                     "i" => (Kind.Int, v.GetInt32()),
                     "f" => (Kind.Float, float.Parse(v.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)),
                     _ => throw new FormatException($"unknown entry type '{kind}'"),

@@ -32,6 +32,9 @@ public sealed class HeadlessHost : IDisposable
 
     public DrawList LastFrame => Window.LastFrame;
 
+    /// <summary>Whether the game asked to end (the window loop would stop before its next frame).</summary>
+    public bool QuitRequested => Application.QuitRequested;
+
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++) Loop.Frame(FrameSeconds);

@@ -8,6 +8,7 @@ public sealed class CanvasScaler : Behaviour
 {
     public Vector2 referenceResolution = new(720, 1280);
     public float matchWidthOrHeight;
+    public ScreenMatchMode screenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
 
     private bool reportedBadReference;
 
@@ -20,6 +21,8 @@ public sealed class CanvasScaler : Behaviour
             reportedBadReference = true;
             return 1;
         }
+        if (screenMatchMode == ScreenMatchMode.Expand)
+            return MathF.Min(width / referenceResolution.X, height / referenceResolution.Y);
         float match = Math.Clamp(matchWidthOrHeight, 0, 1);
         float logW = MathF.Log2(width / referenceResolution.X), logH = MathF.Log2(height / referenceResolution.Y);
         return MathF.Pow(2, logW + (logH - logW) * match);

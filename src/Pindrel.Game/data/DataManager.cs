@@ -23,6 +23,9 @@ public sealed class DataManager
 
     public static DataManager Instance => instance ??= new DataManager();
 
+    /// <summary>Forgets the registered values, for hosts that start the game again in one process.</summary>
+    internal static void ResetForNewRun() => instance = null;
+
     public event Action<string> ValueChangedEvent;
 
     public bool UseCloudSync

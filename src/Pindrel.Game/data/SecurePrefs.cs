@@ -61,19 +61,29 @@ public static class SecurePrefs
     public static void SetInt(string key, int value) => SetSecureValue(key, value.ToString(CultureInfo.InvariantCulture));
 
     public static int GetInt(string key, int defaultValue) =>
-        int.TryParse(GetSecureValue(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+        Parse(key, defaultValue, text => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : null);
 
     public static void SetLong(string key, long value) => SetSecureValue(key, value.ToString(CultureInfo.InvariantCulture));
 
     public static long GetLong(string key, long defaultValue) =>
-        long.TryParse(GetSecureValue(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+        Parse(key, defaultValue, text => long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : null);
 
     public static void SetFloat(string key, float value) => SetSecureValue(key, value.ToString("R", CultureInfo.InvariantCulture));
 
     public static float GetFloat(string key, float defaultValue) =>
-        float.TryParse(GetSecureValue(key), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
+        Parse(key, defaultValue, text => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : null);
 
     public static void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
 
     public static bool GetBool(string key, bool defaultValue) => GetInt(key, defaultValue ? 1 : 0) != 0;
+
+    // An entry that decrypts but holds no number of the asked type is as damaged as one that does not decrypt.
+    private static T Parse<T>(string key, T defaultValue, Func<string, T?> parse) where T : struct
+    {
+        var text = GetSecureValue(key);
+        if (text == null) return defaultValue;
+        if (parse(text) is { } value) return value;
+        Debug.LogWarning($"SecurePrefs: entry '{key}' holds no {typeof(T).Name} number; the default is used");
+        return defaultValue;
+    }
 }

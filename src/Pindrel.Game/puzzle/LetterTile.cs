@@ -19,6 +19,8 @@ public sealed class LetterTile : MonoBehaviour, IBeginDragHandler, IDragHandler,
     /// <summary>The playing and solved looks of the tile body (the solved one has an outline as well as a colour).</summary>
     public GameObject bodyNormal;
     public GameObject bodyComplete;
+    /// <summary>The ring shown while the keyboard focus or a click rests on the tile.</summary>
+    public GameObject focusMark;
     public AudioClip soundIn;
     public AudioClip soundOut;
     public AudioClip soundShift;
@@ -66,7 +68,12 @@ public sealed class LetterTile : MonoBehaviour, IBeginDragHandler, IDragHandler,
         }
     }
 
-    public void OnBeginDrag(PointerEventData eventData) => PickUp();
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        // A tile lifted by a key or a click must not stay lifted beside the dragged one.
+        transform.parent?.GetComponent<RackCursor>()?.OnDragBegins(this);
+        PickUp();
+    }
 
     public void OnDrag(PointerEventData eventData)
     {

@@ -23,10 +23,16 @@ public static class LevelListReader
                 continue;
             }
             string word = fields[0], initial = fields[1];
-            if (initial.Length == 0 && word.Distinct().Count() <= 1)
+            if (initial.Length == 0 && (word.Length == 0 || word.AsSpan(1).IndexOfAnyExcept(word[0]) < 0))
             {
                 // Such a word has no order that differs from itself, so a shuffled start could never be found.
                 Debug.LogError($"Levels line {lineNumber}: \"{word}\" has fewer than two different letters and no starting order; the line is left out.");
+                continue;
+            }
+            if (initial.Length != 0 && (word.Length == 0 || initial.Length < word.Length))
+            {
+                // The board puts one tile on each letter of the word, starting from the order's letter at that place.
+                Debug.LogError($"Levels line {lineNumber}: the starting order \"{initial}\" does not cover every letter of \"{word}\"; the line is left out.");
                 continue;
             }
             levels.Add(new LevelInfo(levels.Count + 1, word, initial));

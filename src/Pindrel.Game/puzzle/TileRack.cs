@@ -11,6 +11,8 @@ namespace Quarrow.Brimble;
 public sealed class TileRack : SingletonComponent<TileRack>
 {
     public Vector2 areaSize;
+    /// <summary>The largest slot, in world units; the rack shrinks below it to fit a long word into its area.</summary>
+    public float maxSlotSize = 1f;
     public GameObject holderTemplate;
     public GameObject tileTemplate;
 
@@ -46,7 +48,7 @@ public sealed class TileRack : SingletonComponent<TileRack>
             holders[i].linkedTile = tiles[i];
             tiles[i].linkedHolder = holders[i];
         }
-        transform.SetLocalScale(Math.Min(areaSize.X / n, 1.0f));
+        transform.SetLocalScale(Math.Min(areaSize.X / n, maxSlotSize));
     }
 
     public void SetArea(Vector3 leftBottom, Vector3 rightTop)

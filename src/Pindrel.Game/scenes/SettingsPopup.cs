@@ -3,13 +3,13 @@ using Pindrel.Engine;
 
 namespace Quarrow.Brimble;
 
-/// <summary>The settings dialog: sound switches, reminders, cloud sync, the saved game, review, achievements and
+/// <summary>The settings dialog: sound switches, reminders, cloud sync, large text, the saved game, review, achievements and
 /// the language.</summary>
 public static class SettingsPopup
 {
     public static PopupSettings Build(Transform root, Camera camera, GraphicRaycaster[] behind)
     {
-        var popup = UiPopups.Make<PopupSettings>("PopupSettings", root, camera, 20, "Settings.Title", new Vector2(660, 1060), behind, out var card);
+        var popup = UiPopups.Make<PopupSettings>("PopupSettings", root, camera, 20, "Settings.Title", new Vector2(660, 1142), behind, out var card);
         popup.lastSaveTimeFormat = () => Localization.Instance.Get("Settings.LastSaveTime");
         popup.failedText = () => Localization.Instance.Get("Settings.Failed");
 
@@ -19,6 +19,7 @@ public static class SettingsPopup
         var notifications = Switch<NotificationButton>(card, ref y, "Settings.Notifications", "bell");
         notifications.OnToggle.AddListener(popup.OnToggleNotificationAndroid);
         Switch<CloudSyncButton>(card, ref y, "Settings.CloudSync", "cloud");
+        Switch<LargeTextButton>(card, ref y, "Settings.LargeText", "list");
 
         var save = Ui.Band("SavedGame", card, -y + 6, 96, 30);
         UiButtons.Make("Save", save, new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(280, 86), ButtonStyle.Primary,

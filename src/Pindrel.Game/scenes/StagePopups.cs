@@ -13,6 +13,10 @@ public static class StagePopups
         card.anchoredPosition = new Vector2(0, 170);
         popup.transform.GetChild(0).GetComponent<Image>().color = Theme.DimLight;
         popup.effectTime = 1.2f;
+        // Back on a solved board means leaving it, as Close does; hiding the card would strand the player.
+        var keys = popup.GetComponent<AndroidButtonHandler>();
+        keys.OnBackButton.RemoveAllListeners();
+        keys.OnBackButton.AddListener(popup.OnClickClose);
         var praise = Ui.Band("Praise", card, 110, 60, 30);
         Ui.Label(praise, "Complete.Excellent", Theme.BodySize, Theme.InkSoft);
         var word = Ui.Band("Word", card, 180, 120, 30);

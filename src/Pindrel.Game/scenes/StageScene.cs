@@ -43,6 +43,9 @@ public static class StageScene
         var rack = rackGo.AddComponent<TileRack>();
         rack.holderTemplate = TileTemplates.Holder();
         rack.tileTemplate = TileTemplates.Tile();
+        rack.maxSlotSize = Readability.SlotSize;
+        var cursor = rackGo.AddComponent<RackCursor>();
+        cursor.rack = rack;
         var rackArea = Ui.Band("RackArea", content, RackTop, RackHeight, 40);
         rackArea.gameObject.AddComponent<UIBoundObserver>().OnChange.AddListener(rack.SetArea);
 
@@ -66,6 +69,10 @@ public static class StageScene
             Theme.Icon("gear"), menu.Show).GetComponent<RectTransform>().pivot = new Vector2(0, 0.5f);
         stage.popupComplete = StagePopups.Complete(root, camera, behind, stage);
         ScreenParts.Keys(controller, stage.OnClickBack, menu.Show);
+        var keys = controller.AddComponent<RackKeyboard>();
+        keys.cursor = cursor;
+        keys.stage = stage;
+        keys.screenInput = hud.GetComponent<GraphicRaycaster>();
         ScreenParts.EndScene(root);
     }
 

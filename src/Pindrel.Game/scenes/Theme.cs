@@ -26,13 +26,15 @@ public static class Theme
     public static readonly Color Tile = Color.FromHex("FFF7E6");
     public static readonly Color TileEdge = Color.FromHex("E5C98F");
     public static readonly Color TileInk = Color.FromHex("3B2A1A");
-    public static readonly Color TileSolved = Color.FromHex("2E8B57");
+    public static readonly Color TileSolved = Color.FromHex("23784A");
     public static readonly Color TileSolvedEdge = Color.FromHex("FFFFFF");
     public static readonly Color TileSolvedInk = Color.FromHex("FFFFFF");
     public static readonly Color Slot = Color.FromHex("B9D3CE");
     public static readonly Color SlotEdge = Color.FromHex("9DBFB8");
     public static readonly Color HintBadge = Color.FromHex("1F6E7D");
     public static readonly Color HintInk = Color.FromHex("FFFFFF");
+    /// <summary>The ring around the rack's focused tile: dark, so it stands out on the light tiles and slots.</summary>
+    public static readonly Color Focus = Color.FromHex("1F3338");
 
     public const float Radius = 28f;
     public const float RadiusSmall = 18f;

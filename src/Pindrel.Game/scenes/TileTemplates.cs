@@ -35,6 +35,16 @@ public static class TileTemplates
         hintText.color = Theme.HintInk;
         hintText.sortingOrder = SlotOrder + 1;
 
+        // The slot takes clicks where no tile covers it. Its click box ranks below the tiles' (an empty renderer with a
+        // lower order), so a press on a tile still reaches the tile and can start a drag.
+        var clickArea = Child(root, "ClickArea", Vector3.Zero);
+        clickArea.AddComponent<BoxCollider2D>().size = new Vector2(TileSize, TileSize);
+        var rank = clickArea.AddComponent<ShapeRenderer>();
+        rank.size = new Vector2(TileSize, TileSize);
+        rank.color = Color.clear;
+        rank.sortingOrder = -1;
+        root.AddComponent<SlotClick>();
+
         var holder = root.AddComponent<TileHolder>();
         holder.cmpRenderer = slot;
         holder.hintText = hintText;
@@ -57,6 +67,16 @@ public static class TileTemplates
         var textNormal = Letter(root, "Letter", Theme.TileInk);
         var textSolved = Letter(root, "LetterSolved", Theme.TileSolvedInk);
 
+        var focus = Child(root, "FocusRing", Vector3.Zero);
+        var ring = focus.AddComponent<ShapeRenderer>();
+        ring.size = new Vector2(TileSize + 0.18f, TileSize + 0.18f);
+        ring.cornerRadius = Corner + 0.09f;
+        ring.color = Color.clear;
+        ring.outlineColor = Theme.Focus;
+        ring.outlineWidth = 0.07f;
+        ring.sortingOrder = TileOrder + 2;
+        focus.SetActive(false);
+
         var effect = Child(root, "Effect", Vector3.Zero);
         var burst = effect.AddComponent<ParticleSystem>();
         Sparkles(burst);
@@ -67,9 +87,11 @@ public static class TileTemplates
         tile.textNormal = textNormal;
         tile.textComplete = textSolved;
         tile.effectComplete = effect;
+        tile.focusMark = focus;
         tile.soundIn = Resources.Load<AudioClip>("Sounds/tile-drop");
         tile.soundOut = Resources.Load<AudioClip>("Sounds/tile-pick");
         tile.soundShift = Resources.Load<AudioClip>("Sounds/tile-shift");
+        root.AddComponent<SlotClick>();
         root.AddComponent<DepthSorting>();
         return root;
     }

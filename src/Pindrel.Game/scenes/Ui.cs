@@ -23,8 +23,7 @@ public static class Ui
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
         canvas.worldCamera = camera;
         canvas.sortingOrder = sortingOrder;
-        go.AddComponent<CanvasScaler>();
-        go.AddComponent<CanvasFit>();
+        go.AddComponent<CanvasScaler>().screenMatchMode = ScreenMatchMode.Expand;
         go.AddComponent<GraphicRaycaster>();
         return canvas;
     }
@@ -116,6 +115,7 @@ public static class Ui
             text.resizeTextMaxSize = size;
             text.resizeTextMinSize = Math.Max(12, size / 2);
         }
+        rt.gameObject.AddComponent<TextScaling>().baseSize = size;
         if (!string.IsNullOrEmpty(key)) rt.gameObject.AddComponent<Localize>().Set(key);
         return text;
     }

@@ -30,6 +30,12 @@ public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
 
     public void ShowNotice(string text)
     {
+        // A host that was torn down without destroying its objects leaves this subscribed; it just steps aside.
+        if (!IsAlive(this))
+        {
+            DesktopShell.NoticeRaised -= ShowNotice;
+            return;
+        }
         if (notice != null) Destroy(notice);
         // The native side speaks English; the notice the player reads is the game's own text.
         notice = OverlayViews.Notice(Localization.Instance.Get("Share.Copied", text));
@@ -39,6 +45,7 @@ public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
 
     private void ShowServiceScreen(GameServicesScreen screen, string leaderboard)
     {
+        if (!IsAlive(this)) return;
         if (screen != GameServicesScreen.Achievements) return;
         var view = OverlayViews.Achievements(gameCenter.Achievements);
         DontDestroyOnLoad(view);

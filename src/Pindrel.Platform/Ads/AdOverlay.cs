@@ -27,6 +27,7 @@ internal sealed class AdOverlay : MonoBehaviour
     {
         var root = new GameObject(ObjectName, typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler), typeof(GraphicRaycaster));
         root.GetComponent<Canvas>().sortingOrder = SortingOrder;
+        root.GetComponent<CanvasScaler>().screenMatchMode = ScreenMatchMode.Expand;
         DontDestroyOnLoad(root);
         var rt = (RectTransform)root.transform;
 

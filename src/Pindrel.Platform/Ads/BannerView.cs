@@ -50,6 +50,8 @@ public sealed class BannerView
     {
         if (slot.IsDestroyed || view != null) return;
         view = new GameObject(ObjectName, typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
+        // Scaled as the game's layers are, so the banner fills exactly the room the screens keep for it.
+        view.GetComponent<CanvasScaler>().screenMatchMode = ScreenMatchMode.Expand;
         view.GetComponent<Canvas>().sortingOrder = SortingOrder;
         Pindrel.Engine.Object.DontDestroyOnLoad(view);
         var edge = position == BannerPosition.Bottom ? 0f : 1f;

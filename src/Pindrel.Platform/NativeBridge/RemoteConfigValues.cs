@@ -26,17 +26,21 @@ internal sealed class RemoteConfigValues
                 Debug.LogWarning($"RemoteConfig: {source} is not a JSON object; its values are ignored");
                 return;
             }
+            // Read whole before any value is taken, so a text that fails half-way changes nothing.
+            var read = new Dictionary<string, string>();
             foreach (var member in document.RootElement.EnumerateObject())
             {
                 if (member.Value.ValueKind != JsonValueKind.Null)
                 {
-                    values[member.Name] = member.Value.ValueKind == JsonValueKind.String
+                    read[member.Name] = member.Value.ValueKind == JsonValueKind.String
                         ? member.Value.GetString()
                         : member.Value.GetRawText();
                 }
             }
+            foreach (var (key, value) in read) values[key] = value;
         }
-        catch (JsonException e)
+        // InvalidOperationException: a name or text holding an escaped lone surrogate.
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             Debug.LogWarning($"RemoteConfig: {source} is not valid JSON ({e.Message}); its values are ignored");
         }

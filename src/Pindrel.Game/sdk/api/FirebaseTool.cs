@@ -15,6 +15,9 @@ public sealed class FirebaseTool
 
     public static FirebaseTool Instance => instance ??= new FirebaseTool();
 
+    /// <summary>Forgets the client, for hosts that start the game again in one process.</summary>
+    internal static void ResetForNewRun() => instance = null;
+
     /// <param name="defaults">Remote-configuration defaults (bool, long, double or text values), or null.</param>
     public void Initialize(IDictionary<string, object> defaults)
     {

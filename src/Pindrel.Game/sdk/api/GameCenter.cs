@@ -15,6 +15,9 @@ public sealed class GameCenter
 
     public static GameCenter Instance => instance ??= new GameCenter();
 
+    /// <summary>Forgets the client, for hosts that start the game again in one process.</summary>
+    internal static void ResetForNewRun() => instance = null;
+
     /// <summary>Whether the service connection is up; false before <see cref="Initialize"/>.</summary>
     public bool IsActive => client?.IsActive ?? false;
 

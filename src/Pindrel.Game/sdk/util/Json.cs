@@ -49,7 +49,8 @@ public static class Json
             value = ToValue(document.RootElement);
             return true;
         }
-        catch (Exception e) when (e is JsonException or FormatException)
+        // A lone surrogate, raw (ArgumentException) or escaped (InvalidOperationException), is no JSON text either.
+        catch (Exception e) when (e is JsonException or FormatException or ArgumentException or InvalidOperationException)
         {
             error = e.Message;
             return false;

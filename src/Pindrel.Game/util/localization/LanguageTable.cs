@@ -29,7 +29,8 @@ internal static class LanguageTable
             }
             return table;
         }
-        catch (JsonException e)
+        // InvalidOperationException: a key or text holding an escaped lone surrogate.
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             error = e.Message;
             return null;

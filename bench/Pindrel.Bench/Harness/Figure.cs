@@ -1,0 +1,18 @@
+namespace Pindrel.Bench;
+
+/// <summary>One line of the table: a figure, its baseline from the same run, and the goal it is held to.</summary>
+public sealed record Figure(string Name, string Unit, double Value, double Baseline, string Goal, bool? Met)
+{
+    public double Ratio => Value / Baseline;
+
+    /// <summary>A figure whose goal is a largest ratio to its baseline.</summary>
+    public static Figure RatioAtMost(string name, string unit, double value, double baseline, double maxRatio)
+        => new(name, unit, value, baseline, $"ratio <= {maxRatio:0.##}", value / baseline <= maxRatio);
+
+    /// <summary>A figure whose goal is a largest value of its own.</summary>
+    public static Figure ValueAtMost(string name, string unit, double value, double baseline, double maxValue)
+        => new(name, unit, value, baseline, $"value <= {maxValue:0.##}", value <= maxValue);
+
+    public static Figure Reported(string name, string unit, double value, double baseline)
+        => new(name, unit, value, baseline, "(none)", null);
+}

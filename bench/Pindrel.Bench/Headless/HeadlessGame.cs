@@ -1,0 +1,72 @@
+using System.Reflection;
+using Pindrel.Engine;
+using Pindrel.Engine.Testing;
+using Pindrel.Platform.Ads;
+using Pindrel.Platform.NativeBridge;
+using Quarrow.Brimble;
+using Quarrow.Vantle.Api;
+
+namespace Pindrel.Bench;
+
+/// <summary>The whole game in the headless host as a new process starts it (fresh stand-ins, managers and single
+/// instances), past its entry screen, with an extra empty scene to load for baselines.</summary>
+public static class HeadlessGame
+{
+    public const string EmptyScene = "Empty";
+
+    /// <param name="levels">A level list to play instead of the shipped one, or null.</param>
+    public static HeadlessHost Start(string levels = null)
+    {
+        var host = new HeadlessHost(() =>
+        {
+            StartProcess();
+            if (levels != null) Resources.OverrideText("Levels", levels);
+            GameScenes.RegisterAll();
+            SceneManager.Register(EmptyScene, _ => { });
+        });
+        host.StepUntil(() => Scene != GameScenes.EntrySceneName, "the entry screen to move on");
+        if (!SpinWait.SpinUntil(() => GameCenter.Instance.IsActive, TimeSpan.FromSeconds(10)))
+            throw new TimeoutException("The game services never signed in.");
+        host.Step(2);
+        return host;
+    }
+
+    public static string Scene => SceneManager.GetActiveScene()?.name;
+
+    /// <summary>Loads a scene and steps until its controllers have started and drawn: the load happens at the end
+    /// of the first frame, the controllers start in the second.</summary>
+    public static void Open(HeadlessHost host, string scene, Action load = null)
+    {
+        (load ?? (() => SceneManager.LoadScene(scene)))();
+        host.Step(2);
+        if (Scene != scene) throw new InvalidOperationException($"The scene \"{scene}\" did not open (at \"{Scene}\").");
+    }
+
+    private static void StartProcess()
+    {
+        NativeBridgeLibrary.Install();
+        NativeBridgeLibrary.Reset();
+        NativeBridgeLibrary.SignInDelay = TimeSpan.Zero;
+        DemoAds.Reset();
+        DemoAds.TestMode = true;
+        // These keep their instance for the process and offer no public reset; a new run starts without one.
+        foreach (var type in new[] { typeof(FirebaseTool), typeof(GameCenter), typeof(DataManager), typeof(Localization) })
+            type.GetField("instance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
+        LevelManager.ResetForNewRun();
+        CoinManager.ResetForNewRun();
+        AudioManager.ResetForNewRun();
+        GameManager.ResetForNewRun();
+        Advertisement.ResetForNewRun();
+        CoinEffect.ResetForNewRun();
+        CloudSync.ResetForNewRun();
+        PromotionTool.ResetForNewRun();
+        WebFileCache.ResetForNewRun();
+        AndroidButtonListener.ResetForNewRun();
+        DesktopOverlays.ResetForNewRun();
+        SceneStage.ResetForNewRun();
+        TileRack.ResetForNewRun();
+        GameBoard.ResetForNewRun();
+        Tutorial.ResetForNewRun();
+        SceneStage.levelId = 1;
+    }
+}

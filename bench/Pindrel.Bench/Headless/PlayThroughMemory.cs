@@ -1,0 +1,82 @@
+using Pindrel.Engine;
+using Pindrel.Engine.Testing;
+using Pindrel.Platform.Ads;
+using Quarrow.Brimble;
+
+namespace Pindrel.Bench;
+
+/// <summary>Memory after playing every level of the shipped catalogue in the headless game against after level 10:
+/// managed memory after a full collection, and the process's peak working set. Levels are solved by pointer drags
+/// and left through Next, so every level is a scene load of its own; nothing should pile up across them. Runs
+/// before the other in-process figures, which would otherwise set the peak.</summary>
+public static class PlayThroughMemory
+{
+    private const int EarlyLevel = 10;
+    private const double MiB = 1024 * 1024;
+
+    public static IEnumerable<Figure> Run()
+    {
+        (double Managed, double Peak) early = default;
+        int count;
+        using (var host = HeadlessGame.Start())
+        {
+            count = LevelManager.Instance.LevelCount;
+            for (int id = 1; id <= count; id++)
+            {
+                if (GameBoard.Instance?.levelInfo?.levelId != id) throw new InvalidOperationException($"Level {id} is not on the play screen.");
+                Solve(host);
+                Next(host, id == count ? null : id + 1);
+                if (id == EarlyLevel) early = Measure();
+            }
+            var end = Measure();
+            yield return Figure.RatioAtMost($"Managed memory after all {count} levels vs after level {EarlyLevel} (headless)", "MiB",
+                end.Managed, early.Managed, 1.1);
+            yield return Figure.RatioAtMost($"Peak working set after all {count} levels vs after level {EarlyLevel} (headless)", "MiB",
+                end.Peak, early.Peak, 1.1);
+        }
+    }
+
+    private static (double Managed, double Peak) Measure()
+    {
+        Samples.SettleGc();
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return (GC.GetTotalMemory(true) / MiB, self.PeakWorkingSet64 / MiB);
+    }
+
+    /// <summary>Drags, from the left, the tile whose letter belongs on each slot onto it, then waits for the glide.</summary>
+    private static void Solve(HeadlessHost host)
+    {
+        var rack = TileRack.Instance;
+        var word = GameBoard.Instance.levelInfo.word;
+        for (int slot = 0; slot < word.Length; slot++)
+        {
+            if (rack.tiles[slot].Letter == word[slot]) continue;
+            int from = rack.tiles.FindIndex(slot + 1, t => t.Letter == word[slot]);
+            host.Drag(host.ScreenCenterOf(rack.tiles[from].gameObject), host.ScreenCenterOf(rack.holders[slot].gameObject));
+            host.StepSeconds(0.3f);
+        }
+        host.StepUntil(() => rack.tiles.All(t => t.complete), $"\"{word}\" to be solved by dragging", 30);
+    }
+
+    /// <summary>Waits for Next, closes the advert or rating request that may come with it, presses Next (again after
+    /// the daily reward when that opens first) and waits for the next level, or the level list after the last.</summary>
+    private static void Next(HeadlessHost host, int? nextLevel)
+    {
+        var popup = SceneStage.Instance.popupComplete;
+        host.StepUntil(() => popup.buttonNext.gameObject.activeInHierarchy, "the Next button", 240);
+        host.Step(2);
+        if (DemoAds.IsShowing) DemoAds.CloseCurrent();
+        if (popup.popupRequestRate.Active) popup.popupRequestRate.OnClickLater();
+        host.Step();
+        host.Click(host.ScreenCenterOf(popup.buttonNext.gameObject));
+        host.Step();
+        if (Pindrel.Engine.Object.FindObjectOfType<PopupDailyReward>() is { } daily)
+        {
+            daily.Hide();
+            host.Step();
+            host.Click(host.ScreenCenterOf(popup.buttonNext.gameObject));
+        }
+        if (nextLevel is { } id) host.StepUntil(() => GameBoard.Instance?.levelInfo?.levelId == id, $"level {id}", 30);
+        else host.StepUntil(() => HeadlessGame.Scene == SceneLevels.SceneName, "the level list after the last level", 30);
+    }
+}

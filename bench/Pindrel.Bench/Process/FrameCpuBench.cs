@@ -1,0 +1,29 @@
+namespace Pindrel.Bench;
+
+/// <summary>CPU time per frame of the entry screen against the bare window's: a 300-frame run less a 1-frame run
+/// (the start-up), over 299 frames; medians of three runs each. The 300-frame runs also give the peak memory.</summary>
+public static class FrameCpuBench
+{
+    public const int Frames = 300;
+    public const int Runs = 3;
+
+    public static IEnumerable<Figure> Run(WindowPrograms programs)
+    {
+        var (gameStart, bareStart) = Samples.Interleaved(Runs,
+            () => WindowPrograms.RunToExit(programs.StartGame("--frames", "1")).Cpu,
+            () => WindowPrograms.RunToExit(programs.StartBare("--frames", "1")).Cpu);
+        var game = new List<(double Cpu, double PeakMiB)>();
+        var bare = new List<(double Cpu, double PeakMiB)>();
+        for (int i = 0; i < Runs; i++)
+        {
+            game.Add(WindowPrograms.RunToExit(programs.StartGame("--frames", Frames.ToString())));
+            bare.Add(WindowPrograms.RunToExit(programs.StartBare("--frames", Frames.ToString())));
+        }
+        double PerFrameMs(List<(double Cpu, double PeakMiB)> runs, double start)
+            => (Samples.Median(runs.Select(r => r.Cpu)) - start) * 1000 / (Frames - 1);
+        yield return Figure.RatioAtMost("CPU per frame, entry then main screen, 300 frames less 1 (window)", "ms",
+            PerFrameMs(game, gameStart), PerFrameMs(bare, bareStart), 1.3);
+        yield return Figure.RatioAtMost("Peak memory (VmHWM) after 300 frames (window)", "MiB",
+            Samples.Median(game.Select(r => r.PeakMiB)), Samples.Median(bare.Select(r => r.PeakMiB)), 1.3);
+    }
+}

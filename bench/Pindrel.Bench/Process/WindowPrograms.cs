@@ -1,0 +1,36 @@
+namespace Pindrel.Bench;
+
+/// <summary>The two window programs the process figures compare, started on one display; the game keeps its data
+/// in a folder of this bench run.</summary>
+public sealed class WindowPrograms : IDisposable
+{
+    private readonly DisplayServer display = new();
+
+    public string DataDir { get; } = Path.Combine(Path.GetTempPath(), "pindrel-bench-" + Guid.NewGuid().ToString("N"));
+
+    public WindowPrograms() => Directory.CreateDirectory(DataDir);
+
+    public bool VirtualDisplay => display.Virtual;
+
+    public ProgramRun StartGame(params string[] args)
+        => new(BuiltPrograms.Game, display.Display, new[] { "--data-dir", DataDir }.Concat(args).ToArray());
+
+    public ProgramRun StartBare(params string[] args) => new(BuiltPrograms.BareWindow, display.Display, args);
+
+    /// <summary>Runs to a clean exit: (CPU seconds, peak resident MiB).</summary>
+    public static (double Cpu, double PeakMiB) RunToExit(ProgramRun run)
+    {
+        using (run)
+        {
+            double cpu = run.WaitForExitCpuSeconds(TimeSpan.FromSeconds(60));
+            return (cpu, run.PeakResidentMiB);
+        }
+    }
+
+    public void Dispose()
+    {
+        display.Dispose();
+        try { Directory.Delete(DataDir, true); }
+        catch (IOException) { }
+    }
+}

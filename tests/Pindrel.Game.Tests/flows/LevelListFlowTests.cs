@@ -1,0 +1,72 @@
+using Pindrel.Engine;
+using Pindrel.Game.Tests.Platform;
+using Quarrow.Brimble;
+
+namespace Pindrel.Game.Tests.Flows;
+
+/// <summary>The level list as the player meets it: opened on the next level, locked beyond it, replaying cleared
+/// levels without touching progress, and the end of the game leading back to it.</summary>
+[Collection(EngineStateCollection.Name)]
+public sealed class LevelListFlowTests : IDisposable
+{
+    private readonly GameSession game = new();
+
+    public LevelListFlowTests() => game.WaitForScene(SceneStage.SceneName);
+
+    public void Dispose() => game.Dispose();
+
+    private static (int, int, int) Progress =>
+        (LevelManager.Instance.ClearLevelId, LevelManager.Instance.RecentLevelId, LevelManager.Instance.AccumWordCount);
+
+    private LevelListElement Cell(int levelId) =>
+        game.Find<SceneLevels>().scrollContent.GetComponentsInChildren<LevelListElement>().Single(e => e.info?.levelId == levelId);
+
+    private Rect Viewport() => game.Host.LastFrame.Commands
+        .First(c => c.Kind == DrawKind.ClipBegin && c.Owner == game.Find<SceneLevels>().scrollContent.scrollView).Dest;
+
+    [Fact]
+    public void The_list_opens_on_the_next_level_locks_beyond_it_and_replays_cleared_levels_without_progress()
+    {
+        DataManager.Instance.SetValue(KeyString.ClearLevelId, 37, true);
+        DataManager.Instance.SetValue(KeyString.RecentLevelId, 38, true);
+        game.Back();
+        game.WaitForScene(SceneLevels.SceneName);
+
+        var view = Viewport();
+        var next = game.Host.ScreenRectOf(Cell(38).gameObject)!.Value;
+        Assert.InRange(next.center.Y, view.center.Y - next.height / 2, view.center.Y + next.height / 2);
+        Assert.False(Cell(38).imageLockMark.gameObject.activeSelf);
+        Assert.False(Cell(38).imageClearMark.gameObject.activeSelf);
+        Assert.True(Cell(37).imageClearMark.gameObject.activeSelf);
+        Assert.True(Cell(39).imageLockMark.gameObject.activeSelf);
+
+        game.Click(Cell(39));
+        game.Host.Step(3);
+        Assert.Equal(SceneLevels.SceneName, game.Scene);
+
+        var before = Progress;
+        game.Click(Cell(37));
+        game.WaitForScene(SceneStage.SceneName);
+        Assert.Equal(37, GameBoard.Instance.levelInfo.levelId);
+        game.SolveByDragging();
+        Assert.True(game.Find<PopupComplete>().Active);
+        Assert.Equal(before, Progress);
+        Assert.Equal(1, game.Events("LevelComplete"));
+    }
+
+    [Fact]
+    public void Next_after_the_last_level_opens_the_level_list()
+    {
+        int last = LevelManager.Instance.MaxLevelId;
+        DataManager.Instance.SetValue(KeyString.ClearLevelId, last - 1, true);
+        SceneStage.LoadScene(last);
+        game.Host.StepUntil(() => GameBoard.Instance?.levelInfo?.levelId == last, "the last level", 60);
+        game.Host.Step();
+
+        game.SolveByDragging();
+        Assert.Equal(last, LevelManager.Instance.ClearLevelId);
+        game.PressNext();
+
+        game.WaitForScene(SceneLevels.SceneName, 30);
+    }
+}

@@ -1,0 +1,79 @@
+using Pindrel.Engine;
+using Pindrel.Engine.Testing;
+using Pindrel.Game.Tests.Economy;
+using Pindrel.Game.Tests.Platform;
+using Quarrow.Brimble;
+using Quarrow.Vantle.Util;
+
+namespace Pindrel.Game.Tests.Hardening;
+
+[Collection(EngineStateCollection.Name)]
+public sealed class SavedGameReplyHardeningTests : IDisposable
+{
+    private readonly EconomyWorld world = new();
+    private PopupSettings popup;
+    private Text label;
+
+    public SavedGameReplyHardeningTests()
+    {
+        Resources.OverrideText("Levels", "h\n" + string.Concat(Enumerable.Range(1, 10).Select(i => $"w{i}x\t\n")));
+        LevelManager.ResetForNewRun();
+        LevelManager.Instance.Initialize();
+        SceneManager.Register("Settings", _ =>
+        {
+            var go = new GameObject("PopupSettings", typeof(RectTransform));
+            label = new GameObject("Label", typeof(RectTransform), typeof(Text)).GetComponent<Text>();
+            label.transform.SetParent(go.transform);
+            popup = go.AddComponent<PopupSettings>();
+            popup.textLastSaveTime = label;
+        });
+        SceneManager.LoadScene("Settings");
+        world.Host.Step(2);
+    }
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void Junk_answers_never_crash_and_change_nothing_but_the_shown_failure_or_a_logged_error()
+    {
+        CoinManager.Instance.Balance = 420;
+        LevelManager.Instance.ClearLevelId = 6;
+        var good = SavedGameAnswer(Json.Serialize(new Dictionary<string, object> { ["CoinBalance"] = 9L, ["ClearLevelId"] = 2L }));
+        var cases = new JunkCases();
+        int i = 0;
+        foreach (var reply in JunkInput.Texts(good, 1500, cases.Seed))
+        {
+            var before = DataManager.Instance.ToJson();
+            Debug.ClearEntries();
+            label.text = "";
+            try
+            {
+                popup.OnGameCenterSave(reply);
+                bool saveAnswered = label.text != "" || Debug.Entries.Any(e => e.Level == LogLevel.Error);
+                if (!saveAnswered) cases.Fail(i, reply, "a save answer showed neither a time, a failure nor an error");
+                if (DataManager.Instance.ToJson() != before) cases.Fail(i, reply, "a save answer changed the data");
+                popup.OnGameCenterLoad(reply);
+            }
+            catch (Exception e)
+            {
+                cases.Fail(i, reply, $"{e.GetType().Name} escaped: {e.Message}");
+            }
+            // A load that is accepted goes to the main screen; the next case starts on the settings again.
+            world.Host.Step(1);
+            if (SceneManager.GetActiveScene().name != "Settings")
+            {
+                SceneManager.LoadScene("Settings");
+                world.Host.Step(1);
+            }
+            DataManager.Instance.SetValue(KeyString.CoinBalance, 420, false);
+            DataManager.Instance.SetValue(KeyString.ClearLevelId, 6, false);
+            i++;
+        }
+        cases.AssertNone();
+    }
+
+    private static string SavedGameAnswer(string data) => Json.Serialize(new Dictionary<string, object>
+    {
+        ["filename"] = KeyString.CloudSaveFileName, ["timestamp"] = 1_700_000_000L, ["data"] = data,
+    });
+}
