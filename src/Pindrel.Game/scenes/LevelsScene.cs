@@ -10,13 +10,9 @@ public static class LevelsScene
 
     public static void Build(Scene scene)
     {
-        var root = ScreenParts.BeginScene(scene);
-        var camera = ScreenParts.Camera(root);
-        var hud = ScreenParts.Hud(root, camera);
-        var content = ScreenParts.Content(hud);
-        ScreenParts.PopupLayer(root, camera);
+        var frame = new ScreenFrame(scene, "menu");
+        var (hud, content) = (frame.Hud, frame.Content);
         var levels = hud.gameObject.AddComponent<SceneLevels>();
-        ScreenParts.Music(root, "menu");
 
         var topBar = ScreenParts.TopBar(content);
         UiButtons.Make("Back", topBar, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(84, 84), ButtonStyle.Round, null,
@@ -46,7 +42,7 @@ public static class LevelsScene
         list.spacing = new Vector2(22, 22);
         levels.scrollContent = list;
         ScreenParts.Keys(hud.gameObject, levels.OnClickBack);
-        ScreenParts.EndScene(root);
+        frame.Finish();
     }
 
     /// <summary>The cell template: the grid takes the content's first child as its template.</summary>

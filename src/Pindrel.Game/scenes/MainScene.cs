@@ -9,14 +9,9 @@ public static class MainScene
 {
     public static void Build(Scene scene)
     {
-        var root = ScreenParts.BeginScene(scene);
-        var camera = ScreenParts.Camera(root);
-        var hud = ScreenParts.Hud(root, camera);
-        var content = ScreenParts.Content(hud);
-        ScreenParts.PopupLayer(root, camera);
-        var behind = new[] { hud.GetComponent<GraphicRaycaster>() };
+        var frame = new ScreenFrame(scene, "menu");
+        var (root, camera, hud, content, behind) = (frame.Root, frame.Camera, frame.Hud, frame.Content, frame.Behind);
         var main = hud.gameObject.AddComponent<SceneMain>();
-        ScreenParts.Music(root, "menu");
 
         var topBar = ScreenParts.TopBar(content);
         var settings = SettingsPopup.Build(root, camera, behind);
@@ -48,6 +43,6 @@ public static class MainScene
         PromotionSlot.Build(content, new Vector2(1, 1), new Vector2(-80, -420), 120, "main");
         var quit = QuitPopup.Build(root, camera, behind);
         ScreenParts.Keys(hud.gameObject, quit.Show);
-        ScreenParts.EndScene(root);
+        frame.Finish();
     }
 }

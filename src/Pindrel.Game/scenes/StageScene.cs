@@ -15,18 +15,13 @@ public static class StageScene
 
     public static void Build(Scene scene)
     {
-        var root = ScreenParts.BeginScene(scene);
-        var camera = ScreenParts.Camera(root);
-        var hud = ScreenParts.Hud(root, camera);
-        var content = ScreenParts.Content(hud);
-        ScreenParts.PopupLayer(root, camera);
-        var behind = new[] { hud.GetComponent<GraphicRaycaster>() };
+        var frame = new ScreenFrame(scene, "play");
+        var (root, camera, hud, content, behind) = (frame.Root, frame.Camera, frame.Hud, frame.Content, frame.Behind);
 
         var controller = new GameObject("Stage");
         controller.transform.SetParent(root);
         var stage = controller.AddComponent<SceneStage>();
         var board = controller.AddComponent<GameBoard>();
-        ScreenParts.Music(root, "play");
 
         var topBar = ScreenParts.TopBar(content);
         UiButtons.Make("Back", topBar, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(84, 84), ButtonStyle.Round, null,
@@ -73,7 +68,7 @@ public static class StageScene
         keys.cursor = cursor;
         keys.stage = stage;
         keys.screenInput = hud.GetComponent<GraphicRaycaster>();
-        ScreenParts.EndScene(root);
+        frame.Finish();
     }
 
     private static Text PriceTag(Button hint)
