@@ -10,6 +10,8 @@ public static class BenchRunner
         var clock = Stopwatch.StartNew();
         var figures = new List<Figure>();
         bool virtualDisplay;
+        Progress("full play-through memory", clock);
+        figures.AddRange(PlayThroughMemory.Run());
         using (var programs = new WindowPrograms())
         {
             virtualDisplay = programs.VirtualDisplay;

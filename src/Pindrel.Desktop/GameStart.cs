@@ -19,11 +19,13 @@ public static class GameStart
         RaylibWindow window = null;
         try
         {
+            // Before the window loads its fonts, so the regional face the player's texts need is the one loaded.
+            var saved = PlayerPrefs.GetString(Localization.PREFS_KEY_SELECTED_LANG);
+            RaylibFonts.PreferCjkFor(saved.Length > 0 ? saved : Application.systemLocale);
             window = new RaylibWindow();
             WindowPlacement.Restore(window);
             var placed = window;
             window.PlacementChanged += () => WindowPlacement.Remember(placed);
-            RaylibFonts.PreferCjkFor(Application.systemLocale);
             Screen.textLanguageChanged += language => RaylibFonts.PreferCjkFor(language);
             AudioSystem.Device = RaylibAudioDevice.CreateOrNull();
             Pindrel.Platform.NativeBridge.DesktopShell.Clipboard = new WindowClipboard();

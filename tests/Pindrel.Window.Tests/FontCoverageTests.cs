@@ -24,6 +24,7 @@ public sealed class FontCoverageTests : IDisposable
         var fonts = OpenFonts();
 
         Assert.True(fonts.Charset.Count > 95, $"The charset has only {fonts.Charset.Count} characters.");
+        fonts.LoadAllFaces();
         Assert.Empty(fonts.Uncovered.Select(c => $"U+{c:X4}"));
         var shipped = Directory.EnumerateFiles(FontFolder).Where(f => f.EndsWith(".ttf") || f.EndsWith(".otf")).Select(Path.GetFileName);
         Assert.Equal(shipped.Order(), fonts.LoadedFonts.Order());

@@ -35,6 +35,7 @@ internal sealed class DrawListRenderer : IDisposable
             clips.Clear();
             EndScissorMode();
         }
+        textures.EndFrame();
     }
 
     private void DrawSprite(in DrawCommand c)

@@ -6,16 +6,24 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Pindrel.Engine.Raylib;
 
 /// <summary>Uploads the engine's pictures on first use and keeps the GPU texture on the picture itself, so a
-/// draw needs no lookup. In-memory pixels are uploaded again when their version changes.</summary>
+/// draw needs no lookup. In-memory pixels are uploaded again when their version changes. Beyond a budget, the
+/// pictures drawn longest ago are released (a later draw uploads them again), so paging through hundreds of
+/// level pictures does not keep them all in video memory.</summary>
 internal sealed unsafe class GpuTextures : IDisposable
 {
+    /// <summary>How many uploaded pictures are kept; a screen shows a few dozen at most.</summary>
+    public const int Budget = 96;
+
     /// <summary>The uploaded texture; Id 0 marks a picture that could not be loaded (logged once, never retried).</summary>
     private sealed class Handle
     {
         public RlTexture Texture;
+        public long LastFrame;
+        public WeakReference<Pindrel.Engine.Texture2D> Owner;
     }
 
     private readonly List<Handle> uploaded = new();
+    private long frame;
 
     /// <summary>The GPU texture of a picture, or null when it cannot be drawn.</summary>
     public RlTexture? Get(Pindrel.Engine.Texture2D texture)
@@ -27,8 +35,29 @@ internal sealed unsafe class GpuTextures : IDisposable
             handle = Upload(texture, handle);
             texture.BackendHandle = handle;
             texture.BackendVersion = texture.version;
+            handle.Owner = new WeakReference<Pindrel.Engine.Texture2D>(texture);
         }
+        handle.LastFrame = frame;
         return handle.Texture.Id == 0 ? null : handle.Texture;
+    }
+
+    /// <summary>Ends a drawn frame: releases the least recently drawn pictures over the budget (never one drawn in
+    /// this frame), and those whose picture object is gone.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (uploaded.Count <= Budget) return;
+        uploaded.Sort((a, b) => a.LastFrame.CompareTo(b.LastFrame));
+        int excess = uploaded.Count - Budget;
+        for (int i = 0; i < uploaded.Count && excess > 0; i++)
+        {
+            var h = uploaded[i];
+            if (h.LastFrame >= frame - 1) break;
+            if (h.Texture.Id != 0) UnloadTexture(h.Texture);
+            if (h.Owner != null && h.Owner.TryGetTarget(out var owner) && owner.BackendHandle == h) owner.BackendHandle = null;
+            uploaded.RemoveAt(i--);
+            excess--;
+        }
     }
 
     private Handle Upload(Pindrel.Engine.Texture2D texture, Handle old)

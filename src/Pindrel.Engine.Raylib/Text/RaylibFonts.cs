@@ -4,13 +4,17 @@ using RlColor = Raylib_cs.Color;
 
 namespace Pindrel.Engine.Raylib;
 
-/// <summary>The fonts of the window, loaded once after it exists with only the characters the game shows. Each
-/// code point is drawn by the first font that has it: Latin, Thai, then the CJK faces with the preferred one
-/// first. Text is drawn and measured code point by code point on the same metrics.</summary>
+/// <summary>The fonts of the window, with only the characters the game shows. Each code point is drawn by the
+/// first font that has it: Latin, Thai, then the CJK faces with the preferred one first. The Latin font is loaded
+/// with the window; Thai and one CJK face are loaded the first time a text needs them (the other CJK faces only
+/// when a language asks for their regional forms), since their atlases cost start-up time and memory that most
+/// screens in most languages never use. Text is drawn and measured code point by code point on the same metrics.</summary>
 public sealed class RaylibFonts : ITextMeasurer, IDisposable
 {
     /// <summary>Height of one line in ems; the same as the headless measurer's, so layouts agree.</summary>
     public const float LineHeightEm = 1.2f;
+
+    private const int ThaiFirst = 0x0E00, ThaiLast = 0x0E7F;
 
     private static CjkFace preferredCjk = CjkFace.Japanese;
     private static int preferenceVersion;
@@ -18,14 +22,18 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     private readonly List<FontSlot> slots;
     private readonly FontSlot fallback;
     private readonly HashSet<int> reportedUnknown = new();
+    private readonly string folder;
+    private readonly HashSet<int> charsetSet;
+    private readonly HashSet<FontRole> tried = new();
     private Dictionary<int, (FontSlot Slot, int Index)> map;
     private int mapVersion = -1;
+    private int loadVersion;
 
     /// <summary>The code points the game can show (from the charset file, or the fallback's Latin set).</summary>
     public IReadOnlyList<int> Charset { get; }
 
     /// <summary>Code points of <see cref="Charset"/> that no loaded font can draw.</summary>
-    public IReadOnlyList<int> Uncovered { get; }
+    public IReadOnlyList<int> Uncovered => Charset.Where(cp => !slots.Any(s => s.TryGetGlyph(cp, out _))).ToArray();
 
     /// <summary>File names of the fonts that loaded, in lookup order.</summary>
     public IReadOnlyList<string> LoadedFonts => slots.Select(s => s.Name).ToList();
@@ -42,12 +50,14 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         }
     }
 
-    private RaylibFonts(List<FontSlot> slots, int[] charset)
+    private RaylibFonts(List<FontSlot> slots, int[] charset, string folder = null)
     {
         this.slots = slots;
+        this.folder = folder;
         Charset = charset;
+        charsetSet = new HashSet<int>(charset);
+        foreach (var s in slots) tried.Add(s.Role);
         fallback = slots.FirstOrDefault(s => s.TryGetGlyph('?', out _)) ?? slots[0];
-        Uncovered = charset.Where(cp => !slots.Any(s => s.TryGetGlyph(cp, out _))).ToArray();
     }
 
     /// <summary>Sets <see cref="PreferredCjk"/> from a language name ("Japanese", "ChineseTraditional") or a
@@ -70,14 +80,15 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         return null;
     }
 
-    /// <summary>Loads the shipped fonts from <paramref name="folder"/> (the game's Resources/Fonts when null);
-    /// falls back to a system font, then to raylib's own, saying so in the log. Needs the window to exist.</summary>
+    /// <summary>Loads the Latin font from <paramref name="folder"/> (the game's Resources/Fonts when null); the
+    /// others follow on demand. Falls back to a system font, then to raylib's own, saying so in the log. Needs the
+    /// window to exist.</summary>
     public static RaylibFonts Load(string folder = null)
     {
         folder ??= FontSources.DefaultFolder;
         var charset = FontSources.ReadCharset(folder);
-        var slots = charset == null ? new List<FontSlot>() : LoadShipped(folder, charset);
-        if (slots.Count > 0) return Report(new RaylibFonts(slots, charset));
+        var latin = charset == null ? null : LoadRole(folder, FontRole.All[0], charset);
+        if (latin != null) return Report(new RaylibFonts(new List<FontSlot> { latin }, charset, folder));
 
         charset = FontSources.LatinFallbackCharset();
         var system = FontSources.FindSystemFont();
@@ -92,44 +103,64 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         return new RaylibFonts(new List<FontSlot> { builtin }, builtin.Codepoints.ToArray());
     }
 
-    private static List<FontSlot> LoadShipped(string folder, int[] charset)
+    private static FontSlot LoadRole(string folder, FontRole role, int[] wanted)
     {
-        var slots = new List<FontSlot>();
-        var covered = new HashSet<int>();
-        foreach (var role in FontRole.All)
+        var path = role.FindIn(folder);
+        if (path == null)
         {
-            var path = role.FindIn(folder);
-            if (path == null)
-            {
-                Debug.LogWarning($"Fonts: no {role.Stem} font in '{folder}'.");
-                continue;
-            }
-            // Later fonts only need what the earlier ones lack; every CJK face gets the same set, because
-            // which of them comes first depends on the language.
-            var wanted = role.Cjk == null ? charset.Where(c => !covered.Contains(c)).ToArray() : CjkWanted(charset, slots);
-            if (wanted.Length == 0) continue;
-            var slot = FontSlot.Load(path, role, wanted);
-            if (slot == null)
-            {
-                Debug.LogError($"Fonts: '{path}' could not be loaded.");
-                continue;
-            }
-            slots.Add(slot);
-            if (role.Cjk == null) covered.UnionWith(slot.Codepoints);
+            Debug.LogWarning($"Fonts: no {role.Stem} font in '{folder}'.");
+            return null;
         }
-        return slots;
+        if (wanted.Length == 0) return null;
+        var slot = FontSlot.Load(path, role, wanted);
+        if (slot == null) Debug.LogError($"Fonts: '{path}' could not be loaded.");
+        else if (slot.Dropped.Count > 0) Debug.LogError($"Fonts: {slot.Name} lost {slot.Dropped.Count} glyphs in atlas packing: {Describe(slot.Dropped)}");
+        return slot;
     }
 
-    private static int[] CjkWanted(int[] charset, List<FontSlot> slots)
-        => charset.Where(c => !slots.Any(s => s.Role.Cjk == null && s.TryGetGlyph(c, out _))).ToArray();
+    /// <summary>Loads the font a code point needs, if one is still to be loaded; true when a font was added.</summary>
+    private bool LoadFor(int cp)
+    {
+        if (folder == null || !charsetSet.Contains(cp)) return false;
+        return IsThai(cp)
+            ? TryAdd(FontRole.All.First(r => r.Stem == "NotoSansThai"), Charset.Where(IsThai).ToArray())
+            : TryAdd(FontRole.All.First(r => r.Cjk == preferredCjk), CjkWanted());
+    }
+
+    private static bool IsThai(int cp) => cp is >= ThaiFirst and <= ThaiLast;
+
+    private bool TryAdd(FontRole role, int[] wanted)
+    {
+        if (!tried.Add(role)) return false;
+        var slot = LoadRole(folder, role, wanted);
+        if (slot == null) return false;
+        slots.Add(slot);
+        loadVersion++;
+        return true;
+    }
+
+    /// <summary>What a CJK face is asked for: everything outside Thai that the Latin font cannot draw. Every face
+    /// gets the same set, because which of them comes first depends on the language.</summary>
+    private int[] CjkWanted()
+        => Charset.Where(c => !IsThai(c) && !slots.Any(s => s.Role.Cjk == null && s.TryGetGlyph(c, out _))).ToArray();
+
+    /// <summary>Loads every shipped font now (the coverage check wants to see them all).</summary>
+    public void LoadAllFaces()
+    {
+        var keep = preferredCjk;
+        LoadFor(Charset.FirstOrDefault(IsThai));
+        foreach (var role in FontRole.All.Where(r => r.Cjk != null))
+        {
+            preferredCjk = role.Cjk.Value;
+            TryAdd(role, CjkWanted());
+        }
+        preferredCjk = keep;
+        mapVersion = -1;
+    }
 
     private static RaylibFonts Report(RaylibFonts fonts)
     {
-        foreach (var s in fonts.slots.Where(s => s.Dropped.Count > 0))
-            Debug.LogError($"Fonts: {s.Name} lost {s.Dropped.Count} glyphs in atlas packing: {Describe(s.Dropped)}");
-        if (fonts.Uncovered.Count > 0)
-            Debug.LogError($"Fonts: {fonts.Uncovered.Count} characters have no glyph in any font: {Describe(fonts.Uncovered)}");
-        Debug.Log($"Fonts: {string.Join(", ", fonts.LoadedFonts)} for {fonts.Charset.Count} characters.");
+        Debug.Log($"Fonts: {string.Join(", ", fonts.LoadedFonts)} for {fonts.Charset.Count} characters; the other scripts load when shown.");
         return fonts;
     }
 
@@ -195,8 +226,13 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
 
     private (FontSlot Slot, int Index) Glyph(int cp)
     {
-        if (mapVersion != preferenceVersion) BuildMap();
+        if (mapVersion != preferenceVersion + loadVersion * 1_000_000) BuildMap();
         if (map.TryGetValue(cp, out var g)) return g;
+        if (LoadFor(cp))
+        {
+            BuildMap();
+            if (map.TryGetValue(cp, out g)) return g;
+        }
         if (reportedUnknown.Add(cp))
             Debug.LogWarning($"Fonts: U+{cp:X4} is not in the loaded character set; drawing '?' instead.");
         fallback.TryGetGlyph('?', out int q);
@@ -205,19 +241,21 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
 
     private void BuildMap()
     {
+        // A language whose regional forms differ gets its own face, once any CJK face is in use.
+        if (slots.Any(x => x.Role.Cjk != null)) TryAdd(FontRole.All.First(r => r.Cjk == preferredCjk), CjkWanted());
         var order = slots.OrderBy(s => s.Role?.Cjk == null ? 0 : s.Role.Cjk == preferredCjk ? 1 : 2).ToList();
         map = new Dictionary<int, (FontSlot, int)>();
         foreach (var slot in order)
             foreach (var cp in slot.Codepoints)
                 if (!map.ContainsKey(cp) && slot.TryGetGlyph(cp, out int index)) map[cp] = (slot, index);
-        mapVersion = preferenceVersion;
+        mapVersion = preferenceVersion + loadVersion * 1_000_000;
     }
 
     /// <summary>The file name of the font that draws a code point, or null when none does.</summary>
     public string FontFor(int codepoint)
     {
-        if (mapVersion != preferenceVersion) BuildMap();
-        return map.TryGetValue(codepoint, out var g) ? g.Slot.Name : null;
+        var (slot, index) = Glyph(codepoint);
+        return slot.TryGetGlyph(codepoint, out int own) && own == index ? slot.Name : null;
     }
 
     public void Dispose()

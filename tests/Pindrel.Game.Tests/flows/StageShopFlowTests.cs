@@ -54,6 +54,8 @@ public sealed class StageShopFlowTests : IDisposable
 
         DemoAds.FinishCountdown();
         DemoAds.CloseCurrent();
+        // The network raises the reward on its own thread in real time; the headless frames run far faster.
+        Assert.True(DemoAds.WaitForIdle(TimeSpan.FromSeconds(5)));
         game.Host.StepUntil(() => CoinManager.Instance.Balance != balance, "the reward", 60);
         Assert.Equal(balance + amount, CoinManager.Instance.Balance);
         Assert.Equal(balance.ToString(), game.ShownBalance);
