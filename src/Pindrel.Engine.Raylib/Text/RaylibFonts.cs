@@ -5,10 +5,10 @@ using RlColor = Raylib_cs.Color;
 namespace Pindrel.Engine.Raylib;
 
 /// <summary>The fonts of the window, with only the characters the game shows. Each code point is drawn by the
-/// first font that has it: Latin, Thai, then the CJK faces with the preferred one first. The Latin font is loaded
-/// with the window; Thai and one CJK face are loaded the first time a text needs them (the other CJK faces only
-/// when a language asks for their regional forms), since their atlases cost start-up time and memory that most
-/// screens in most languages never use. Text is drawn and measured code point by code point on the same metrics.</summary>
+/// first font that has it: Latin, Thai, then the CJK faces with the preferred one first. Latin and Thai are loaded
+/// with the window; one CJK face is loaded the first time a text needs it (the other CJK faces only when a
+/// language asks for their regional forms), since their atlases cost start-up time and memory that most screens
+/// in most languages never use. Text is drawn and measured code point by code point on the same metrics.</summary>
 public sealed class RaylibFonts : ITextMeasurer, IDisposable
 {
     /// <summary>Height of one line in ems; the same as the headless measurer's, so layouts agree.</summary>
@@ -88,7 +88,14 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         folder ??= FontSources.DefaultFolder;
         var charset = FontSources.ReadCharset(folder);
         var latin = charset == null ? null : LoadRole(folder, FontRole.All[0], charset);
-        if (latin != null) return Report(new RaylibFonts(new List<FontSlot> { latin }, charset, folder));
+        if (latin != null)
+        {
+            var fonts = new RaylibFonts(new List<FontSlot> { latin }, charset, folder);
+            // Thai is small and its marks sit on zero advances: it is loaded with Latin rather than halfway
+            // through a session, where a late atlas showed misplaced marks.
+            fonts.LoadFor(charset.FirstOrDefault(IsThai));
+            return Report(fonts);
+        }
 
         charset = FontSources.LatinFallbackCharset();
         var system = FontSources.FindSystemFont();
@@ -123,8 +130,10 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     {
         if (folder == null || !charsetSet.Contains(cp)) return false;
         return IsThai(cp)
-            ? TryAdd(FontRole.All.First(r => r.Stem == "NotoSansThai"), Charset.Where(IsThai).ToArray())
-            : TryAdd(FontRole.All.First(r => r.Cjk == preferredCjk), CjkWanted());
+            // Thai is asked for everything Latin lacks, as the packer sizes its atlas by the number of code points
+            // asked for: with only its own few glyphs, raylib's estimate came out too small and dropped a mark.
+            ? TryAdd(FontRole.All.First(r => r.Stem == "NotoSansThai"), LatinLacks(includeThai: true))
+            : TryAdd(FontRole.All.First(r => r.Cjk == preferredCjk), LatinLacks());
     }
 
     private static bool IsThai(int cp) => cp is >= ThaiFirst and <= ThaiLast;
@@ -139,10 +148,10 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         return true;
     }
 
-    /// <summary>What a CJK face is asked for: everything outside Thai that the Latin font cannot draw. Every face
+    /// <summary>What the Latin font cannot draw (outside Thai unless asked): what a CJK face is asked for. Every face
     /// gets the same set, because which of them comes first depends on the language.</summary>
-    private int[] CjkWanted()
-        => Charset.Where(c => !IsThai(c) && !slots.Any(s => s.Role.Cjk == null && s.TryGetGlyph(c, out _))).ToArray();
+    private int[] LatinLacks(bool includeThai = false)
+        => Charset.Where(c => (includeThai || !IsThai(c)) && !slots.Any(s => s.Role.Cjk == null && s.TryGetGlyph(c, out _))).ToArray();
 
     /// <summary>Loads every shipped font now (the coverage check wants to see them all).</summary>
     public void LoadAllFaces()
@@ -152,7 +161,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         foreach (var role in FontRole.All.Where(r => r.Cjk != null))
         {
             preferredCjk = role.Cjk.Value;
-            TryAdd(role, CjkWanted());
+            TryAdd(role, LatinLacks());
         }
         preferredCjk = keep;
         mapVersion = -1;
@@ -242,7 +251,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     private void BuildMap()
     {
         // A language whose regional forms differ gets its own face, once any CJK face is in use.
-        if (slots.Any(x => x.Role.Cjk != null)) TryAdd(FontRole.All.First(r => r.Cjk == preferredCjk), CjkWanted());
+        if (slots.Any(x => x.Role.Cjk != null)) TryAdd(FontRole.All.First(r => r.Cjk == preferredCjk), LatinLacks());
         var order = slots.OrderBy(s => s.Role?.Cjk == null ? 0 : s.Role.Cjk == preferredCjk ? 1 : 2).ToList();
         map = new Dictionary<int, (FontSlot, int)>();
         foreach (var slot in order)

@@ -10,6 +10,8 @@ public static class SettingsPopup
     public static PopupSettings Build(Transform root, Camera camera, GraphicRaycaster[] behind)
     {
         var popup = UiPopups.Make<PopupSettings>("PopupSettings", root, camera, 20, "Settings.Title", new Vector2(660, 1142), behind, out var card);
+        // Tall as it is, the card keeps clear of the banner at the bottom of the screen.
+        card.anchoredPosition = new Vector2(0, ScreenParts.BannerHeight / 2);
         popup.lastSaveTimeFormat = () => Localization.Instance.Get("Settings.LastSaveTime");
         popup.failedText = () => Localization.Instance.Get("Settings.Failed");
 

@@ -59,7 +59,11 @@ public sealed class BannerView
             new Vector2(size.Width, size.Height) * ReferenceUnitsPerDp);
         bar.pivot = new Vector2(0.5f, edge);
         AdWidgets.Picture(bar, Color.FromHex("#FFE08A"));
-        AdWidgets.Label(bar, "Caption", DemoAds.Text("Ad.Advertisement", "Advertisement") + " · demo", 30, Vector2.Zero);
+        var caption = AdWidgets.Label(bar, "Caption", DemoAds.Text("Ad.Advertisement", "Advertisement") + " · demo", 30, Vector2.Zero)
+            .gameObject.AddComponent<AdCaption>();
+        caption.key = "Ad.Advertisement";
+        caption.english = "Advertisement";
+        caption.suffix = " · demo";
     }
 
     private void Remove()
