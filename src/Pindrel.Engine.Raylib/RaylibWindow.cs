@@ -12,8 +12,8 @@ public sealed class RaylibWindow : IWindowBackend
     public const string Title = "Pindrel";
 
     /// <summary>Idle waits sleep in slices this long between event polls: short enough that input feels
-    /// immediate, long enough that an idle window costs next to nothing.</summary>
-    private const int IdleSliceMilliseconds = 12;
+    /// immediate (one frame at 60 per second), long enough that an idle window costs next to nothing.</summary>
+    private const int IdleSliceMilliseconds = 16;
 
     /// <summary>An unchanged frame is still drawn this often, so a window whose content the desktop lost (after
     /// being covered, say) does not stay damaged for long.</summary>
