@@ -1,4 +1,3 @@
-using System.Reflection;
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
 using Pindrel.Platform.Ads;
@@ -44,29 +43,8 @@ public static class HeadlessGame
 
     private static void StartProcess()
     {
-        NativeBridgeLibrary.Install();
-        NativeBridgeLibrary.Reset();
+        GameRun.ResetForNewRun();
         NativeBridgeLibrary.SignInDelay = TimeSpan.Zero;
-        DemoAds.Reset();
         DemoAds.TestMode = true;
-        // These keep their instance for the process and offer no public reset; a new run starts without one.
-        foreach (var type in new[] { typeof(FirebaseTool), typeof(GameCenter), typeof(DataManager), typeof(Localization) })
-            type.GetField("instance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
-        LevelManager.ResetForNewRun();
-        CoinManager.ResetForNewRun();
-        AudioManager.ResetForNewRun();
-        GameManager.ResetForNewRun();
-        Advertisement.ResetForNewRun();
-        CoinEffect.ResetForNewRun();
-        CloudSync.ResetForNewRun();
-        PromotionTool.ResetForNewRun();
-        WebFileCache.ResetForNewRun();
-        AndroidButtonListener.ResetForNewRun();
-        DesktopOverlays.ResetForNewRun();
-        SceneStage.ResetForNewRun();
-        TileRack.ResetForNewRun();
-        GameBoard.ResetForNewRun();
-        Tutorial.ResetForNewRun();
-        SceneStage.levelId = 1;
     }
 }

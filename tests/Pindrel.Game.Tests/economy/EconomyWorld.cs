@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
 using Pindrel.Platform.Ads;
@@ -92,7 +91,7 @@ internal sealed class EconomyWorld : IDisposable
     {
         var values = VantleSDK.ReadDefaults(Resources.Load<TextAsset>("RemoteConfigDefaults"));
         foreach (var (key, value) in overrides ?? new Dictionary<string, object>()) values[key] = value;
-        typeof(FirebaseTool).GetField("instance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
+        FirebaseTool.ResetForNewRun();
         FirebaseTool.Instance.Initialize(values);
     }
 }

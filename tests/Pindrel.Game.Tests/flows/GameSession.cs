@@ -55,30 +55,9 @@ internal sealed class GameSession : IDisposable
     /// manager or single instance left from the launch before.</summary>
     private void StartProcess(TimeSpan signInDelay)
     {
-        NativeBridgeLibrary.Install();
-        NativeBridgeLibrary.Reset();
+        GameRun.ResetForNewRun();
         NativeBridgeLibrary.SignInDelay = signInDelay;
-        DemoAds.Reset();
         DemoAds.TestMode = true;
-        FirebaseTool.ResetForNewRun();
-        GameCenter.ResetForNewRun();
-        DataManager.ResetForNewRun();
-        LevelManager.ResetForNewRun();
-        CoinManager.ResetForNewRun();
-        AudioManager.ResetForNewRun();
-        GameManager.ResetForNewRun();
-        Advertisement.ResetForNewRun();
-        CoinEffect.ResetForNewRun();
-        CloudSync.ResetForNewRun();
-        PromotionTool.ResetForNewRun();
-        WebFileCache.ResetForNewRun();
-        AndroidButtonListener.ResetForNewRun();
-        DesktopOverlays.ResetForNewRun();
-        SceneStage.ResetForNewRun();
-        TileRack.ResetForNewRun();
-        GameBoard.ResetForNewRun();
-        Tutorial.ResetForNewRun();
-        SceneStage.levelId = 1;
         // The flows read English texts whatever the machine's language is.
         _ = new Quarrow.Brimble.Localization(LanguageId.English);
         recorder = JavaRuntime.StartRecording();

@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Text.Json;
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
@@ -130,7 +129,7 @@ public sealed class RemoteConfigHardeningTests : IDisposable
     // The analytics facade keeps its first client for the process; each case starts it afresh, as start-up does.
     private static void StartRemoteConfig()
     {
-        typeof(FirebaseTool).GetField("instance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
+        FirebaseTool.ResetForNewRun();
         FirebaseTool.Instance.Initialize(VantleSDK.ReadDefaults(new TextAsset(Defaults)));
     }
 }

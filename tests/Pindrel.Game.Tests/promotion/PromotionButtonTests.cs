@@ -1,4 +1,3 @@
-using System.Reflection;
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
 using Pindrel.Game.Tests.Platform;
@@ -38,7 +37,7 @@ public sealed class PromotionButtonTests : IDisposable
     // The analytics facade keeps its first client for the process, so each test starts it afresh with its own value.
     private static void Configure(string promotionButtonGoogle)
     {
-        typeof(FirebaseTool).GetField("instance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
+        FirebaseTool.ResetForNewRun();
         FirebaseTool.Instance.Initialize(new Dictionary<string, object> { [PromotionButton.ConfigKey] = promotionButtonGoogle });
     }
 

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Pindrel.Platform.NativeBridge;
 using Quarrow.Vantle.Api;
 
@@ -13,7 +12,7 @@ internal static class GameServices
     public static void StartFresh()
     {
         NativeBridgeLibrary.Install();
-        typeof(GameCenter).GetField("instance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
+        GameCenter.ResetForNewRun();
         var delay = NativeBridgeLibrary.SignInDelay;
         NativeBridgeLibrary.SignInDelay = TimeSpan.Zero;
         try
