@@ -83,7 +83,6 @@ public sealed class EngineLoop
     {
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
-        double frameTime = 1.0 / TargetFps;
         int frames = 0;
         while (!Window.CloseRequested && !Application.QuitRequested && (maxFrames <= 0 || frames < maxFrames))
         {
