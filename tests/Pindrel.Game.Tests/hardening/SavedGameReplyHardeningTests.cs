@@ -2,6 +2,7 @@ using Pindrel.Engine;
 using Pindrel.Engine.Testing;
 using Pindrel.Game.Tests.Economy;
 using Pindrel.Game.Tests.Platform;
+using Pindrel.Game.Tests.Screens;
 using Quarrow.Brimble;
 using Quarrow.Vantle.Util;
 
@@ -10,28 +11,17 @@ namespace Pindrel.Game.Tests.Hardening;
 [Collection(EngineStateCollection.Name)]
 public sealed class SavedGameReplyHardeningTests : IDisposable
 {
-    private readonly EconomyWorld world = new();
-    private PopupSettings popup;
-    private Text label;
+    private readonly SettingsPopupWorld settings;
+    private EconomyWorld world => settings.World;
+    private PopupSettings popup => settings.Popup;
+    private Text label => settings.Label;
 
     public SavedGameReplyHardeningTests()
     {
-        Resources.OverrideText("Levels", "h\n" + string.Concat(Enumerable.Range(1, 10).Select(i => $"w{i}x\t\n")));
-        LevelManager.ResetForNewRun();
-        LevelManager.Instance.Initialize();
-        SceneManager.Register("Settings", _ =>
-        {
-            var go = new GameObject("PopupSettings", typeof(RectTransform));
-            label = new GameObject("Label", typeof(RectTransform), typeof(Text)).GetComponent<Text>();
-            label.transform.SetParent(go.transform);
-            popup = go.AddComponent<PopupSettings>();
-            popup.textLastSaveTime = label;
-        });
-        SceneManager.LoadScene("Settings");
-        world.Host.Step(2);
+        settings = new SettingsPopupWorld();
     }
 
-    public void Dispose() => world.Dispose();
+    public void Dispose() => settings.Dispose();
 
     [Fact]
     public void Junk_answers_never_crash_and_change_nothing_but_the_shown_failure_or_a_logged_error()

@@ -9,30 +9,18 @@ namespace Pindrel.Game.Tests.Screens;
 [Collection(EngineStateCollection.Name)]
 public sealed class SettingsSaveTests : IDisposable
 {
-    private readonly EconomyWorld world = new();
-    private PopupSettings popup;
-    private Text label;
+    private readonly SettingsPopupWorld settings;
+    private EconomyWorld world => settings.World;
+    private PopupSettings popup => settings.Popup;
+    private Text label => settings.Label;
 
     public SettingsSaveTests()
     {
-        GameServices.StartFresh();
-        Resources.OverrideText("Levels", "h\n" + string.Concat(Enumerable.Range(1, 10).Select(i => $"w{i}x\t\n")));
-        LevelManager.ResetForNewRun();
-        LevelManager.Instance.Initialize();
-        SceneManager.Register("Settings", _ =>
-        {
-            var go = new GameObject("PopupSettings", typeof(RectTransform));
-            label = new GameObject("Label", typeof(RectTransform), typeof(Text)).GetComponent<Text>();
-            label.transform.SetParent(go.transform);
-            popup = go.AddComponent<PopupSettings>();
-            popup.textLastSaveTime = label;
-        });
-        SceneManager.LoadScene("Settings");
-        world.Host.Step(2);
+        settings = new SettingsPopupWorld(GameServices.StartFresh);
         popup.Show();
     }
 
-    public void Dispose() => world.Dispose();
+    public void Dispose() => settings.Dispose();
 
     private static (int, int, int) State => (CoinManager.Instance.Balance, LevelManager.Instance.ClearLevelId, LevelManager.Instance.RecentLevelId);
 
