@@ -26,7 +26,8 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     private readonly HashSet<int> charsetSet;
     private readonly HashSet<FontRole> tried = new();
     private Dictionary<int, (FontSlot Slot, int Index)> map;
-    private int mapVersion = -1;
+    // The map is rebuilt when the preferred face or the set of loaded fonts has changed since it was built.
+    private (int Preference, int Loads) mapBuiltFor = (-1, -1);
     private int loadVersion;
 
     /// <summary>The code points the game can show (from the charset file, or the fallback's Latin set).</summary>
@@ -164,7 +165,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
             TryAdd(role, LatinLacks());
         }
         preferredCjk = keep;
-        mapVersion = -1;
+        mapBuiltFor = (-1, -1);
     }
 
     private static RaylibFonts Report(RaylibFonts fonts)
@@ -235,7 +236,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
 
     private (FontSlot Slot, int Index) Glyph(int cp)
     {
-        if (mapVersion != preferenceVersion + loadVersion * 1_000_000) BuildMap();
+        if (mapBuiltFor != (preferenceVersion, loadVersion)) BuildMap();
         if (map.TryGetValue(cp, out var g)) return g;
         if (LoadFor(cp))
         {
@@ -257,7 +258,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         foreach (var slot in order)
             foreach (var cp in slot.Codepoints)
                 if (!map.ContainsKey(cp) && slot.TryGetGlyph(cp, out int index)) map[cp] = (slot, index);
-        mapVersion = preferenceVersion + loadVersion * 1_000_000;
+        mapBuiltFor = (preferenceVersion, loadVersion);
     }
 
     /// <summary>The file name of the font that draws a code point, or null when none does.</summary>
