@@ -9,10 +9,16 @@ public static class SaveProblems
     private const int ENOSPC = 28, EROFS = 30, EDQUOT = 122;
     private static readonly object gate = new();
     private static readonly Dictionary<string, SaveFailureCause> failing = new(StringComparer.Ordinal);
-    private static readonly HashSet<SaveFailureCause> announced = new();
+    private static readonly List<SaveFailureCause> announcedInOrder = new();
 
     /// <summary>Raised once per cause and run, on the thread of the failed save.</summary>
     public static event Action<SaveFailureCause> FirstFailure;
+
+    /// <summary>The causes announced so far this run, in order (for a listener that starts late).</summary>
+    public static IReadOnlyList<SaveFailureCause> Announced
+    {
+        get { lock (gate) return announcedInOrder.ToArray(); }
+    }
 
     /// <summary>Runs <paramref name="write"/>; true when it worked, false when the disk refused it.</summary>
     public static bool Guard(string what, Action write)
@@ -51,7 +57,8 @@ public static class SaveProblems
         {
             log = !failing.TryGetValue(what, out var before) || before != cause;
             failing[what] = cause;
-            announce = announced.Add(cause);
+            announce = !announcedInOrder.Contains(cause);
+            if (announce) announcedInOrder.Add(cause);
         }
         if (log) Debug.LogError($"{what} could not be saved ({cause}: {e.Message}); the game goes on and tries again at the next save.");
         if (announce) FirstFailure?.Invoke(cause);
@@ -63,7 +70,7 @@ public static class SaveProblems
         lock (gate)
         {
             failing.Clear();
-            announced.Clear();
+            announcedInOrder.Clear();
         }
     }
 }
