@@ -58,8 +58,11 @@ public sealed class NativeFirebaseTool : JavaInstance
             ["params"] = bundle?.Values ?? new Dictionary<string, object>(),
         };
         var path = JsonFileStore.PathOf(AnalyticsFileName);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.AppendAllText(path, JsonSerializer.Serialize(line) + "\n");
+        SaveProblems.Guard(AnalyticsFileName, () =>
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.AppendAllText(path, JsonSerializer.Serialize(line) + "\n");
+        });
         return null;
     }
 }

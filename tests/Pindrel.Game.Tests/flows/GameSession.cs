@@ -15,15 +15,17 @@ namespace Pindrel.Game.Tests.Flows;
 /// or drawn text and acts on it only through the pointer and the keys.</summary>
 internal sealed class GameSession : IDisposable
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "pindrel-flow-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDir;
     private readonly TimeSpan defaultSignInDelay = NativeBridgeLibrary.SignInDelay;
     private JavaCallRecorder recorder;
 
     /// <param name="signInDelay">How long the game services take to sign in; by default they are signed in before
     /// the first frame, so no sign-in lands in the middle of a flow.</param>
-    public GameSession(TimeSpan? signInDelay = null)
+    /// <param name="dataDir">The data folder; a fresh one under the temporary folder by default.</param>
+    public GameSession(TimeSpan? signInDelay = null, string dataDir = null)
     {
-        Directory.CreateDirectory(dataDir);
+        this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "pindrel-flow-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(this.dataDir);
         Launch(signInDelay);
     }
 

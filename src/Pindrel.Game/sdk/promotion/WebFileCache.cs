@@ -113,25 +113,17 @@ public sealed class WebFileCache : SingletonComponent<WebFileCache>
         }
     }
 
-    /// <summary>Writes beside the target and renames over it, so a crash never leaves half a file under the key.</summary>
+    /// <summary>Writes with the engine's durable write, so a crash never leaves half a file under the key.</summary>
     private static void Store(string url, string path, byte[] bytes)
     {
-        var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
             CreateCacheDirectory();
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(true);
-            }
-            File.Move(temp, path, overwrite: true);
+            DurableFile.Write(path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"WebFileCache: '{url}' could not be stored ({e.Message}); it is used this once.");
-            try { File.Delete(temp); }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
         }
     }
 }
