@@ -34,7 +34,7 @@ public sealed class NativeFirebaseTool : JavaInstance
         var values = new RemoteConfigValues();
         if (defaultsJson != null)
         {
-            values.Merge(defaultsJson, "the defaults");
+            values.Merge(defaultsJson, "the defaults", asDefaults: true);
         }
         values.MergeOverrideFile();
         remote = values;
