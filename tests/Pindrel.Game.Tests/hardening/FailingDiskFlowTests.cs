@@ -13,6 +13,24 @@ public sealed class FailingDiskFlowTests
 {
     private const string DiskFull = "Progress cannot be saved: the disk is full";
     private const string NotWritable = "Progress cannot be saved: the data folder cannot be written";
+    private const string DiskError = "Progress cannot be saved: the disk reported an error";
+
+    [Fact]
+    public void A_folder_where_the_store_should_be_still_gives_a_whole_first_level_and_the_notice()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "pindrel-storedir-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, PlayerPrefs.FileName));
+        using var game = new GameSession(dataDir: dir);
+
+        game.Host.StepUntil(() => Shown(game, DiskError), "the notice", 300);
+        game.WaitForScene(SceneStage.SceneName);
+        Assert.Equal(1, GameBoard.Instance.levelInfo.levelId);
+        Assert.NotEmpty(TileRack.Instance.tiles);
+        Assert.Equal(CoinManager.INIT_BALANCE, CoinManager.Instance.Balance);
+        game.SolveByDragging();
+        game.PressNext();
+        game.Host.StepUntil(() => GameBoard.Instance?.levelInfo?.levelId == 2, "level 2 after Next", 60);
+    }
 
     [SkippableFact]
     public void A_level_solved_on_a_full_disk_completes_and_nothing_is_lost_once_space_is_back()
@@ -58,6 +76,7 @@ public sealed class FailingDiskFlowTests
             game.Restart();
             game.Host.StepUntil(() => Shown(game, NotWritable), "the read-only notice", 300);
             game.WaitForScene(SceneMain.SceneName);
+            Assert.True(Shown(game, NotWritable), "the notice went away with the entry screen");
             Assert.Equal("2", game.Find<SceneMain>().textRecentLevel.text);
             Assert.Equal(1, LevelManager.Instance.ClearLevelId);
             int daily = game.CollectDailyRewardIfShown();
