@@ -74,7 +74,7 @@ public sealed class WebRequest
     private async Task<Outcome> Fetch()
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !IsWebAddress(uri))
-            return new Outcome(0, $"Invalid address '{url}': only absolute http and https addresses are fetched.", null, noHeaders);
+            return new Outcome(0, $"Invalid address '{LogValue.Short(url)}': only absolute http and https addresses are fetched.", null, noHeaders);
         long code = 0;
         var received = noHeaders;
         try
@@ -93,7 +93,7 @@ public sealed class WebRequest
             var body = await ReadBody(response.Content).ConfigureAwait(false);
             if (body == null)
             {
-                var refused = $"Response of '{url}' refused: its body is larger than {maxBytes} bytes.";
+                var refused = $"Response of '{LogValue.Short(url)}' refused: its body is larger than {maxBytes} bytes.";
                 Debug.LogWarning(refused);
                 return new Outcome(code, refused, null, received);
             }
@@ -101,7 +101,7 @@ public sealed class WebRequest
         }
         catch (TaskCanceledException)
         {
-            return new Outcome(code, $"Request to '{url}' timed out.", null, received);
+            return new Outcome(code, $"Request to '{LogValue.Short(url)}' timed out.", null, received);
         }
         catch (Exception e) when (e is HttpRequestException or IOException)
         {
