@@ -30,6 +30,15 @@ public sealed class SingleInstance : IDisposable
     {
         var path = Path.Combine(folder, LockFileName);
         Exception failure = null;
+        // The lock is only ever a plain file of ours; a link planted in its place would be followed to its target.
+        try
+        {
+            if (new FileInfo(path).LinkTarget != null) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failure = e;
+        }
         foreach (var access in new[] { FileAccess.ReadWrite, FileAccess.Read })
         {
             try
