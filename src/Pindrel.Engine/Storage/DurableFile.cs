@@ -22,7 +22,7 @@ public static class DurableFile
         path = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(path)!;
         Directory.CreateDirectory(dir);
-        var temp = $"{path}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6))}.tmp";
+        var temp = $"{path}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(TempTagChars / 2))}.tmp";
         try
         {
             // CreateNew is O_CREAT|O_EXCL: it fails on anything already at the name, a link included.
@@ -40,6 +40,23 @@ public static class DurableFile
             throw;
         }
         SyncFolder(dir);
+    }
+
+    /// <summary>Removes temporary files that a crash in the middle of <see cref="Write"/> left beside the file. Only
+    /// the owner of the file calls it, when it opens the file, so no write of its own can be under way.</summary>
+    public static void RemoveLeftovers(string path)
+    {
+        path = Path.GetFullPath(path);
+        var name = Path.GetFileName(path);
+        try
+        {
+            foreach (var leftover in Directory.EnumerateFiles(Path.GetDirectoryName(path)!, name + ".*.tmp"))
+            {
+                var middle = Path.GetFileName(leftover)[(name.Length + 1)..^4];
+                if (middle.Length == TempTagChars && middle.All(Uri.IsHexDigit)) TryDelete(leftover);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>Reads a stored file without blocking on it and without reading more than the limit.</summary>
@@ -113,6 +130,7 @@ public static class DurableFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
+    private const int TempTagChars = 12;
     private const int AtFdCwd = -100;
     private const uint StatxType = 0x1;
 

@@ -114,6 +114,7 @@ public sealed class PreferenceStore
 
     private void Load()
     {
+        DurableFile.RemoveLeftovers(FilePath);
         var read = DurableFile.Read(FilePath);
         switch (read.State)
         {

@@ -75,7 +75,11 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Save();
         File.WriteAllText(file + ".tmp", "{\"version\":1,\"entries\":{\"coins\":[\"i\",");
 
+        var stale = file + ".0123456789ab.tmp";
+        File.WriteAllText(stale, "{\"version\":1,\"entr");
+
         var reopened = new PreferenceStore(file);
+        Assert.False(File.Exists(stale), "a temporary file left by a crashed write stays");
         Assert.Equal(250, reopened.GetInt("coins"));
         reopened.SetInt("coins", 300);
         reopened.Save();
