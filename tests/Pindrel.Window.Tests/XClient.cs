@@ -9,8 +9,13 @@ internal sealed class XClient : IDisposable
     private const int ClientMessage = 33;
     private readonly IntPtr display;
 
+    // Xlib's default error handler ends the process; a window that goes away while it is looked at (a game
+    // closing) must only make that one look fail.
+    private static readonly ErrorHandler ignoreErrors = (_, _) => 0;
+
     public XClient()
     {
+        XSetErrorHandler(ignoreErrors);
         display = XOpenDisplay(null);
         if (display == IntPtr.Zero) throw new InvalidOperationException("The X display could not be opened.");
     }
@@ -54,7 +59,10 @@ internal sealed class XClient : IDisposable
 
     public void Dispose() => XCloseDisplay(display);
 
+    private delegate int ErrorHandler(IntPtr display, IntPtr error);
+
     private const string Lib = "libX11.so.6";
+    [DllImport(Lib)] private static extern IntPtr XSetErrorHandler(ErrorHandler handler);
     [DllImport(Lib)] private static extern IntPtr XOpenDisplay(string name);
     [DllImport(Lib)] private static extern int XCloseDisplay(IntPtr display);
     [DllImport(Lib)] private static extern IntPtr XDefaultRootWindow(IntPtr display);

@@ -142,6 +142,10 @@ internal sealed class GameSession : IDisposable
     /// Passing over slots reorders the row as a direct drop would: the tiles in between move one slot along.</summary>
     public void SolveByDragging()
     {
+        // The advert network answers on its own thread in real time; a banner arriving mid-drag moves the board
+        // up under the pointer. Let everything it has due land first.
+        Assert.True(DemoAds.WaitForIdle(TimeSpan.FromSeconds(5)), "the advert network stayed busy");
+        Host.Step(8);
         var rack = TileRack.Instance;
         var word = GameBoard.Instance.levelInfo.word;
         for (int slot = 0; slot < word.Length && !Solved; slot++)
