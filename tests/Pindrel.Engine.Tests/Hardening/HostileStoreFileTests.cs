@@ -28,15 +28,13 @@ public sealed class HostileStoreFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Plantings))]
-    public void The_store_opens_with_defaults_and_one_error_line(string planting)
+    public async Task The_store_opens_with_defaults_and_one_error_line(string planting)
     {
         Plant(planting);
         Debug.ClearEntries();
 
         // A pipe opened for reading would wait for a writer for ever; run it aside so a regression fails, not hangs.
-        var open = Task.Run(() => new PreferenceStore(file));
-        Assert.True(open.Wait(TimeSpan.FromSeconds(60)), $"{planting}: opening the store blocked");
-        var store = open.Result;
+        var store = await Task.Run(() => new PreferenceStore(file)).WaitAsync(TimeSpan.FromSeconds(60));
 
         Assert.Empty(store.Keys);
         Assert.Single(Debug.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(file));
