@@ -44,7 +44,11 @@ public static class StageScene
         var rackArea = Ui.Band("RackArea", content, RackTop, RackHeight, 40);
         rackArea.gameObject.AddComponent<UIBoundObserver>().OnChange.AddListener(rack.SetArea);
 
-        TutorialHand.Build(root);
+        var tutorial = TutorialHand.Build(root);
+        var line = Ui.Band("TutorialLine", content, PictureTop + PictureSize + 4, RackTop - PictureTop - PictureSize - 8, 40);
+        Ui.Label(line, "Stage.Tutorial", Theme.SmallSize, Theme.InkSoft);
+        line.gameObject.SetActive(false);
+        tutorial.line = line.gameObject;
 
         var buttons = Ui.Rect("Buttons", content, Ui.Bottom, new Vector2(0, ButtonsBottom), new Vector2(660, 120), Ui.Bottom);
         var hint = UiButtons.Make("Hint", buttons, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(250, 110), ButtonStyle.Accent,
