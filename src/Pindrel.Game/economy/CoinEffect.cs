@@ -20,6 +20,12 @@ public class CoinEffect : SingletonComponent<CoinEffect>
     // Seeded by tests that need the flights apart.
     internal Random random = new();
 
+    // Coins granted while something covers the screen, to fly once it is gone.
+    private int held;
+
+    /// <summary>Coins granted but held back: the label waits for them, and they fly on <see cref="ReleaseHeld"/>.</summary>
+    public int Held => held;
+
     protected override void Start()
     {
         if (template != null) template.SetActive(false);
@@ -28,17 +34,9 @@ public class CoinEffect : SingletonComponent<CoinEffect>
     /// <summary>Flies coins from random points of <paramref name="randomRange"/>, or of the default area.</summary>
     public void AddCoin(int coinTotal, RectTransform randomRange = null)
     {
-        var range = randomRange ?? defaultRange;
-        if (range == null)
-        {
-            // Without an area the coins start where they land, so the label still counts up.
-            var at = targetObject != null ? targetObject.transform.position : Vector3.Zero;
-            AddCoin(coinTotal, new Vector2(at.X, at.Y), new Vector2(at.X, at.Y));
-            return;
-        }
-        var corners = new Vector3[4];
-        range.GetWorldCorners(corners);
-        AddCoin(coinTotal, new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
+        if (targetObject == null) return;
+        var (min, max) = Corners(randomRange ?? defaultRange);
+        AddCoin(coinTotal, min, max);
     }
 
     /// <summary>Flies coins from random points of the world-space box between the two corners.</summary>
@@ -47,6 +45,43 @@ public class CoinEffect : SingletonComponent<CoinEffect>
         // Nothing is held back for a grant that launches no coin, so a negative one cannot hide coins on the label.
         if (targetObject == null || coinTotal < 1) return;
         coinText.ReserveEffect(coinTotal);
+        Fly(coinTotal, rangeMin, rangeMax);
+    }
+
+    /// <summary>Grants coins that fly later, when <see cref="ReleaseHeld"/> is called: the label holds them back
+    /// meanwhile, as it does for coins in flight.</summary>
+    public void Hold(int coinTotal)
+    {
+        if (targetObject == null || coinTotal < 1) return;
+        coinText.ReserveEffect(coinTotal);
+        held += coinTotal;
+    }
+
+    /// <summary>Flies the held coins from the default area.</summary>
+    public void ReleaseHeld()
+    {
+        if (held == 0 || targetObject == null) return;
+        int total = held;
+        held = 0;
+        var (min, max) = Corners(defaultRange);
+        Fly(total, min, max);
+    }
+
+    private (Vector2 Min, Vector2 Max) Corners(RectTransform range)
+    {
+        if (range == null)
+        {
+            // Without an area the coins start where they land, so the label still counts up.
+            var at = targetObject.transform.position;
+            return (new Vector2(at.X, at.Y), new Vector2(at.X, at.Y));
+        }
+        var corners = new Vector3[4];
+        range.GetWorldCorners(corners);
+        return (new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
+    }
+
+    private void Fly(int coinTotal, Vector2 rangeMin, Vector2 rangeMax)
+    {
         int chunk = CoinManager.Instance.HintCost;
         while (coinTotal > 0)
         {

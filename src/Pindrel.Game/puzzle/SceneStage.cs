@@ -1,4 +1,3 @@
-using System.Collections;
 using Pindrel.Engine;
 using Quarrow.Vantle.Api;
 using Quarrow.Vantle.Util;
@@ -11,12 +10,11 @@ namespace Quarrow.Brimble;
 public sealed class SceneStage : SingletonComponent<SceneStage>
 {
     public const string SceneName = "Stage";
-    private const float RewardAdCheckSeconds = 1f;
 
     public static int levelId = 1;
 
     public PopupComplete popupComplete;
-    public Button buttonRewardAd;
+    public RewardAdButton buttonRewardAd;
     public Text textHintCost;
 
     public static void LoadScene(int levelId)
@@ -33,27 +31,11 @@ public sealed class SceneStage : SingletonComponent<SceneStage>
         GameBoard.Instance.Load(levelId);
         SendLevelEvent("LevelStart");
         Advertisement.Instance.RequestGameEndAd();
-        SetRewardAdVisible(false);
-        StartCoroutine(WatchRewardAd());
     }
 
     protected override void Update()
     {
         if (popupComplete == null || !popupComplete.Active) Advertisement.Instance.AddPlayTime(Time.deltaTime);
-    }
-
-    private IEnumerator WatchRewardAd()
-    {
-        while (true)
-        {
-            SetRewardAdVisible(Advertisement.Instance.AvailableRewardAd);
-            yield return new WaitForSecondsRealtime(RewardAdCheckSeconds);
-        }
-    }
-
-    private void SetRewardAdVisible(bool visible)
-    {
-        if (buttonRewardAd != null) buttonRewardAd.gameObject.SetActive(visible);
     }
 
     public void OnClickHint()
@@ -67,8 +49,8 @@ public sealed class SceneStage : SingletonComponent<SceneStage>
 
     public void OnClickRewardAd()
     {
-        SetRewardAdVisible(false);
         Advertisement.Instance.ShowRewardAd();
+        buttonRewardAd?.Refresh();
         new LogEvent("RewardAd").Param("Where", "Stage").Send();
     }
 

@@ -33,8 +33,8 @@ public static class MainScene
         float y = -970;
         UiButtons.Make("Levels", content, Ui.Top, new Vector2(-170, y), new Vector2(310, 96), ButtonStyle.Secondary, "Button.Levels",
             Theme.Icon("list"), main.OnClickList);
-        main.buttonRewardAd = UiButtons.Make("RewardAd", content, Ui.Top, new Vector2(170, y), new Vector2(310, 96), ButtonStyle.Accent,
-            "Stage.FreeCoins", Theme.Icon("video"), main.OnClickRewardAd);
+        main.buttonRewardAd = RewardAdButtons.Make(content, Ui.Top, new Vector2(170, y), new Vector2(310, 96), ButtonStyle.Accent,
+            main.OnClickRewardAd);
         UiButtons.Make("Share", content, Ui.Top, new Vector2(-170, y - 112), new Vector2(310, 96), ButtonStyle.Secondary, "Button.Share",
             Theme.Icon("share"), main.OnClickShare);
         UiButtons.Make("MoreGames", content, Ui.Top, new Vector2(170, y - 112), new Vector2(310, 96), ButtonStyle.Secondary,

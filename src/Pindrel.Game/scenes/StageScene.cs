@@ -55,9 +55,8 @@ public static class StageScene
             "Button.Hint", Theme.Icon("bulb"), stage.OnClickHint);
         ((RectTransform)hint.transform).pivot = new Vector2(0, 0.5f);
         stage.textHintCost = PriceTag(hint);
-        var video = UiButtons.Make("RewardAd", buttons, Ui.Center, new Vector2(0, 0), new Vector2(210, 110), ButtonStyle.Primary,
-            "Stage.FreeCoins", Theme.Icon("video"), stage.OnClickRewardAd, Theme.SmallSize);
-        ((RectTransform)video.transform).anchoredPosition = new Vector2(55, 0);
+        var video = RewardAdButtons.Make(buttons, Ui.Center, new Vector2(55, 0), new Vector2(210, 110), ButtonStyle.Primary,
+            stage.OnClickRewardAd, Theme.SmallSize);
         stage.buttonRewardAd = video;
         var restart = UiButtons.Make("Restart", buttons, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(110, 110), ButtonStyle.Round,
             null, Theme.Icon("restart"), stage.OnClickRestart);

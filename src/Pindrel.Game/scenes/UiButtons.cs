@@ -47,7 +47,7 @@ public static class UiButtons
         string key, Sprite icon, Action onClick, int fontSize = Theme.BodySize)
         => Make(Ui.Rect(name, parent, anchor, position, size), style, key, icon, onClick, fontSize);
 
-    private static (Color Face, Color Ink) Colors(ButtonStyle style) => style switch
+    internal static (Color Face, Color Ink) Colors(ButtonStyle style) => style switch
     {
         ButtonStyle.Primary => (Theme.Primary, Theme.PrimaryText),
         ButtonStyle.Accent => (Theme.Accent, Theme.AccentText),

@@ -1,4 +1,3 @@
-using System.Collections;
 using Pindrel.Engine;
 using Quarrow.Vantle.Api;
 
@@ -11,7 +10,7 @@ public sealed class SceneMain : MonoBehaviour
 
     public Text textRecentLevel;
     public Image imageRecentLevel;
-    public Button buttonRewardAd;
+    public RewardAdButton buttonRewardAd;
     public LevelInfo recentLevelInfo;
 
     public static void LoadScene() => SceneManager.LoadScene(SceneName);
@@ -30,18 +29,7 @@ public sealed class SceneMain : MonoBehaviour
             textRecentLevel?.gameObject.SetActive(false);
             imageRecentLevel?.gameObject.SetActive(false);
         }
-        buttonRewardAd?.gameObject.SetActive(false);
-        StartCoroutine(CheckRewardAd());
         GameManager.Instance.CheckDailyReward();
-    }
-
-    public IEnumerator CheckRewardAd()
-    {
-        while (true)
-        {
-            buttonRewardAd?.gameObject.SetActive(Advertisement.Instance.AvailableRewardAd);
-            yield return new WaitForSecondsRealtime(1f);
-        }
     }
 
     public void OnClickPlay() => SceneStage.LoadScene(recentLevelInfo?.levelId ?? 1);
@@ -50,8 +38,8 @@ public sealed class SceneMain : MonoBehaviour
 
     public void OnClickRewardAd()
     {
-        buttonRewardAd?.gameObject.SetActive(false);
         Advertisement.Instance.ShowRewardAd();
+        buttonRewardAd?.Refresh();
         new LogEvent("RewardAd").Param("Where", "Main").Send();
     }
 

@@ -40,27 +40,40 @@ public sealed class StageShopFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_watched_rewarded_video_pays_the_remote_amount_once_its_coins_land()
+    public void A_watched_rewarded_video_pays_the_remote_amount_and_its_coins_fly_once_the_video_is_closed()
     {
         int amount = (int)FirebaseTool.Instance.GetRemoteConfigLong("RewardAdAmount");
         int balance = CoinManager.Instance.Balance;
-        game.Host.StepUntil(() => game.ButtonLabelled("Free Coins") != null, "the rewarded video button", 120);
+        game.Host.StepUntil(() => game.ButtonLabelled("Free Coins") is { } b && b.IsInteractable(), "the rewarded video button", 120);
+        var button = game.ButtonLabelled("Free Coins");
+        var place = game.Host.ScreenRectOf(button.gameObject);
 
         game.ClickLabelled("Free Coins");
         game.Host.StepUntil(() => DemoAds.IsShowing, "the rewarded video on screen", 30);
         game.Host.Step();
-        Assert.Null(game.ButtonLabelled("Free Coins"));
         Assert.NotNull(game.Host.FindText("Advertisement"));
 
         DemoAds.FinishCountdown();
-        DemoAds.CloseCurrent();
         // The network raises the reward on its own thread in real time; the headless frames run far faster.
         Assert.True(DemoAds.WaitForIdle(TimeSpan.FromSeconds(5)));
         game.Host.StepUntil(() => CoinManager.Instance.Balance != balance, "the reward", 60);
         Assert.Equal(balance + amount, CoinManager.Instance.Balance);
+        game.Host.StepSeconds(1.5f);
+        Assert.True(DemoAds.IsShowing);
+        Assert.Null(game.Host.ScreenRectOf(CoinEffect.Instance.gameObject));
+        Assert.Equal(balance.ToString(), game.ShownBalance);
+
+        DemoAds.CloseCurrent();
+        Assert.True(DemoAds.WaitForIdle(TimeSpan.FromSeconds(5)));
+        game.Host.StepUntil(() => game.Host.ScreenRectOf(CoinEffect.Instance.gameObject) != null, "coins flying after the video", 60);
+        Assert.False(DemoAds.IsShowing);
         Assert.Equal(balance.ToString(), game.ShownBalance);
         game.Host.StepUntil(() => game.ShownBalance == (balance + amount).ToString(), "the label to count up as the coins land", 300);
-        Assert.False(DemoAds.IsShowing);
         Assert.Equal(1, game.Events("RewardAd"));
+
+        // The button keeps its place through the cool-down, unpressable, showing the wait.
+        Assert.Equal(place, game.Host.ScreenRectOf(button.gameObject));
+        Assert.False(button.IsInteractable());
+        Assert.Matches(@"^\d+:\d\d$", Assert.Single(game.TextsOf(button.gameObject)));
     }
 }

@@ -33,7 +33,7 @@ internal sealed class PlayerBot(GameSession game, MovedClock clock)
         {
             Assert.Equal(id, GameBoard.Instance.levelInfo.levelId);
             AssertBalance();
-            if (id % VideoEvery == 0 && game.ButtonLabelled("Free Coins") != null) WatchVideo();
+            if (id % VideoEvery == 0 && game.ButtonLabelled("Free Coins") is { } video && video.IsInteractable()) WatchVideo();
             if (id % HintEvery == 0) BuyHint();
             game.SolveByDragging();
             clock.Advance(LevelDuration);

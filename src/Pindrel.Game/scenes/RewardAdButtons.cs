@@ -1,0 +1,25 @@
+using System.Numerics;
+using Pindrel.Engine;
+
+namespace Quarrow.Brimble;
+
+/// <summary>The rewarded video button of the hub and the play screen, with the wait it shows during the cool-down.</summary>
+public static class RewardAdButtons
+{
+    public static RewardAdButton Make(Transform parent, Vector2 anchor, Vector2 position, Vector2 size, ButtonStyle style,
+        Action onClick, int fontSize = Theme.BodySize)
+    {
+        var button = UiButtons.Make("RewardAd", parent, anchor, position, size, style, "Stage.FreeCoins", Theme.Icon("video"), onClick, fontSize);
+        Transform label = null;
+        for (int i = 0; i < button.transform.childCount; i++)
+            if (button.transform.GetChild(i).name == "Label") label = button.transform.GetChild(i);
+        var waitRect = Ui.Fill("Wait", button.transform, size.Y * 0.95f, 6, 20, 6);
+        var wait = Ui.Value(waitRect, fontSize, UiButtons.Colors(style).Ink);
+        waitRect.gameObject.SetActive(false);
+        var slot = button.gameObject.AddComponent<RewardAdButton>();
+        slot.button = button;
+        slot.label = label.gameObject;
+        slot.wait = wait;
+        return slot;
+    }
+}
