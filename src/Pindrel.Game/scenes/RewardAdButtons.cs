@@ -6,10 +6,10 @@ namespace Quarrow.Brimble;
 /// <summary>The rewarded video button of the hub and the play screen, with the wait it shows during the cool-down.</summary>
 public static class RewardAdButtons
 {
-    public static RewardAdButton Make(Transform parent, Vector2 anchor, Vector2 position, Vector2 size, ButtonStyle style,
-        Action onClick, int fontSize = Theme.BodySize)
+    public static RewardAdButton Make(RectTransform rt, ButtonStyle style, Action onClick, int fontSize = Theme.BodySize)
     {
-        var button = UiButtons.Make("RewardAd", parent, anchor, position, size, style, "Stage.FreeCoins", Theme.Icon("video"), onClick, fontSize);
+        var size = rt.sizeDelta;
+        var button = UiButtons.Make(rt, style, "Stage.FreeCoins", Theme.Icon("video"), onClick, fontSize);
         Transform label = null;
         for (int i = 0; i < button.transform.childCount; i++)
             if (button.transform.GetChild(i).name == "Label") label = button.transform.GetChild(i);

@@ -9,6 +9,10 @@ public static class ScreenParts
 {
     public const float TopBarHeight = 120;
     public const float BannerHeight = 100;
+    /// <summary>The width of every screen's column: a wide window shows it in the middle, its top bar with it.</summary>
+    public const float ColumnWidth = 720;
+    /// <summary>The height the screens are laid out for: the reference height less the banner's.</summary>
+    public const float DesignHeight = 1280 - BannerHeight;
 
     /// <summary>Starts a scene's object tree inactive, so every component wakes after its scene data is set.</summary>
     public static Transform BeginScene(Scene scene) => BeginScene(scene.name);
@@ -82,7 +86,8 @@ public static class ScreenParts
         player.musicClip = Resources.Load<AudioClip>("Music/" + track);
     }
 
-    /// <summary>The space the banner advert takes at the bottom; the screen's content sits above it.</summary>
+    /// <summary>The space the banner advert takes at the bottom; the screen's content sits above it, in a column
+    /// of the reference width in the middle of the window.</summary>
     public static RectTransform Content(Canvas hud)
     {
         var content = Ui.Fill("Content", hud.rectTransform);
@@ -91,7 +96,14 @@ public static class ScreenParts
         var area = hud.gameObject.AddComponent<BannerAdArea>();
         area.contents = content;
         area.bannerAd = banner;
-        return content;
+        var column = (RectTransform)new GameObject("Column", typeof(RectTransform)).transform;
+        column.SetParent(content);
+        column.anchorMin = new Vector2(0.5f, 0);
+        column.anchorMax = new Vector2(0.5f, 1);
+        column.pivot = Ui.Center;
+        column.sizeDelta = new Vector2(ColumnWidth, 0);
+        column.anchoredPosition = Vector2.Zero;
+        return column;
     }
 
     /// <summary>The screen's own back and menu key receiver (below every popup's).</summary>

@@ -30,7 +30,8 @@ public static class StageScene
         Ui.Label(title, null, Theme.HeadingSize, Theme.Ink).gameObject.AddComponent<Localize>().Format("Level.Number", SceneStage.levelId);
         ScreenParts.Coins(topBar);
 
-        var pictureArea = Ui.Rect("PictureArea", content, Ui.Top, new Vector2(0, -PictureTop), new Vector2(PictureSize, PictureSize));
+        const float H = ScreenParts.DesignHeight;
+        var pictureArea = Ui.Spread("PictureArea", content, H, 0, PictureTop, new Vector2(PictureSize, PictureSize));
         board.spriteLevelIcon = WorldPicture.Build(root, pictureArea);
 
         var rackGo = new GameObject("Rack");
@@ -41,11 +42,12 @@ public static class StageScene
         rack.maxSlotSize = Readability.SlotSize;
         var cursor = rackGo.AddComponent<RackCursor>();
         cursor.rack = rack;
-        var rackArea = Ui.Band("RackArea", content, RackTop, RackHeight, 40);
+        var rackArea = Ui.Spread("RackArea", content, H, 0, RackTop, new Vector2(ScreenParts.ColumnWidth - 80, RackHeight));
         rackArea.gameObject.AddComponent<UIBoundObserver>().OnChange.AddListener(rack.SetArea);
 
         var tutorial = TutorialHand.Build(root);
-        var line = Ui.Band("TutorialLine", content, PictureTop + PictureSize + 4, RackTop - PictureTop - PictureSize - 8, 40);
+        float lineTop = PictureTop + PictureSize + 4;
+        var line = Ui.Spread("TutorialLine", content, H, 0, lineTop, new Vector2(ScreenParts.ColumnWidth - 80, RackTop - lineTop - 4));
         Ui.Label(line, "Stage.Tutorial", Theme.SmallSize, Theme.InkSoft);
         line.gameObject.SetActive(false);
         tutorial.line = line.gameObject;
@@ -55,7 +57,7 @@ public static class StageScene
             "Button.Hint", Theme.Icon("bulb"), stage.OnClickHint);
         ((RectTransform)hint.transform).pivot = new Vector2(0, 0.5f);
         stage.textHintCost = PriceTag(hint);
-        var video = RewardAdButtons.Make(buttons, Ui.Center, new Vector2(55, 0), new Vector2(210, 110), ButtonStyle.Primary,
+        var video = RewardAdButtons.Make(Ui.Rect("RewardAd", buttons, Ui.Center, new Vector2(55, 0), new Vector2(210, 110)), ButtonStyle.Primary,
             stage.OnClickRewardAd, Theme.SmallSize);
         stage.buttonRewardAd = video;
         var restart = UiButtons.Make("Restart", buttons, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(110, 110), ButtonStyle.Round,
