@@ -14,6 +14,7 @@ public sealed class SceneStage : SingletonComponent<SceneStage>
     public static int levelId = 1;
 
     public PopupComplete popupComplete;
+    public PopupFinale popupFinale;
     public RewardAdButton buttonRewardAd;
     public Text textHintCost;
 
@@ -62,6 +63,7 @@ public sealed class SceneStage : SingletonComponent<SceneStage>
     {
         var next = LevelManager.Instance.GetLevelInfo(levelId + 1);
         if (next != null) LoadScene(next.levelId);
+        else if (popupFinale != null) popupFinale.Show();
         else SceneLevels.LoadScene();
     }
 

@@ -29,8 +29,12 @@ public static class MainScene
         Ui.Panel(badge, Theme.Primary, 48);
         main.textRecentLevel = Ui.Value(Ui.Fill("Number", badge, 8, 4, 8, 4), Theme.HeadingSize, Theme.PrimaryText);
 
-        UiButtons.Make(Ui.Spread("Play", content, H, 0, 770, new Vector2(420, 120)), ButtonStyle.Primary, "Button.Play",
+        var play = UiButtons.Make(Ui.Spread("Play", content, H, 0, 770, new Vector2(420, 120)), ButtonStyle.Primary, "Button.Play",
             Theme.Icon("play"), main.OnClickPlay, Theme.HeadingSize);
+        main.textPlay = UiButtons.Part(play, "Label").GetComponent<Localize>();
+        main.iconPlay = UiButtons.Part(play, "Icon").GetComponent<Image>();
+        main.spriteLevels = Theme.Icon("list");
+        main.spriteFinished = Theme.Icon("finale");
         var row = new Vector2(310, 96);
         const float y = 920;
         UiButtons.Make(Ui.Spread("Levels", content, H, -170, y, row), ButtonStyle.Secondary, "Button.Levels",

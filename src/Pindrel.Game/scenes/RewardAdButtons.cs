@@ -10,15 +10,12 @@ public static class RewardAdButtons
     {
         var size = rt.sizeDelta;
         var button = UiButtons.Make(rt, style, "Stage.FreeCoins", Theme.Icon("video"), onClick, fontSize);
-        Transform label = null;
-        for (int i = 0; i < button.transform.childCount; i++)
-            if (button.transform.GetChild(i).name == "Label") label = button.transform.GetChild(i);
         var waitRect = Ui.Fill("Wait", button.transform, size.Y * 0.95f, 6, 20, 6);
         var wait = Ui.Value(waitRect, fontSize, UiButtons.Colors(style).Ink);
         waitRect.gameObject.SetActive(false);
         var slot = button.gameObject.AddComponent<RewardAdButton>();
         slot.button = button;
-        slot.label = label.gameObject;
+        slot.label = UiButtons.Part(button, "Label");
         slot.wait = wait;
         return slot;
     }

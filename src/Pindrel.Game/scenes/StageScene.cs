@@ -68,6 +68,7 @@ public static class StageScene
         UiButtons.Make("Menu", topBar, new Vector2(0, 0.5f), new Vector2(124, 0), new Vector2(84, 84), ButtonStyle.Round, null,
             Theme.Icon("gear"), menu.Show).GetComponent<RectTransform>().pivot = new Vector2(0, 0.5f);
         stage.popupComplete = StagePopups.Complete(root, camera, behind, stage);
+        stage.popupFinale = StagePopups.Finale(root, camera, new[] { behind[0], stage.popupComplete.GetComponent<GraphicRaycaster>() });
         ScreenParts.Keys(controller, stage.OnClickBack, menu.Show);
         var keys = controller.AddComponent<RackKeyboard>();
         keys.cursor = cursor;

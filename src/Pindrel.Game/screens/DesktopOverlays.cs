@@ -36,9 +36,15 @@ public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
             DesktopShell.NoticeRaised -= ShowNotice;
             return;
         }
-        if (notice != null) Destroy(notice);
         // The native side speaks English; the notice the player reads is the game's own text.
-        notice = OverlayViews.Notice(Localization.Instance.Get("Share.Copied", text));
+        ShowText(Localization.Instance.Get("Share.Copied", text));
+    }
+
+    /// <summary>Shows a text of the game's own, already in the player's language, for a moment.</summary>
+    public void ShowText(string text)
+    {
+        if (notice != null) Destroy(notice);
+        notice = OverlayViews.Notice(text);
         DontDestroyOnLoad(notice);
         noticeLeft = NoticeSeconds;
     }

@@ -12,6 +12,11 @@ public sealed class SceneMain : MonoBehaviour
     public Image imageRecentLevel;
     public RewardAdButton buttonRewardAd;
     public LevelInfo recentLevelInfo;
+    /// <summary>The play button's label and icon, and what they show once every level is solved.</summary>
+    public Localize textPlay;
+    public Image iconPlay;
+    public Sprite spriteLevels;
+    public Sprite spriteFinished;
 
     public static void LoadScene() => SceneManager.LoadScene(SceneName);
 
@@ -29,10 +34,28 @@ public sealed class SceneMain : MonoBehaviour
             textRecentLevel?.gameObject.SetActive(false);
             imageRecentLevel?.gameObject.SetActive(false);
         }
+        if (levels.AllCleared) ShowFinished();
         GameManager.Instance.CheckDailyReward();
     }
 
-    public void OnClickPlay() => SceneStage.LoadScene(recentLevelInfo?.levelId ?? 1);
+    /// <summary>With nothing left to solve, the hub offers the level list where it offered the next level.</summary>
+    private void ShowFinished()
+    {
+        textPlay?.Set("Button.Levels");
+        if (iconPlay != null) iconPlay.sprite = spriteLevels;
+        if (imageRecentLevel != null)
+        {
+            imageRecentLevel.gameObject.SetActive(true);
+            imageRecentLevel.sprite = spriteFinished;
+        }
+        textRecentLevel?.transform.parent.gameObject.SetActive(false);
+    }
+
+    public void OnClickPlay()
+    {
+        if (LevelManager.Instance.AllCleared) SceneLevels.LoadScene();
+        else SceneStage.LoadScene(recentLevelInfo?.levelId ?? 1);
+    }
 
     public void OnClickList() => SceneLevels.LoadScene();
 
@@ -49,10 +72,5 @@ public sealed class SceneMain : MonoBehaviour
         new LogEvent("MoreGame").Param("Where", "Main").Send();
     }
 
-    public void OnClickShare()
-    {
-        var url = FirebaseTool.Instance.GetRemoteConfigString("ShareUrl") ?? "";
-        PromotionTool.Instance.ShareMessage(GameManager.Title, $"{GameManager.Title} {url}");
-        new LogEvent("Share").Param("Where", "Main").Send();
-    }
+    public void OnClickShare() => GameShare.Share("Main");
 }
