@@ -16,6 +16,7 @@ public sealed class SceneStage : SingletonComponent<SceneStage>
     public PopupComplete popupComplete;
     public PopupFinale popupFinale;
     public RewardAdButton buttonRewardAd;
+    public Button buttonHint;
     public Text textHintCost;
 
     public static void LoadScene(int levelId)
@@ -30,6 +31,7 @@ public sealed class SceneStage : SingletonComponent<SceneStage>
     {
         if (textHintCost != null) textHintCost.text = CoinManager.Instance.HintCost.ToString();
         GameBoard.Instance.Load(levelId);
+        RefreshHint();
         SendLevelEvent("LevelStart");
         Advertisement.Instance.RequestGameEndAd();
     }
@@ -45,8 +47,12 @@ public sealed class SceneStage : SingletonComponent<SceneStage>
         if (!rack.Hint(true)) return;
         if (!CoinManager.Instance.UseHint()) return;
         rack.Hint(false);
+        RefreshHint();
         SendLevelEvent("UseHint");
     }
+
+    /// <summary>With every letter already shown, the hint button looks as unavailable as it is.</summary>
+    private void RefreshHint() => Availability.Set(buttonHint, TileRack.Instance.Hint(true));
 
     public void OnClickRewardAd()
     {

@@ -57,6 +57,7 @@ public static class StageScene
             "Button.Hint", Theme.Icon("bulb"), stage.OnClickHint);
         ((RectTransform)hint.transform).pivot = new Vector2(0, 0.5f);
         stage.textHintCost = PriceTag(hint);
+        stage.buttonHint = hint;
         var video = RewardAdButtons.Make(Ui.Rect("RewardAd", buttons, Ui.Center, new Vector2(55, 0), new Vector2(210, 110)), ButtonStyle.Primary,
             stage.OnClickRewardAd, Theme.SmallSize);
         stage.buttonRewardAd = video;

@@ -1,3 +1,4 @@
+using Pindrel.Engine;
 using Pindrel.Game.Tests.Platform;
 using Pindrel.Platform.Ads;
 using Quarrow.Brimble;
@@ -37,6 +38,32 @@ public sealed class StageShopFlowTests : IDisposable
         Assert.False(TileRack.Instance.holders[1].Hint);
         Assert.False(game.HintShownUnder(1));
         Assert.Equal(1, game.Events("UseHint"));
+    }
+
+    [Fact]
+    public void Once_every_letter_is_shown_the_hint_button_fades_and_sells_nothing()
+    {
+        var hint = game.ButtonLabelled("Hint");
+        int letters = TileRack.Instance.holders.Count;
+        CoinManager.Instance.Balance = CoinManager.Instance.HintCost * (letters + 1);
+        for (int i = 0; i < letters; i++)
+        {
+            Assert.True(hint.IsInteractable(), $"hint {i + 1} of {letters}");
+            game.Click(hint);
+            game.Host.Step();
+        }
+        int balance = CoinManager.Instance.Balance;
+        Assert.Equal(CoinManager.Instance.HintCost, balance);
+        Assert.False(hint.IsInteractable());
+        var face = hint.targetGraphic;
+        var drawn = game.Host.LastFrame.Commands.Where(c => c.Owner == face).ToList();
+        Assert.NotEmpty(drawn);
+        Assert.All(drawn, c => Assert.True(c.Color.a < 0.5f, $"face alpha {c.Color.a}"));
+
+        game.Host.PressKey(KeyCode.H);
+        game.Click(hint);
+        Assert.Equal(balance, CoinManager.Instance.Balance);
+        Assert.Equal(letters, game.Events("UseHint"));
     }
 
     [Fact]
