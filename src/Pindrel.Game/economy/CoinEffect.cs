@@ -20,8 +20,15 @@ public class CoinEffect : SingletonComponent<CoinEffect>
     // Seeded by tests that need the flights apart.
     internal Random random = new();
 
+    /// <summary>The balance pill, and the parent it moves to while coins fly to it: on a layer above the
+    /// screen's popups, so a popup left open does not dim the coins landing.</summary>
+    public RectTransform balance;
+    public Transform raisedParent;
+
     // Coins granted while something covers the screen, to fly once it is gone.
     private int held;
+    private int inFlight;
+    private Transform restingParent;
 
     /// <summary>Coins granted but held back: the label waits for them, and they fly on <see cref="ReleaseHeld"/>.</summary>
     public int Held => held;
@@ -29,6 +36,21 @@ public class CoinEffect : SingletonComponent<CoinEffect>
     protected override void Start()
     {
         if (template != null) template.SetActive(false);
+    }
+
+    /// <summary>The balance goes back below the popups once the last coin landed and the label stopped counting.</summary>
+    protected override void LateUpdate()
+    {
+        if (restingParent == null || inFlight > 0 || coinText.Counting || coinText.EffectReserved > 0) return;
+        balance.SetParent(restingParent);
+        restingParent = null;
+    }
+
+    private void RaiseBalance()
+    {
+        if (balance == null || raisedParent == null || restingParent != null) return;
+        restingParent = balance.parent;
+        balance.SetParent(raisedParent);
     }
 
     /// <summary>Flies coins from random points of <paramref name="randomRange"/>, or of the default area.</summary>
@@ -96,6 +118,8 @@ public class CoinEffect : SingletonComponent<CoinEffect>
 
     private void Launch(Vector3 from, float seconds, int carried)
     {
+        RaiseBalance();
+        inFlight++;
         var coin = Instantiate(template, transform);
         coin.SetActive(true);
         coin.transform.position = from;
@@ -103,6 +127,7 @@ public class CoinEffect : SingletonComponent<CoinEffect>
             .SetEase(curveMove)
             .SetOnComplete(() =>
             {
+                inFlight--;
                 coinText.AddEffect(carried);
                 Destroy(coin);
             });

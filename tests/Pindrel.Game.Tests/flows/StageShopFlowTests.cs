@@ -67,6 +67,30 @@ public sealed class StageShopFlowTests : IDisposable
     }
 
     [Fact]
+    public void Coins_granted_under_an_open_popup_fly_to_an_undimmed_balance_which_then_goes_back_below_it()
+    {
+        game.SolveByDragging();
+        var popup = game.Find<PopupComplete>();
+        Assert.True(popup.Active);
+        var dim = popup.transform.GetChild(0).GetComponent<Image>();
+        var label = game.Find<CoinText>().GetComponent<Text>();
+        int DrawnAt(Component owner) => game.Host.LastFrame.Commands.ToList().FindIndex(c => c.Owner == owner);
+        game.Host.Step();
+        Assert.True(DrawnAt(label) < DrawnAt(dim), "the balance is dimmed with the screen while nothing flies");
+
+        int balance = CoinManager.Instance.Balance;
+        CoinEffect.Instance.AddCoin(50);
+        CoinManager.Instance.Balance += 50;
+        game.Host.Step();
+        Assert.True(DrawnAt(label) > DrawnAt(dim), "the balance is drawn above the popup's dim while coins fly to it");
+        Assert.True(DrawnAt(game.Find<CoinEffect>().GetComponentsInChildren<Image>().First()) > DrawnAt(dim), "the coins fly above the dim");
+
+        game.Host.StepUntil(() => game.ShownBalance == (balance + 50).ToString(), "the coins to land and count up", 300);
+        game.Host.Step(2);
+        Assert.True(DrawnAt(label) < DrawnAt(dim), "the balance goes back below the popup");
+    }
+
+    [Fact]
     public void A_watched_rewarded_video_pays_the_remote_amount_and_its_coins_fly_once_the_video_is_closed()
     {
         int amount = (int)FirebaseTool.Instance.GetRemoteConfigLong("RewardAdAmount");
