@@ -37,7 +37,7 @@ public static class MainScene
         main.spriteFinished = Theme.Icon("finale");
         var row = new Vector2(310, 96);
         const float y = 920;
-        UiButtons.Make(Ui.Spread("Levels", content, H, -170, y, row), ButtonStyle.Secondary, "Button.Levels",
+        main.buttonLevels = UiButtons.Make(Ui.Spread("Levels", content, H, -170, y, row), ButtonStyle.Secondary, "Button.Levels",
             Theme.Icon("list"), main.OnClickList);
         main.buttonRewardAd = RewardAdButtons.Make(Ui.Spread("RewardAd", content, H, 170, y, row), ButtonStyle.Accent,
             main.OnClickRewardAd);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pindrel.Engine;
 using Quarrow.Vantle.Api;
 
@@ -17,6 +18,8 @@ public sealed class SceneMain : MonoBehaviour
     public Image iconPlay;
     public Sprite spriteLevels;
     public Sprite spriteFinished;
+    /// <summary>The small level-list button, which the play button replaces once every level is solved.</summary>
+    public Button buttonLevels;
 
     public static void LoadScene() => SceneManager.LoadScene(SceneName);
 
@@ -49,6 +52,10 @@ public sealed class SceneMain : MonoBehaviour
             imageRecentLevel.sprite = spriteFinished;
         }
         textRecentLevel?.transform.parent.gameObject.SetActive(false);
+        if (buttonLevels == null) return;
+        // Its neighbour takes the middle of the row, so the row shows no gap.
+        buttonLevels.gameObject.SetActive(false);
+        if (buttonRewardAd != null) ((RectTransform)buttonRewardAd.transform).anchoredPosition = Vector2.Zero;
     }
 
     public void OnClickPlay()

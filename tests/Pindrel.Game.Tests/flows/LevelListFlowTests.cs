@@ -88,6 +88,7 @@ public sealed class LevelListFlowTests : IDisposable
         game.WaitForScene(SceneMain.SceneName);
         game.CollectDailyRewardIfShown();
         Assert.Null(game.ButtonLabelled("Play"));
+        Assert.Single(game.Host.DrawnTexts, t => t == "Levels");
         game.Click(UiButtons.Part(game.Find<SceneMain>().iconPlay.transform.parent.GetComponent<Button>(), "Label"));
         game.WaitForScene(SceneLevels.SceneName, 30);
     }
