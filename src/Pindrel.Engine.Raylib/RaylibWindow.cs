@@ -66,6 +66,7 @@ public sealed class RaylibWindow : IWindowBackend
     public void Place(Rect bounds)
     {
         SetWindowSize((int)bounds.width, (int)bounds.height);
+        AwaitResize();
         SetWindowPosition((int)bounds.x, (int)bounds.y);
         TrackPlacement();
         reportedPlacement = seenPlacement;
@@ -104,7 +105,24 @@ public sealed class RaylibWindow : IWindowBackend
         int mh = GetMonitorHeight(monitor), mw = GetMonitorWidth(monitor);
         if (mh <= 0 || mw <= 0) return;
         float scale = Math.Min(1f, Math.Min(mh * 0.9f / height, mw * 0.9f / width));
-        if (scale < 1f) SetWindowSize((int)(width * scale), (int)(height * scale));
+        if (scale < 1f)
+        {
+            SetWindowSize((int)(width * scale), (int)(height * scale));
+            AwaitResize();
+        }
+    }
+
+    /// <summary>raylib sets up its drawing area for a new size only when the window system confirms it; a frame
+    /// drawn before that fills the window only in part. Waits for the confirmation, a short while at most.</summary>
+    private static void AwaitResize()
+    {
+        var waited = Stopwatch.StartNew();
+        while (waited.ElapsedMilliseconds < 250)
+        {
+            PollInputEvents();
+            if (IsWindowResized()) return;
+            Thread.Sleep(2);
+        }
     }
 
     public void PollInput(InputState state)

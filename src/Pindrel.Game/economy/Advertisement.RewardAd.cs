@@ -15,6 +15,7 @@ public partial class Advertisement
 
     private SecureVariable<long> rewardAdCooltime = DEFAULT_REWARD_AD_COOLTIME;
     private SecureVariable<long> rewardAdLastTime = 0L;
+    private bool rewardAdOnScreen;
 
     /// <summary>Seconds until the next rewarded video may be offered; 0 when it may be offered now.</summary>
     public int RewardAdRemainTime =>
@@ -34,20 +35,29 @@ public partial class Advertisement
         RewardedAd.Instance.Show();
     }
 
-    public void HandleRewardAdOpening(object sender, EventArgs args) => SaveAndMuteMusic();
+    public void HandleRewardAdOpening(object sender, EventArgs args)
+    {
+        rewardAdOnScreen = true;
+        SaveAndMuteMusic();
+    }
 
     public void HandleRewardAdClosed(object sender, EventArgs args)
     {
+        rewardAdOnScreen = false;
         RestoreMusic();
+        CoinEffect.Instance?.ReleaseHeld();
         RequestRewardAd();
     }
 
-    /// <summary>Pays the amount of our own configuration; the SDK's reward amount is not used.</summary>
+    /// <summary>Pays the amount of our own configuration; the SDK's reward amount is not used. The balance is paid
+    /// at once, so nothing is lost if the game ends under the video; the coins fly once the video is closed, where
+    /// the player sees them.</summary>
     public void HandleRewardAdRewarded(object sender, EventArgs args)
     {
         int coins = RewardAdAmount;
-        CoinEffect.Instance.AddCoin(coins);
+        CoinEffect.Instance?.Hold(coins);
         CoinManager.Instance.AddCoin(coins);
+        if (!rewardAdOnScreen) CoinEffect.Instance?.ReleaseHeld();
     }
 
     // The shared video's subscriptions keep these relays alive; nothing else needs them.

@@ -22,7 +22,7 @@ public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
         gameCenter.ShowRequested += ShowServiceScreen;
         SaveProblems.FirstFailure += OnSaveFailure;
         // Saves made during start-up, before this existed, may have failed already.
-        foreach (var cause in SaveProblems.Announced) Show(SaveNotice(cause));
+        foreach (var cause in SaveProblems.Announced) ShowText(SaveNotice(cause));
     }
 
     /// <summary>The text that tells the player why progress is not being kept.</summary>
@@ -38,7 +38,7 @@ public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
         // A save may fail on a service's thread; the notice is built on the main one.
         MainThread.Post(() =>
         {
-            if (IsAlive(this)) Show(SaveNotice(cause));
+            if (IsAlive(this)) ShowText(SaveNotice(cause));
         });
     }
 
@@ -58,10 +58,11 @@ public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
             return;
         }
         // The native side speaks English; the notice the player reads is the game's own text.
-        Show(Localization.Instance.Get("Share.Copied", text));
+        ShowText(Localization.Instance.Get("Share.Copied", text));
     }
 
-    private void Show(string text)
+    /// <summary>Shows a text of the game's own, already in the player's language, for a moment.</summary>
+    public void ShowText(string text)
     {
         if (notice != null) Destroy(notice);
         notice = OverlayViews.Notice(text);

@@ -159,14 +159,15 @@ internal sealed class GameSession : IDisposable
     }
 
     /// <summary>Waits for the completion popup's Next, presses it and, when the daily reward popup opens instead,
-    /// collects it and presses Next again. Gives the daily coins collected on the way, if any.</summary>
+    /// collects it and presses Next again. After the last level Next opens the finale card. Gives the daily coins
+    /// collected on the way, if any.</summary>
     public int PressNext()
     {
         Host.StepUntil(() => ButtonLabelled("Next") != null, "the Next button of the completion popup", 240);
         var scene = SceneManager.GetActiveScene();
         ClickLabelled("Next");
         Host.Step();
-        if (SceneManager.GetActiveScene() != scene) return 0;
+        if (SceneManager.GetActiveScene() != scene || Find<PopupFinale>() != null) return 0;
         Assert.NotNull(DailyReward);
         int coins = CollectDailyRewardIfShown();
         ClickLabelled("Next");
