@@ -1,4 +1,5 @@
 using Pindrel.Platform.Interop;
+using Pindrel.Platform.Notifications;
 
 namespace Pindrel.Platform.NativeBridge;
 
@@ -8,8 +9,7 @@ public static class NativeNotificationService
     public const string Name = "com.quarrow.vantle.NotificationService";
     public const string ScheduleFileName = "notifications.json";
 
-    public static IReadOnlyList<ScheduledNotification> Pending =>
-        JsonFileStore.Load<List<ScheduledNotification>>(ScheduleFileName);
+    public static IReadOnlyList<ScheduledNotification> Pending => Load();
 
     internal static JavaClassDefinition Definition() => new JavaClassDefinition(Name)
         .StaticMethod("reserveNotification",
@@ -30,11 +30,16 @@ public static class NativeNotificationService
             }))
         .StaticMethod("cancelNotification", new JavaSignature("int"), a => Change(list => list.RemoveAll(n => n.Id == (int)a[0])));
 
+    internal static List<ScheduledNotification> Load() => JsonFileStore.Load<List<ScheduledNotification>>(ScheduleFileName);
+
+    internal static void Store(List<ScheduledNotification> list) => JsonFileStore.Save(ScheduleFileName, list);
+
     private static object Change(Action<List<ScheduledNotification>> change)
     {
-        var list = JsonFileStore.Load<List<ScheduledNotification>>(ScheduleFileName);
+        var list = Load();
         change(list);
-        JsonFileStore.Save(ScheduleFileName, list);
+        Store(list);
+        ReminderDelivery.ScheduleChanged(list);
         return null;
     }
 }

@@ -1,0 +1,121 @@
+using Pindrel.Engine;
+using Pindrel.Platform.NativeBridge;
+
+namespace Pindrel.Platform.Notifications;
+
+/// <summary>Shows the scheduled local notifications on the desktop at their due time while the game runs. A timer
+/// wakes the main loop at the next due time; the schedule file stays the one record of what is pending, so a
+/// cancelled entry is simply gone. Entries that fell due while the game was closed are dropped at start, not shown
+/// late.</summary>
+public static class ReminderDelivery
+{
+    private static readonly object gate = new();
+    private static Timer timer;
+    private static INotificationPoster poster;
+    private static Func<bool> enabled;
+
+    /// <summary>The longest single timer wait; a longer one is re-armed when it ends.</summary>
+    private static readonly TimeSpan MaxWait = TimeSpan.FromHours(12);
+
+    private static readonly TimeSpan RetryWait = TimeSpan.FromMinutes(1);
+
+    public static bool Running
+    {
+        get { lock (gate) return timer != null; }
+    }
+
+    /// <param name="notificationPoster">Where due notifications go.</param>
+    /// <param name="notificationsOn">The player's choice, read on the main thread when one falls due.</param>
+    public static void Start(INotificationPoster notificationPoster, Func<bool> notificationsOn)
+    {
+        Stop();
+        lock (gate)
+        {
+            poster = notificationPoster;
+            enabled = notificationsOn;
+            timer = new Timer(_ => MainThread.Post(DeliverDue));
+        }
+        try
+        {
+            var list = NativeNotificationService.Load();
+            var missed = list.RemoveAll(n => n.DueTime <= Now());
+            if (missed > 0)
+            {
+                NativeNotificationService.Store(list);
+                Debug.Log($"{missed} reminder(s) fell due while the game was closed; they are not shown late.");
+            }
+            Arm(list);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"The reminder schedule could not be read or written ({e.Message}); reminders reserved in this run are still shown.");
+        }
+    }
+
+    public static void Stop()
+    {
+        lock (gate)
+        {
+            timer?.Dispose();
+            timer = null;
+            poster = null;
+            enabled = null;
+        }
+    }
+
+    /// <summary>Called after every change of the schedule, so the timer follows the earliest entry.</summary>
+    internal static void ScheduleChanged(IReadOnlyList<ScheduledNotification> list) => Arm(list);
+
+    private static long Now() => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+
+    private static void Arm(IReadOnlyList<ScheduledNotification> list)
+    {
+        lock (gate)
+        {
+            if (timer == null) return;
+            if (list.Count == 0)
+            {
+                timer.Change(Timeout.Infinite, Timeout.Infinite);
+                return;
+            }
+            var wait = TimeSpan.FromSeconds(Math.Max(0, list.Min(n => n.DueTime) - Now()));
+            timer.Change(wait < MaxWait ? wait : MaxWait, Timeout.InfiniteTimeSpan);
+        }
+    }
+
+    private static void DeliverDue()
+    {
+        INotificationPoster to;
+        Func<bool> on;
+        lock (gate)
+        {
+            if (timer == null) return;
+            to = poster;
+            on = enabled;
+        }
+        List<ScheduledNotification> list;
+        try
+        {
+            list = NativeNotificationService.Load();
+            var now = Now();
+            var due = list.Where(n => n.DueTime <= now).OrderBy(n => n.DueTime).ToList();
+            if (due.Count > 0)
+            {
+                list.RemoveAll(due.Contains);
+                NativeNotificationService.Store(list);
+                if (on?.Invoke() != false)
+                {
+                    foreach (var n in due) to?.Post(n.Title, n.Message);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Shown or not, an entry stays in a schedule that cannot be written; look again later, quietly.
+            Debug.LogWarning($"The reminder schedule could not be updated ({e.Message}); trying again in a minute.");
+            lock (gate) timer?.Change(RetryWait, Timeout.InfiniteTimeSpan);
+            return;
+        }
+        Arm(list);
+    }
+}
