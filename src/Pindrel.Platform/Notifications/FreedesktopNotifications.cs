@@ -11,6 +11,9 @@ public sealed class FreedesktopNotifications : INotificationPoster, IDisposable
     public const string ObjectPath = "/org/freedesktop/Notifications";
     public const string DesktopEntry = "pindrel";
 
+    /// <summary>A server started on demand may take a moment; one that never answers must not hold later posts.</summary>
+    public static readonly TimeSpan AnswerWait = TimeSpan.FromSeconds(25);
+
     private readonly string address;
     private readonly string appName;
     private readonly string icon;
@@ -31,7 +34,11 @@ public sealed class FreedesktopNotifications : INotificationPoster, IDisposable
     public void Post(string title, string body) => _ = PostAsync(title, body);
 
     /// <summary>True when the server took the notification.</summary>
-    public async Task<bool> PostAsync(string title, string body)
+    // Off the caller's synchronisation context: the bus connection keeps running work of its own on the context
+    // it was made on, and the caller's may never run it.
+    public Task<bool> PostAsync(string title, string body) => Task.Run(() => PostOnPoolAsync(title, body));
+
+    private async Task<bool> PostOnPoolAsync(string title, string body)
     {
         await gate.WaitAsync().ConfigureAwait(false);
         try
@@ -39,8 +46,13 @@ public sealed class FreedesktopNotifications : INotificationPoster, IDisposable
             var bus = await ConnectAsync().ConfigureAwait(false);
             if (bus == null) return false;
             await bus.CallMethodAsync(NotifyMessage(bus, title ?? "", body ?? ""),
-                static (m, _) => m.GetBodyReader().ReadUInt32(), null).ConfigureAwait(false);
+                static (m, _) => m.GetBodyReader().ReadUInt32(), null).WaitAsync(AnswerWait).ConfigureAwait(false);
             return true;
+        }
+        catch (TimeoutException)
+        {
+            LogOnce("timeout", $"Reminder not shown: the notification server on the session bus did not answer within {AnswerWait.TotalSeconds:0} s.");
+            return false;
         }
         catch (DBusErrorReplyException e)
         {
