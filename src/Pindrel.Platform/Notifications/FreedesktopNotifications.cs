@@ -9,7 +9,7 @@ public sealed class FreedesktopNotifications : INotificationPoster, IDisposable
 {
     public const string ServiceName = "org.freedesktop.Notifications";
     public const string ObjectPath = "/org/freedesktop/Notifications";
-    public const string DesktopEntry = "pindrel";
+    public const string DesktopEntry = "com.quarrow.Pindrel";
 
     /// <summary>A server started on demand may take a moment; one that never answers must not hold later posts.</summary>
     public static readonly TimeSpan AnswerWait = TimeSpan.FromSeconds(25);
