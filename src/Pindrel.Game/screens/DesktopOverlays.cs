@@ -5,7 +5,7 @@ using Quarrow.Vantle.Util;
 namespace Quarrow.Brimble;
 
 /// <summary>Shows what the desktop stand-ins of phone services would show on a phone: short notices (a shared
-/// text copied to the clipboard) and the game services' achievements list.</summary>
+/// text or a link copied to the clipboard) and the game services' achievements list.</summary>
 [SingletonComponent(true)]
 public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
 {
@@ -28,7 +28,7 @@ public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
         if (gameCenter != null) gameCenter.ShowRequested -= ShowServiceScreen;
     }
 
-    public void ShowNotice(string text)
+    public void ShowNotice(ShellNotice shown)
     {
         // A host that was torn down without destroying its objects leaves this subscribed; it just steps aside.
         if (!IsAlive(this))
@@ -38,7 +38,7 @@ public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
         }
         if (notice != null) Destroy(notice);
         // The native side speaks English; the notice the player reads is the game's own text.
-        notice = OverlayViews.Notice(Localization.Instance.Get("Share.Copied", text));
+        notice = OverlayViews.Notice(Localization.Instance.Get(shown.Key, shown.Text));
         DontDestroyOnLoad(notice);
         noticeLeft = NoticeSeconds;
     }

@@ -95,6 +95,41 @@ public sealed class NativeBridgeTests : IDisposable
         Assert.Contains(Debug.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("notifications.json"));
     }
 
+    [Theory]
+    [InlineData("/nonexistent/xdg-open", true)]
+    [InlineData("false", true)]
+    [InlineData("true", false)]
+    public void When_no_browser_can_be_opened_the_link_is_copied_to_the_clipboard_with_a_notice(string opener, bool copied)
+    {
+        Application.UrlOpener = new DesktopUrlOpener(opener);
+        var clipboard = new MemoryClipboard();
+        DesktopShell.Clipboard = clipboard;
+        var notices = new List<ShellNotice>();
+        DesktopShell.NoticeRaised += notices.Add;
+        try
+        {
+            using var cls = new JavaClass(NativePromotionTool.Name);
+            cls.CallStatic("openStoreDeveloperPage", "https://example.com/dev");
+            // The opener's exit is watched on another thread and its verdict comes back through the main loop;
+            // a working opener gives no sign, so that case waits a while for a notice that must not come.
+            var end = DateTime.UtcNow.AddSeconds(copied ? 20 : 2);
+            while (notices.Count == 0 && DateTime.UtcNow < end)
+            {
+                host.Step();
+                Thread.Sleep(10);
+            }
+
+            Assert.Equal(copied ? "https://example.com/dev" : "", clipboard.GetText());
+            Assert.Equal(copied ? new[] { new ShellNotice(NativePromotionTool.LinkCopiedNoticeKey, NativePromotionTool.LinkCopiedNotice) } : [], notices);
+        }
+        finally
+        {
+            DesktopShell.NoticeRaised -= notices.Add;
+            DesktopShell.Clipboard = new MemoryClipboard();
+            Application.UrlOpener = new DesktopUrlOpener();
+        }
+    }
+
     [Fact]
     public void Store_pages_open_in_the_browser_and_sharing_copies_to_the_clipboard_with_a_notice()
     {
@@ -102,7 +137,7 @@ public sealed class NativeBridgeTests : IDisposable
         Application.UrlOpener = opener;
         var clipboard = new MemoryClipboard();
         DesktopShell.Clipboard = clipboard;
-        var notices = new List<string>();
+        var notices = new List<ShellNotice>();
         DesktopShell.NoticeRaised += notices.Add;
         try
         {
@@ -114,7 +149,7 @@ public sealed class NativeBridgeTests : IDisposable
 
             Assert.Equal(new[] { NativePromotionTool.StoreRatingPageUrl, NativePromotionTool.DefaultDeveloperPageUrl, "https://example.com/dev" }, opener.Opened);
             Assert.Equal("Pindrel https://example.com/pindrel", clipboard.GetText());
-            Assert.Equal(new[] { NativePromotionTool.SharedNotice }, notices);
+            Assert.Equal(new[] { new ShellNotice(NativePromotionTool.SharedNoticeKey, NativePromotionTool.SharedNotice) }, notices);
         }
         finally
         {
