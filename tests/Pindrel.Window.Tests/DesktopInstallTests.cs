@@ -15,6 +15,13 @@ public sealed class DesktopInstallTests : IDisposable
 
     private static string Shipped(string name) => Path.Combine(GameProcess.RepositoryRoot, "src", "Pindrel.Desktop", "Desktop", name);
 
+    private static void RequireTools(params string[] programs)
+    {
+        var path = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':');
+        var missing = programs.Where(p => !path.Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, p)))).ToList();
+        Skip.If(missing.Count > 0, $"Not installed: {string.Join(", ", missing)} (Debian packages desktop-file-utils, appstream); .ci/run installs them.");
+    }
+
     private static void Succeeds(GameProcess.Result run, string what) =>
         Assert.True(run.ExitCode == 0, $"{what} exited with {run.ExitCode}:\n{run.Output}");
 
@@ -22,6 +29,7 @@ public sealed class DesktopInstallTests : IDisposable
     public void The_installed_menu_entry_starts_the_game_without_the_sdk_and_the_uninstall_leaves_the_prefix_empty()
     {
         Display.Require();
+        RequireTools("desktop-file-validate");
         var prefix = Path.Combine(scratch, "prefix");
         Directory.CreateDirectory(prefix);
 
@@ -49,9 +57,10 @@ public sealed class DesktopInstallTests : IDisposable
         Assert.Empty(Directory.EnumerateFileSystemEntries(prefix));
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_shipped_menu_entry_and_metainfo_pass_their_validators_and_carry_the_games_version()
     {
+        RequireTools("desktop-file-validate", "appstreamcli");
         Succeeds(GameProcess.RunProgram("desktop-file-validate", null, RunWait, Shipped(AppId + ".desktop")), "desktop-file-validate");
         Succeeds(GameProcess.RunProgram("appstreamcli", null, RunWait, "validate", "--no-net", Shipped(AppId + ".metainfo.xml")), "appstreamcli validate");
 

@@ -78,8 +78,10 @@ public static class ReminderDelivery
                 timer.Change(Timeout.Infinite, Timeout.Infinite);
                 return;
             }
-            var wait = TimeSpan.FromSeconds(Math.Max(0, list.Min(n => n.DueTime) - Now()));
-            timer.Change(wait < MaxWait ? wait : MaxWait, Timeout.InfiniteTimeSpan);
+            // Compared before subtracting, so a due time from a damaged file far in either direction cannot overflow.
+            long due = list.Min(n => n.DueTime), now = Now(), most = (long)MaxWait.TotalSeconds;
+            long seconds = due <= now ? 0 : due - now > most ? most : due - now;
+            timer.Change(TimeSpan.FromSeconds(seconds), Timeout.InfiniteTimeSpan);
         }
     }
 

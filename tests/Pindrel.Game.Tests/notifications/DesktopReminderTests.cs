@@ -101,12 +101,16 @@ public sealed class DesktopReminderTests : IDisposable
     public void A_reminder_that_fell_due_while_the_game_was_closed_is_dropped_at_start_not_shown_late()
     {
         PrivateSessionBus.Require();
-        NotificationService.ReserveNotification(1, 0, "Pindrel", "missed", false, false, false);
-        NotificationService.ReserveNotification(2, 86400, "Pindrel", "tomorrow", false, false, false);
+        var now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        // A due time at either end of the range (a damaged file) is just very early or very late.
+        File.WriteAllText(Path.Combine(host.DataDir, NativeNotificationService.ScheduleFileName),
+            $"[{{\"Id\":1,\"DueTime\":{now - 5},\"Title\":\"Pindrel\",\"Message\":\"missed\"}}," +
+            $"{{\"Id\":2,\"DueTime\":{now + 86400},\"Title\":\"Pindrel\",\"Message\":\"tomorrow\"}}," +
+            $"{{\"Id\":3,\"DueTime\":{long.MaxValue},\"Title\":null}},{{\"Id\":4,\"DueTime\":{long.MinValue}}}]");
 
         StartDesktop();
 
-        Assert.Equal(new[] { 2 }, NativeNotificationService.Pending.Select(n => n.Id));
+        Assert.Equal(new[] { 2, 3 }, NativeNotificationService.Pending.Select(n => n.Id));
         poster.Post("marker", "");
         Assert.Equal("marker", NextArrival()?.Summary);
     }
