@@ -34,12 +34,19 @@ public static class NativeNotificationService
 
     internal static void Store(List<ScheduledNotification> list) => JsonFileStore.Save(ScheduleFileName, list);
 
+    /// <summary>Held while the schedule file is read and rewritten: the game changes it on the main thread, the
+    /// desktop delivery on its timer's thread.</summary>
+    internal static readonly object ScheduleGate = new();
+
     private static object Change(Action<List<ScheduledNotification>> change)
     {
-        var list = Load();
-        change(list);
-        Store(list);
-        ReminderDelivery.ScheduleChanged(list);
+        lock (ScheduleGate)
+        {
+            var list = Load();
+            change(list);
+            Store(list);
+            ReminderDelivery.ScheduleChanged(list);
+        }
         return null;
     }
 }

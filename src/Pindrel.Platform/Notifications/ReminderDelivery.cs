@@ -3,10 +3,10 @@ using Pindrel.Platform.NativeBridge;
 
 namespace Pindrel.Platform.Notifications;
 
-/// <summary>Shows the scheduled local notifications on the desktop at their due time while the game runs. A timer
-/// wakes the main loop at the next due time; the schedule file stays the one record of what is pending, so a
-/// cancelled entry is simply gone. Entries that fell due while the game was closed are dropped at start, not shown
-/// late.</summary>
+/// <summary>Shows the scheduled local notifications on the desktop at their due time while the game runs, on a
+/// timer of its own, so a minimised game (whose loop waits) shows them too. The schedule file stays the one record
+/// of what is pending, so a cancelled entry is simply gone. Entries that fell due while the game was closed are
+/// dropped at start, not shown late.</summary>
 public static class ReminderDelivery
 {
     private static readonly object gate = new();
@@ -25,7 +25,7 @@ public static class ReminderDelivery
     }
 
     /// <param name="notificationPoster">Where due notifications go.</param>
-    /// <param name="notificationsOn">The player's choice, read on the main thread when one falls due.</param>
+    /// <param name="notificationsOn">The player's choice, read on the timer's thread when one falls due.</param>
     public static void Start(INotificationPoster notificationPoster, Func<bool> notificationsOn)
     {
         Stop();
@@ -33,18 +33,21 @@ public static class ReminderDelivery
         {
             poster = notificationPoster;
             enabled = notificationsOn;
-            timer = new Timer(_ => MainThread.Post(DeliverDue));
+            timer = new Timer(_ => DeliverDue());
         }
         try
         {
-            var list = NativeNotificationService.Load();
-            var missed = list.RemoveAll(n => n.DueTime <= Now());
-            if (missed > 0)
+            lock (NativeNotificationService.ScheduleGate)
             {
-                NativeNotificationService.Store(list);
-                Debug.Log($"{missed} reminder(s) fell due while the game was closed; they are not shown late.");
+                var list = NativeNotificationService.Load();
+                var missed = list.RemoveAll(n => n.DueTime <= Now());
+                if (missed > 0)
+                {
+                    NativeNotificationService.Store(list);
+                    Debug.Log($"{missed} reminder(s) fell due while the game was closed; they are not shown late.");
+                }
+                Arm(list);
             }
-            Arm(list);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -95,29 +98,30 @@ public static class ReminderDelivery
             to = poster;
             on = enabled;
         }
-        List<ScheduledNotification> list;
         try
         {
-            list = NativeNotificationService.Load();
-            var now = Now();
-            var due = list.Where(n => n.DueTime <= now).OrderBy(n => n.DueTime).ToList();
-            if (due.Count > 0)
+            lock (NativeNotificationService.ScheduleGate)
             {
-                list.RemoveAll(due.Contains);
-                NativeNotificationService.Store(list);
-                if (on?.Invoke() != false)
+                var list = NativeNotificationService.Load();
+                var now = Now();
+                var due = list.Where(n => n.DueTime <= now).OrderBy(n => n.DueTime).ToList();
+                if (due.Count > 0)
                 {
-                    foreach (var n in due) to?.Post(n.Title, n.Message);
+                    list.RemoveAll(due.Contains);
+                    NativeNotificationService.Store(list);
+                    if (on?.Invoke() != false)
+                    {
+                        foreach (var n in due) to?.Post(n.Title, n.Message);
+                    }
                 }
+                Arm(list);
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // A failure on the timer's thread would end the process; the game goes on and the timer looks again later.
+        catch (Exception e)
         {
-            // Shown or not, an entry stays in a schedule that cannot be written; look again later, quietly.
             Debug.LogWarning($"The reminder schedule could not be updated ({e.Message}); trying again in a minute.");
             lock (gate) timer?.Change(RetryWait, Timeout.InfiniteTimeSpan);
-            return;
         }
-        Arm(list);
     }
 }

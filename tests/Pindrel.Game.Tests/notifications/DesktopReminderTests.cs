@@ -43,13 +43,13 @@ public sealed class DesktopReminderTests : IDisposable
         ReminderDelivery.Start(poster, NotificationService.GetNotificationSetting);
     }
 
-    // The loop keeps running while the test waits, as the game's does, so the timer's wake-up is handled.
+    // The loop runs while the test waits, as the game's does, unless the window is minimised: then it runs no frames.
     private NotificationReceiver.Received NextArrival()
     {
         var end = DateTime.UtcNow + ArrivalWait;
         while (DateTime.UtcNow < end)
         {
-            host.Step();
+            if (!host.Window.IsMinimized) host.Step();
             if (receiver.Next(TimeSpan.FromMilliseconds(20)) is { } r) return r;
         }
         return null;
@@ -70,10 +70,13 @@ public sealed class DesktopReminderTests : IDisposable
         Assert.Equal("marker", NextArrival()?.Summary);
     }
 
-    [SkippableFact]
-    public void A_reminder_arrives_at_its_time_with_title_text_name_and_icon_and_a_cancelled_one_never()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_reminder_arrives_at_its_time_with_title_text_name_and_icon_and_a_cancelled_one_never(bool minimised)
     {
         StartDesktop();
+        host.Window.IsMinimized = minimised;
         NotificationService.ReserveNotification(2, 1, "Pindrel", "cancelled", false, false, false);
         NotificationService.ReserveNotification(1, TimeSpan.FromSeconds(2), "Pindrel", "Daily Reward: 20 Coins", false, false, false);
         NotificationService.CancelNotification(2);
