@@ -30,12 +30,15 @@ public sealed class RaylibWindow : IWindowBackend
     private readonly Stopwatch sincePlacementChange = Stopwatch.StartNew();
     private bool lastFocused;
     private bool closed;
+    // raylib reports a close request only until its next event poll, and the loop polls again (in a wait, a
+    // skipped frame or a presented one) before it looks: the request is kept here once seen.
+    private bool closeAsked;
     private Rect windowed;
     private (Rect Bounds, bool FullScreen) seenPlacement, reportedPlacement;
 
     public int Width => GetScreenWidth();
     public int Height => GetScreenHeight();
-    public bool CloseRequested => closed || WindowShouldClose();
+    public bool CloseRequested => closed || NoteClose();
     public bool IsFocused => IsWindowFocused();
     public bool IsMinimized => IsWindowMinimized();
     public ITextMeasurer TextMeasurer => fonts;
@@ -175,6 +178,7 @@ public sealed class RaylibWindow : IWindowBackend
         renderer.Draw(list);
         if (capturePath != null) WriteScreenshot(capturePath);
         EndDrawing();
+        NoteClose();
         input.Collect();
         presented.Remember(list);
         sincePresent.Restart();
@@ -188,6 +192,7 @@ public sealed class RaylibWindow : IWindowBackend
         if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
         sinceFrame.Restart();
         PollInputEvents();
+        NoteClose();
         input.Collect();
     }
 
@@ -222,10 +227,19 @@ public sealed class RaylibWindow : IWindowBackend
             double left = maxSeconds - clock.Elapsed.TotalSeconds;
             Thread.Sleep(TimeSpan.FromMilliseconds(Math.Clamp(left * 1000, 0, IdleSliceMilliseconds)));
             PollInputEvents();
-            bool changed = input.Collect() || IsWindowResized() || WindowShouldClose()
+            bool changed = input.Collect() || IsWindowResized() || NoteClose()
                            || IsWindowFocused() != focused || IsWindowMinimized() != minimized;
             if (changed) return;
         }
+    }
+
+    private bool NoteClose() => closeAsked |= WindowShouldClose();
+
+    /// <summary>Shows the window above the others and gives it the focus (another launch asked for it).</summary>
+    public void BringToFront()
+    {
+        if (IsWindowMinimized()) RestoreWindow();
+        SetWindowFocused();
     }
 
     public void Close()

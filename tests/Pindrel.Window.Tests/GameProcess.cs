@@ -34,14 +34,42 @@ internal static class GameProcess
 
     /// <param name="environment">Variables to set for the game; a null value removes the variable.</param>
     public static Result RunWith(IReadOnlyDictionary<string, string> environment, TimeSpan timeout, params string[] args)
-    {
-        var dll = Path.Combine(DesktopOutputFolder, "Pindrel.dll");
-        if (!File.Exists(dll)) throw new FileNotFoundException("The game is not built.", dll);
-        return RunProgram(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", environment, timeout, [dll, .. args]);
-    }
+        => Finish(StartInfo(args, environment), timeout);
 
     /// <summary>Runs any program to its end and returns its exit code and output.</summary>
     public static Result RunProgram(string program, IReadOnlyDictionary<string, string> environment, TimeSpan timeout, params string[] args)
+        => Finish(ProgramInfo(program, args, environment), timeout);
+
+    /// <summary>Starts the game and leaves it running; the caller ends it.</summary>
+    public static Process Start(params string[] args)
+    {
+        var start = StartInfo(args, null);
+        start.RedirectStandardOutput = start.RedirectStandardError = false;
+        return Process.Start(start)!;
+    }
+
+    private static Result Finish(ProcessStartInfo start, TimeSpan timeout)
+    {
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"{start.FileName} did not exit within {timeout.TotalSeconds} s. Output:\n{stdout.Result}{stderr.Result}");
+        }
+        return new Result(process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private static ProcessStartInfo StartInfo(string[] args, IReadOnlyDictionary<string, string> environment)
+    {
+        var dll = Path.Combine(DesktopOutputFolder, "Pindrel.dll");
+        if (!File.Exists(dll)) throw new FileNotFoundException("The game is not built.", dll);
+        return ProgramInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [dll, .. args], environment);
+    }
+
+    private static ProcessStartInfo ProgramInfo(string program, string[] args, IReadOnlyDictionary<string, string> environment)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -55,15 +83,6 @@ internal static class GameProcess
             if (value == null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException($"{program} did not exit within {timeout.TotalSeconds} s. Output:\n{stdout.Result}{stderr.Result}");
-        }
-        return new Result(process.ExitCode, stdout.Result + stderr.Result);
+        return start;
     }
 }

@@ -186,6 +186,7 @@ public sealed class EngineLoop
         Input.State.Reset();
         Resources.ClearOverrides();
         ScreenCapture.PendingPath = null;
+        SaveProblems.Reset();
         fullRateRequested = false;
         Current = null;
     }

@@ -8,6 +8,10 @@ namespace Quarrow.Brimble;
 public partial class Advertisement
 {
     private const long DEFAULT_REWARD_AD_COOLTIME = 600;
+    private const int DEFAULT_REWARD_AD_AMOUNT = 50;
+
+    /// <summary>Coins one rewarded video pays (remote "RewardAdAmount", range-checked).</summary>
+    public static int RewardAdAmount => RemoteAmounts.Coins("RewardAdAmount", DEFAULT_REWARD_AD_AMOUNT);
 
     private SecureVariable<long> rewardAdCooltime = DEFAULT_REWARD_AD_COOLTIME;
     private SecureVariable<long> rewardAdLastTime = 0L;
@@ -41,15 +45,15 @@ public partial class Advertisement
     /// <summary>Pays the amount of our own configuration; the SDK's reward amount is not used.</summary>
     public void HandleRewardAdRewarded(object sender, EventArgs args)
     {
-        int coins = unchecked((int)FirebaseTool.Instance.GetRemoteConfigLong("RewardAdAmount"));
+        int coins = RewardAdAmount;
         CoinEffect.Instance.AddCoin(coins);
-        CoinManager.Instance.Balance += coins;
+        CoinManager.Instance.AddCoin(coins);
     }
 
     // The shared video's subscriptions keep these relays alive; nothing else needs them.
     private void InitializeRewardAd()
     {
-        rewardAdCooltime = FirebaseTool.Instance.GetRemoteConfigLong("RewardAdCooltime");
+        rewardAdCooltime = RemoteAmounts.Seconds("RewardAdCooltime", DEFAULT_REWARD_AD_COOLTIME);
         rewardAdLastTime = SecurePrefs.GetLong(RewardAdLastTimeKey, rewardAdLastTime);
         var opening = new ThreadCallback<Advertisement>(HandleRewardAdOpening);
         var closed = new ThreadCallback<Advertisement>(HandleRewardAdClosed);

@@ -9,6 +9,9 @@ namespace Quarrow.Brimble;
 [SingletonComponent(false)]
 public class CoinEffect : SingletonComponent<CoinEffect>
 {
+    /// <summary>The most coins one grant sends flying.</summary>
+    public const int MaxFlyingCoins = 30;
+
     public GameObject template;
     public CoinText coinText;
     public GameObject targetObject;
@@ -47,7 +50,8 @@ public class CoinEffect : SingletonComponent<CoinEffect>
         // Nothing is held back for a grant that launches no coin, so a negative one cannot hide coins on the label.
         if (targetObject == null || coinTotal < 1) return;
         coinText.ReserveEffect(coinTotal);
-        int chunk = CoinManager.Instance.HintCost;
+        // However large the grant, a bounded number of coins fly: each then carries more than a hint's worth.
+        int chunk = Math.Max(CoinManager.Instance.HintCost, (int)Math.Min(int.MaxValue, ((long)coinTotal + MaxFlyingCoins - 1) / MaxFlyingCoins));
         while (coinTotal > 0)
         {
             float t = Uniform(timeMin, timeMax);

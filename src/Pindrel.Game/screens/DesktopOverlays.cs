@@ -5,7 +5,7 @@ using Quarrow.Vantle.Util;
 namespace Quarrow.Brimble;
 
 /// <summary>Shows what the desktop stand-ins of phone services would show on a phone: short notices (a shared
-/// text or a link copied to the clipboard) and the game services' achievements list.</summary>
+/// text or a link copied to the clipboard, a save the disk refused) and the game services' achievements list.</summary>
 [SingletonComponent(true)]
 public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
 {
@@ -20,11 +20,32 @@ public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
         DesktopShell.NoticeRaised += ShowNotice;
         gameCenter = NativeBridgeLibrary.GameCenter;
         gameCenter.ShowRequested += ShowServiceScreen;
+        SaveProblems.FirstFailure += OnSaveFailure;
+        // Saves made during start-up, before this existed, may have failed already.
+        foreach (var cause in SaveProblems.Announced) Show(SaveNotice(cause));
+    }
+
+    /// <summary>The text that tells the player why progress is not being kept.</summary>
+    public static string SaveNotice(SaveFailureCause cause) => Localization.Instance.Get(cause switch
+    {
+        SaveFailureCause.DiskFull => "Save.DiskFull",
+        SaveFailureCause.NotPermitted => "Save.NotPermitted",
+        _ => "Save.Failed",
+    });
+
+    private void OnSaveFailure(SaveFailureCause cause)
+    {
+        // A save may fail on a service's thread; the notice is built on the main one.
+        MainThread.Post(() =>
+        {
+            if (IsAlive(this)) Show(SaveNotice(cause));
+        });
     }
 
     protected override void OnDestroy()
     {
         DesktopShell.NoticeRaised -= ShowNotice;
+        SaveProblems.FirstFailure -= OnSaveFailure;
         if (gameCenter != null) gameCenter.ShowRequested -= ShowServiceScreen;
     }
 
@@ -36,9 +57,14 @@ public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
             DesktopShell.NoticeRaised -= ShowNotice;
             return;
         }
-        if (notice != null) Destroy(notice);
         // The native side speaks English; the notice the player reads is the game's own text.
-        notice = OverlayViews.Notice(Localization.Instance.Get(shown.Key, shown.Text));
+        Show(Localization.Instance.Get(shown.Key, shown.Text));
+    }
+
+    private void Show(string text)
+    {
+        if (notice != null) Destroy(notice);
+        notice = OverlayViews.Notice(text);
         DontDestroyOnLoad(notice);
         noticeLeft = NoticeSeconds;
     }

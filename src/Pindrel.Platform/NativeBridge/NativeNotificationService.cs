@@ -32,7 +32,8 @@ public static class NativeNotificationService
 
     internal static List<ScheduledNotification> Load() => JsonFileStore.Load<List<ScheduledNotification>>(ScheduleFileName);
 
-    internal static void Store(List<ScheduledNotification> list) => JsonFileStore.Save(ScheduleFileName, list);
+    /// <summary>False when the disk refused the write (already logged); the file keeps what it held.</summary>
+    internal static bool Store(List<ScheduledNotification> list) => JsonFileStore.Save(ScheduleFileName, list);
 
     /// <summary>Held while the schedule file is read and rewritten: the game changes it on the main thread, the
     /// desktop delivery on its timer's thread.</summary>

@@ -14,6 +14,10 @@ public static class ReminderDelivery
     private static INotificationPoster poster;
     private static Func<bool> enabled;
 
+    /// <summary>What this run has shown, by id and due time: a schedule the disk would not rewrite still lists
+    /// them, and they must not be shown again.</summary>
+    private static readonly HashSet<(int Id, long DueTime)> shown = new();
+
     /// <summary>The longest single timer wait; a longer one is re-armed when it ends.</summary>
     private static readonly TimeSpan MaxWait = TimeSpan.FromHours(12);
 
@@ -33,6 +37,7 @@ public static class ReminderDelivery
         {
             poster = notificationPoster;
             enabled = notificationsOn;
+            shown.Clear();
             timer = new Timer(_ => DeliverDue());
         }
         try
@@ -103,12 +108,14 @@ public static class ReminderDelivery
             lock (NativeNotificationService.ScheduleGate)
             {
                 var list = NativeNotificationService.Load();
+                int stale = list.RemoveAll(n => shown.Contains((n.Id, n.DueTime)));
                 var now = Now();
                 var due = list.Where(n => n.DueTime <= now).OrderBy(n => n.DueTime).ToList();
-                if (due.Count > 0)
+                if (due.Count > 0 || stale > 0)
                 {
                     list.RemoveAll(due.Contains);
                     NativeNotificationService.Store(list);
+                    foreach (var n in due) shown.Add((n.Id, n.DueTime));
                     if (on?.Invoke() != false)
                     {
                         foreach (var n in due) to?.Post(n.Title, n.Message);

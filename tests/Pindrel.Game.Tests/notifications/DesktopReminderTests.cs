@@ -1,5 +1,6 @@
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
+using Pindrel.Game.Tests.Hardening;
 using Pindrel.Game.Tests.Platform;
 using Pindrel.Platform.NativeBridge;
 using Pindrel.Platform.Notifications;
@@ -14,7 +15,7 @@ public sealed class DesktopReminderTests : IDisposable
 {
     private static readonly TimeSpan ArrivalWait = TimeSpan.FromSeconds(20);
 
-    private readonly HeadlessHost host = new();
+    private HeadlessHost host = new();
     private PrivateSessionBus bus;
     private NotificationReceiver receiver;
     private FreedesktopNotifications poster;
@@ -87,6 +88,32 @@ public sealed class DesktopReminderTests : IDisposable
             FreedesktopNotifications.DesktopEntry), shown);
         Assert.Empty(NativeNotificationService.Pending);
         AssertNothingElseArrives();
+    }
+
+    [SkippableFact]
+    public void A_reminder_is_shown_once_even_when_the_disk_will_not_let_the_schedule_forget_it()
+    {
+        PrivateSessionBus.Require();
+        using var disk = new SmallDisk();
+        host.Dispose();
+        host = new HeadlessHost(dataDir: disk.Folder);
+        StartDesktop();
+        NotificationService.ReserveNotification(1, 1, "Pindrel", "first", false, false, false);
+        NotificationService.ReserveNotification(2, 3, "Pindrel", "second", false, false, false);
+        disk.ReadOnly(true);
+        try
+        {
+            // The file still lists the first when the second falls due.
+            Assert.Equal("first", NextArrival()?.Body);
+            Assert.Equal(2, NativeNotificationService.Pending.Count);
+            Assert.Equal("second", NextArrival()?.Body);
+            poster.Post("marker", "");
+            Assert.Equal("marker", NextArrival()?.Summary);
+        }
+        finally
+        {
+            disk.ReadOnly(false);
+        }
     }
 
     [SkippableFact]
