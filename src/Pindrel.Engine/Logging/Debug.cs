@@ -57,8 +57,7 @@ public static class Debug
         var text = message?.ToString() ?? "Null";
         lock (gate)
         {
-            Keep(new LogEntry(level, text.Length <= MaxKeptMessageChars ? text
-                : $"{text[..MaxKeptMessageChars]}... ({text.Length - MaxKeptMessageChars} more characters)"));
+            Keep(new LogEntry(level, LogValue.Short(text, MaxKeptMessageChars)));
             var line = level == LogLevel.Info ? text : $"[{level}] {text}";
             if (ConsoleOutput)
             {
