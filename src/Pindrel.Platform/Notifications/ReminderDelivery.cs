@@ -14,19 +14,14 @@ public static class ReminderDelivery
     private static INotificationPoster poster;
     private static Func<bool> enabled;
 
-    /// <summary>What this run has shown, by id and due time: a schedule the disk would not rewrite still lists
-    /// them, and they must not be shown again.</summary>
-    private static readonly HashSet<(int Id, long DueTime)> shown = new();
+    /// <summary>What this run has shown or dropped, by id and due time: a schedule the disk would not rewrite
+    /// still lists them, and they must not be shown (again).</summary>
+    private static readonly HashSet<(int Id, long DueTime)> handled = new();
 
     /// <summary>The longest single timer wait; a longer one is re-armed when it ends.</summary>
     private static readonly TimeSpan MaxWait = TimeSpan.FromHours(12);
 
     private static readonly TimeSpan RetryWait = TimeSpan.FromMinutes(1);
-
-    public static bool Running
-    {
-        get { lock (gate) return timer != null; }
-    }
 
     /// <param name="notificationPoster">Where due notifications go.</param>
     /// <param name="notificationsOn">The player's choice, read on the timer's thread when one falls due.</param>
@@ -37,7 +32,7 @@ public static class ReminderDelivery
         {
             poster = notificationPoster;
             enabled = notificationsOn;
-            shown.Clear();
+            handled.Clear();
             timer = new Timer(_ => DeliverDue());
         }
         try
@@ -45,11 +40,14 @@ public static class ReminderDelivery
             lock (NativeNotificationService.ScheduleGate)
             {
                 var list = NativeNotificationService.Load();
-                var missed = list.RemoveAll(n => n.DueTime <= Now());
-                if (missed > 0)
+                var now = Now();
+                var missed = list.Where(n => n.DueTime <= now).ToList();
+                if (missed.Count > 0)
                 {
+                    list.RemoveAll(missed.Contains);
+                    foreach (var n in missed) handled.Add((n.Id, n.DueTime));
                     NativeNotificationService.Store(list);
-                    Debug.Log($"{missed} reminder(s) fell due while the game was closed; they are not shown late.");
+                    Debug.Log($"{missed.Count} reminder(s) fell due while the game was closed; they are not shown late.");
                 }
                 Arm(list);
             }
@@ -108,14 +106,14 @@ public static class ReminderDelivery
             lock (NativeNotificationService.ScheduleGate)
             {
                 var list = NativeNotificationService.Load();
-                int stale = list.RemoveAll(n => shown.Contains((n.Id, n.DueTime)));
+                int stale = list.RemoveAll(n => handled.Contains((n.Id, n.DueTime)));
                 var now = Now();
                 var due = list.Where(n => n.DueTime <= now).OrderBy(n => n.DueTime).ToList();
                 if (due.Count > 0 || stale > 0)
                 {
                     list.RemoveAll(due.Contains);
                     NativeNotificationService.Store(list);
-                    foreach (var n in due) shown.Add((n.Id, n.DueTime));
+                    foreach (var n in due) handled.Add((n.Id, n.DueTime));
                     if (on?.Invoke() != false)
                     {
                         foreach (var n in due) to?.Post(n.Title, n.Message);
