@@ -1,6 +1,8 @@
 using Pindrel.Engine;
 using Pindrel.Engine.Raylib;
+using Pindrel.Platform.Notifications;
 using Quarrow.Brimble;
+using Quarrow.Vantle.Api;
 
 namespace Pindrel.Desktop;
 
@@ -12,6 +14,12 @@ public static class GameStart
     /// <summary>Runs the game; 0 on a clean exit, 1 when anything failed (the exception is in the log).</summary>
     public static int Run(LaunchOptions options)
     {
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
+        Application.version = Program.Version;
         if (options.DataDir != null) AppPaths.UseDataDir(options.DataDir);
         var dataDir = Application.persistentDataPath;
         try
@@ -33,12 +41,15 @@ public static class GameStart
         // A failure on another thread ends the process; the log keeps why.
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Debug.LogError($"Pindrel stopped on an error: {e.ExceptionObject}");
         RaylibWindow window = null;
+        using var notifications = new FreedesktopNotifications(null, Application.productName, AppIcon.PathBeside);
         try
         {
+            ReminderDelivery.Start(notifications, NotificationService.GetNotificationSetting);
             // Before the window loads its fonts, so the regional face the player's texts need is the one loaded.
             var saved = PlayerPrefs.GetString(Localization.PREFS_KEY_SELECTED_LANG);
             RaylibFonts.PreferCjkFor(saved.Length > 0 ? saved : Application.systemLocale);
-            window = new RaylibWindow();
+            window = new RaylibWindow(Application.productName);
+            window.SetIcon(AppIcon.PathBeside);
             WindowPlacement.Restore(window);
             var placed = window;
             window.PlacementChanged += () => WindowPlacement.Remember(placed);
@@ -66,6 +77,7 @@ public static class GameStart
         }
         finally
         {
+            ReminderDelivery.Stop();
             AudioSystem.Device = null;
             if (window != null) WindowPlacement.Remember(window);
             window?.Close();

@@ -9,7 +9,6 @@ public sealed class RaylibWindow : IWindowBackend
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
-    public const string Title = "Pindrel";
 
     /// <summary>Idle waits sleep in slices this long between event polls: short enough that input feels
     /// immediate (one frame at 60 per second), long enough that an idle window costs next to nothing.</summary>
@@ -75,15 +74,16 @@ public sealed class RaylibWindow : IWindowBackend
     /// <summary>The loaded fonts (for checks of their coverage).</summary>
     public RaylibFonts Fonts => fonts;
 
+    /// <param name="title">The window's title, as the desktop shows it.</param>
     /// <param name="fontFolder">Where the fonts and their charset are; the game's Resources/Fonts when null.</param>
-    public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string fontFolder = null)
+    public RaylibWindow(string title, int width = DefaultWidth, int height = DefaultHeight, string fontFolder = null)
     {
         // raylib's X11 build crashes, rather than failing, when it finds no display to open.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("No display to open the window on: DISPLAY is not set.");
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        InitWindow(width, height, Title);
+        InitWindow(width, height, title ?? "");
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         FitToMonitor(width, height);
         SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
@@ -96,6 +96,27 @@ public sealed class RaylibWindow : IWindowBackend
         TrackPlacement();
         reportedPlacement = seenPlacement;
         input.Collect();
+    }
+
+    /// <summary>Gives the window the picture at <paramref name="pngPath"/> as its icon; a missing or unreadable
+    /// picture is logged and the window keeps the desktop's default icon.</summary>
+    public void SetIcon(string pngPath)
+    {
+        if (!File.Exists(pngPath))
+        {
+            Debug.LogWarning($"Window icon '{pngPath}' not found; the window keeps the default icon.");
+            return;
+        }
+        var image = LoadImage(pngPath);
+        if (!IsImageValid(image))
+        {
+            Debug.LogWarning($"Window icon '{pngPath}' could not be read; the window keeps the default icon.");
+            return;
+        }
+        // The desktop takes icons as 32-bit RGBA only.
+        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        SetWindowIcon(image);
+        UnloadImage(image);
     }
 
     /// <summary>Shrinks the window, keeping its shape, when the monitor is too small for it.</summary>

@@ -14,7 +14,7 @@ public sealed class FontCoverageTests : IDisposable
     {
         Display.Require();
         Assert.True(File.Exists(Path.Combine(FontFolder, "charset.txt")), $"No charset.txt in {FontFolder}.");
-        window = new RaylibWindow(fontFolder: FontFolder);
+        window = new RaylibWindow("Pindrel fonts", fontFolder: FontFolder);
         return window.Fonts;
     }
 

@@ -5,7 +5,7 @@ using Quarrow.Vantle.Util;
 namespace Quarrow.Brimble;
 
 /// <summary>Shows what the desktop stand-ins of phone services would show on a phone: short notices (a shared
-/// text copied to the clipboard, a save the disk refused) and the game services' achievements list.</summary>
+/// text or a link copied to the clipboard, a save the disk refused) and the game services' achievements list.</summary>
 [SingletonComponent(true)]
 public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
 {
@@ -49,7 +49,7 @@ public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
         if (gameCenter != null) gameCenter.ShowRequested -= ShowServiceScreen;
     }
 
-    public void ShowNotice(string text)
+    public void ShowNotice(ShellNotice shown)
     {
         // A host that was torn down without destroying its objects leaves this subscribed; it just steps aside.
         if (!IsAlive(this))
@@ -58,7 +58,7 @@ public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
             return;
         }
         // The native side speaks English; the notice the player reads is the game's own text.
-        ShowText(Localization.Instance.Get("Share.Copied", text));
+        ShowText(Localization.Instance.Get(shown.Key, shown.Text));
     }
 
     /// <summary>Shows a text of the game's own, already in the player's language, for a moment.</summary>
