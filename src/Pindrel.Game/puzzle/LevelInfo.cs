@@ -6,17 +6,24 @@ namespace Quarrow.Brimble;
 public sealed class LevelInfo
 {
     public readonly int levelId;
+    /// <summary>The answer in the language being played.</summary>
     public readonly string word;
     public readonly string initial;
+    /// <summary>The English word, which names the level's picture in every language.</summary>
+    public readonly string pictureWord;
+    /// <summary>The tiles of the answer: one per grapheme cluster of <see cref="word"/>.</summary>
+    public readonly string[] units;
 
-    public LevelInfo(int levelId, string word, string initial)
+    public LevelInfo(int levelId, string word, string initial, string pictureWord = null)
     {
         this.levelId = levelId;
         this.word = word;
         this.initial = initial ?? "";
+        this.pictureWord = pictureWord ?? word;
+        units = GraphemeClusters.Split(word);
     }
 
-    public string IconPath => "LevelIcons/" + word;
+    public string IconPath => "LevelIcons/" + pictureWord;
 
     /// <summary>The level's picture, or null when there is none.</summary>
     public Sprite GetIconSprite() => Resources.Load<Sprite>(IconPath);

@@ -141,7 +141,7 @@ internal sealed class GameSession : IDisposable
     public void SolveByDragging()
     {
         var rack = TileRack.Instance;
-        var word = GameBoard.Instance.levelInfo.word;
+        var word = GameBoard.Instance.levelInfo.units;
         for (int slot = 0; slot < word.Length && !Solved; slot++)
         {
             if (rack.tiles[slot].Letter == word[slot]) continue;
@@ -149,7 +149,7 @@ internal sealed class GameSession : IDisposable
             DragTile(rack.tiles[from], rack.holders[slot]);
             Assert.Equal(word[slot], rack.tiles[slot].Letter);
         }
-        Host.StepUntil(() => Solved, $"\"{word}\" to be solved by dragging", 30);
+        Host.StepUntil(() => Solved, $"\"{string.Concat(word)}\" to be solved by dragging", 30);
     }
 
     /// <summary>Waits for the completion popup's Next, presses it and, when the daily reward popup opens instead,
@@ -172,7 +172,7 @@ internal sealed class GameSession : IDisposable
     {
         var rack = TileRack.Instance;
         var hint = rack.holders[slot].hintText;
-        var letter = char.ToUpperInvariant(GameBoard.Instance.levelInfo.word[slot]).ToString();
+        var letter = GameBoard.Instance.levelInfo.units[slot].ToUpperInvariant();
         var tile = Host.ScreenRectOf(rack.tiles[slot].gameObject)!.Value;
         return Host.LastFrame.Texts.Any(c => c.Owner == hint && c.Text == letter
             && c.Dest.center.Y > tile.yMax && Math.Abs(c.Dest.center.X - tile.center.X) < tile.width / 2);
