@@ -120,7 +120,7 @@ internal sealed class GameSession : IDisposable
     {
         if (DailyReward == null) return 0;
         int coins = DailyReward.Items.Single(i => i.State == DailyRewardItemState.Today).Coin;
-        ClickLabelled("Collect");
+        ClickLabelled(Quarrow.Brimble.Localization.Instance.Get("Button.Collect"));
         Host.StepUntil(() => DailyReward == null, "the daily reward popup to close", 60);
         Host.StepUntil(() => Find<CoinText>() is not { EffectReserved: > 0 }, "the daily coins to land", 300);
         return coins;
