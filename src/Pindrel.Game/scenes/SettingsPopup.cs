@@ -21,8 +21,10 @@ public static class SettingsPopup
         var notifications = Switch<NotificationButton>(card, ref y, "Settings.Notifications", "bell");
         notifications.OnToggle.AddListener(popup.OnToggleNotificationAndroid);
         Switch<CloudSyncButton>(card, ref y, "Settings.CloudSync", "cloud");
-        Switch<LargeTextButton>(card, ref y, "Settings.LargeText", "list");
-        Switch<PuzzleWordsButton>(card, ref y, "Settings.PuzzleWords", "globe", 200, "Settings.PuzzleWordsEnglish", "Settings.PuzzleWordsMine");
+        var largeText = Switch<PreferenceSwitch>(card, ref y, "Settings.LargeText", "list");
+        (largeText.read, largeText.write) = (() => Readability.LargeText, value => Readability.LargeText = value);
+        var englishWords = Switch<PreferenceSwitch>(card, ref y, "Settings.PuzzleWords", "globe", 200, "Settings.PuzzleWordsEnglish", "Settings.PuzzleWordsMine");
+        (englishWords.read, englishWords.write) = (() => PuzzleWords.English, value => PuzzleWords.English = value);
 
         var save = Ui.Band("SavedGame", card, -y + 6, 96, 30);
         UiButtons.Make("Save", save, new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(280, 86), ButtonStyle.Primary,

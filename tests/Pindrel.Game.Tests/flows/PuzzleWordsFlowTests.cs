@@ -12,6 +12,8 @@ public sealed class PuzzleWordsFlowTests
 {
     private static string Holders => string.Concat(TileRack.Instance.holders.Select(h => h.Letter));
 
+    private static PreferenceSwitch EnglishWords(GameSession game) => game.Named("Settings.PuzzleWords").GetComponentInChildren<PreferenceSwitch>();
+
     private static string SolvedWordShown(GameSession game) => game.TextsOf(game.Find<SolvedWord>().gameObject).Single();
 
     [Fact]
@@ -30,7 +32,7 @@ public sealed class PuzzleWordsFlowTests
         Assert.Equal("FISCH", Holders);
         Assert.Equal("LevelIcons/FISH", GameBoard.Instance.levelInfo.IconPath);
 
-        var english = game.Find<PuzzleWordsButton>();
+        var english = EnglishWords(game);
         Assert.Equal(["Meine Sprache"], game.TextsOf(english.gameObject));
         game.Click(english);
         game.Host.Step(2);
@@ -49,7 +51,7 @@ public sealed class PuzzleWordsFlowTests
         Assert.Equal("CAT", LevelManager.Instance.GetLevelInfo(2).word);
         game.Click(game.Named("Settings"));
         game.Host.Step();
-        game.Click(game.Find<PuzzleWordsButton>());
+        game.Click(EnglishWords(game));
         game.Back();
         game.Host.Step();
         game.ClickLabelled(Quarrow.Brimble.Localization.Instance.Get("Button.Play"));
