@@ -24,12 +24,13 @@ public sealed class MinimisedClockTests
         double gameTime = Time.timeAsDouble, realTime = Time.unscaledTimeAsDouble;
 
         host.Window.IsMinimized = true;
+        // Started before the restoring task, so a busy machine that runs the task first cannot shorten what is measured.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var restore = Task.Run(async () =>
         {
             await Task.Delay(400);
             host.Window.IsMinimized = false;
         });
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         // The window may come back between the loop's pause check and its wait; the next frame's check resumes.
         host.Loop.Run(maxFrames: 3);
         await restore;
