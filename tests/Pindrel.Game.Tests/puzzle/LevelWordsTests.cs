@@ -89,6 +89,31 @@ public sealed class LevelWordsTests : IDisposable
     }
 
     [Fact]
+    public void Keys_and_clicks_move_whole_units()
+    {
+        Play(3, LanguageId.Thai, "แมว\t\nตุ๊กตุ๊ก\t\nช้าง\t\n", withController: true);
+        var rack = world.Rack;
+        var cursor = rack.gameObject.AddComponent<RackCursor>();
+        // Keyboard: the tile carrying "ช้" is lifted and carried one slot at a time to the first slot.
+        int from = rack.tiles.FindIndex(t => t.Letter == "ช้");
+        for (int i = 0; i < from; i++) cursor.Step(1);
+        cursor.Toggle();
+        for (int i = 0; i < from; i++) cursor.Step(-1);
+        cursor.Toggle();
+        world.Host.StepSeconds(0.3f);
+        Assert.Equal("ช้", rack.tiles[0].Letter);
+        // Clicks: the tile with the last slot's letter is lifted and set down there.
+        if (!world.Solved)
+        {
+            cursor.Click(rack.tiles.First(t => t.Letter == "ง").linkedHolder);
+            cursor.Click(rack.holders[2]);
+            world.Host.StepSeconds(0.3f);
+        }
+        Assert.Equal("ช้|า|ง", Tiles);
+        Assert.True(world.Solved);
+    }
+
+    [Fact]
     public void Switching_words_mid_level_lays_the_level_out_again_with_the_hints_bought()
     {
         Play(1, LanguageId.German, "KATZE\t\nTUKTUK\t\nELEFANT\t\n");
