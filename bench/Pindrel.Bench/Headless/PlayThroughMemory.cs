@@ -47,7 +47,7 @@ public static class PlayThroughMemory
     private static void Solve(HeadlessHost host)
     {
         var rack = TileRack.Instance;
-        var word = GameBoard.Instance.levelInfo.units;
+        var word = GameBoard.Instance.levelInfo.Units;
         for (int slot = 0; slot < word.Length; slot++)
         {
             if (rack.tiles[slot].Letter == word[slot]) continue;

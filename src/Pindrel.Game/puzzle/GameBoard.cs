@@ -22,7 +22,7 @@ public sealed class GameBoard : SingletonComponent<GameBoard>
 
         // Tiles are the word's grapheme clusters; a start that spells the word (tiles of a repeated letter
         // swapped among themselves included) would be solved before the player moved.
-        var units = levelInfo.units;
+        var units = levelInfo.Units;
         string[] start;
         if (levelInfo.initial.Length == 0)
         {
@@ -40,7 +40,7 @@ public sealed class GameBoard : SingletonComponent<GameBoard>
     /// <summary>The word's tiles (grapheme clusters) in random order.</summary>
     public string[] Shuffle()
     {
-        var a = (string[])levelInfo.units.Clone();
+        var a = (string[])levelInfo.Units.Clone();
         int n = a.Length;
         for (int i = 0; i < n - 1; i++)
         {

@@ -11,8 +11,7 @@ public sealed class LevelInfo
     public readonly string initial;
     /// <summary>The English word, which names the level's picture in every language.</summary>
     public readonly string pictureWord;
-    /// <summary>The tiles of the answer: one per grapheme cluster of <see cref="word"/>.</summary>
-    public readonly string[] units;
+    private string[] units;
 
     public LevelInfo(int levelId, string word, string initial, string pictureWord = null)
     {
@@ -20,8 +19,11 @@ public sealed class LevelInfo
         this.word = word;
         this.initial = initial ?? "";
         this.pictureWord = pictureWord ?? word;
-        units = GraphemeClusters.Split(word);
     }
+
+    /// <summary>The tiles of the answer: one per grapheme cluster of <see cref="word"/>. Cut when first asked for, so
+    /// that a long catalogue loads at the speed of reading it.</summary>
+    public string[] Units => units ??= GraphemeClusters.Split(word);
 
     public string IconPath => "LevelIcons/" + pictureWord;
 

@@ -41,19 +41,25 @@ public static class LevelListReader
                 yield return new Line(lineNumber, line, "", $"{listName} line {lineNumber}: no tab between word and starting order in \"{line}\"");
                 continue;
             }
-            yield return new Line(lineNumber, fields[0], fields[1], Problem(fields[0], fields[1], $"{listName} line {lineNumber}"));
+            yield return new Line(lineNumber, fields[0], fields[1], Problem(fields[0], fields[1], listName, lineNumber));
         }
     }
 
-    private static string Problem(string word, string initial, string where)
+    private static string Problem(string word, string initial, string listName, int lineNumber)
     {
-        var units = GraphemeClusters.Split(word);
+        int units = GraphemeClusters.Count(word);
         // Such a word has no order that differs from itself, so a shuffled start could never be found.
-        if (initial.Length == 0 && units.Distinct(StringComparer.Ordinal).Count() < 2)
-            return $"{where}: \"{word}\" has fewer than two different letters and no starting order";
+        if (initial.Length == 0 && !HasTwoDifferentUnits(word, units))
+            return $"{listName} line {lineNumber}: \"{word}\" has fewer than two different letters and no starting order";
         // The board puts one tile on each letter of the word, starting from the order's letter at that place.
-        if (initial.Length != 0 && (units.Length == 0 || GraphemeClusters.Count(initial) < units.Length))
-            return $"{where}: the starting order \"{initial}\" does not cover every letter of \"{word}\"";
+        if (initial.Length != 0 && (units == 0 || GraphemeClusters.Count(initial) < units))
+            return $"{listName} line {lineNumber}: the starting order \"{initial}\" does not cover every letter of \"{word}\"";
         return null;
     }
+
+    // Where every cluster is one character the characters are compared directly: a long list reads without
+    // cutting each word.
+    private static bool HasTwoDifferentUnits(string word, int units) => units == word.Length
+        ? word.Length > 1 && word.AsSpan(1).IndexOfAnyExcept(word[0]) >= 0
+        : GraphemeClusters.Split(word).Distinct(StringComparer.Ordinal).Skip(1).Any();
 }

@@ -40,7 +40,7 @@ internal static class RackPlayer
     private static void Solve(GameSession game, Action<int, int> move)
     {
         var rack = TileRack.Instance;
-        var word = GameBoard.Instance.levelInfo.units;
+        var word = GameBoard.Instance.levelInfo.Units;
         for (int slot = 0; slot < word.Length && !game.Solved; slot++)
         {
             if (rack.tiles[slot].Letter == word[slot]) continue;

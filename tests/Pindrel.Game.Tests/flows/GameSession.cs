@@ -141,7 +141,7 @@ internal sealed class GameSession : IDisposable
     public void SolveByDragging()
     {
         var rack = TileRack.Instance;
-        var word = GameBoard.Instance.levelInfo.units;
+        var word = GameBoard.Instance.levelInfo.Units;
         for (int slot = 0; slot < word.Length && !Solved; slot++)
         {
             if (rack.tiles[slot].Letter == word[slot]) continue;
@@ -172,7 +172,7 @@ internal sealed class GameSession : IDisposable
     {
         var rack = TileRack.Instance;
         var hint = rack.holders[slot].hintText;
-        var letter = GameBoard.Instance.levelInfo.units[slot].ToUpperInvariant();
+        var letter = GameBoard.Instance.levelInfo.Units[slot].ToUpperInvariant();
         var tile = Host.ScreenRectOf(rack.tiles[slot].gameObject)!.Value;
         return Host.LastFrame.Texts.Any(c => c.Owner == hint && c.Text == letter
             && c.Dest.center.Y > tile.yMax && Math.Abs(c.Dest.center.X - tile.center.X) < tile.width / 2);
