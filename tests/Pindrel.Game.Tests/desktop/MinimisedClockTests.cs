@@ -24,18 +24,20 @@ public sealed class MinimisedClockTests
         double gameTime = Time.timeAsDouble, realTime = Time.unscaledTimeAsDouble;
 
         host.Window.IsMinimized = true;
-        // Started before the restoring task, so a busy machine that runs the task first cannot shorten what is measured.
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        long restoredAt = 0;
         var restore = Task.Run(async () =>
         {
             await Task.Delay(400);
+            // Noted before the window comes back, so a loop that ends once it is back always finds it.
+            Volatile.Write(ref restoredAt, System.Diagnostics.Stopwatch.GetTimestamp());
             host.Window.IsMinimized = false;
         });
         // The window may come back between the loop's pause check and its wait; the next frame's check resumes.
         host.Loop.Run(maxFrames: 3);
+        long endedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         await restore;
 
-        Assert.True(clock.Elapsed.TotalSeconds >= 0.4, "the loop did not wait for the window to come back");
+        Assert.True(Volatile.Read(ref restoredAt) != 0 && endedAt >= restoredAt, "the loop did not wait for the window to come back");
         // A few frames, timed from the moment the window came back, not from when it was minimised.
         Assert.InRange(Time.timeAsDouble - gameTime, 0, 0.1);
         Assert.InRange(Time.unscaledTimeAsDouble - realTime, 0, 0.1);
