@@ -31,6 +31,23 @@ public sealed class FontCoverageTests : IDisposable
     }
 
     [SkippableFact]
+    public void Every_letter_of_every_word_list_has_a_glyph()
+    {
+        var fonts = OpenFonts();
+        var resources = Path.GetDirectoryName(FontFolder)!;
+        var lists = Directory.GetFiles(Path.Combine(resources, "LevelWords"), "*.txt").Append(Path.Combine(resources, "Levels.txt")).ToList();
+        Assert.True(lists.Count > 1, "No puzzle-word lists beside Levels.txt.");
+
+        fonts.LoadAllFaces();
+        var drawn = fonts.Charset.Except(fonts.Uncovered).ToHashSet();
+        var lacking = lists.SelectMany(list => File.ReadAllText(list).Normalize(System.Text.NormalizationForm.FormC)
+                .EnumerateRunes().Where(r => !char.IsControl((char)r.Value) && !drawn.Contains(r.Value))
+                .Select(r => $"{Path.GetFileNameWithoutExtension(list)} {r} U+{r.Value:X4}"))
+            .Distinct();
+        Assert.Empty(lacking);
+    }
+
+    [SkippableFact]
     public void Scripts_go_to_their_own_font_and_han_follows_the_preferred_face()
     {
         var fonts = OpenFonts();

@@ -3,7 +3,8 @@ using Pindrel.Engine;
 
 namespace Quarrow.Brimble;
 
-/// <summary>The play screen's dialogs: level complete (with the rating request behind it) and the menu.</summary>
+/// <summary>The play screen's dialogs: level complete (with the rating request behind it), the menu and the settings
+/// it opens (so the language and the puzzle words can change while a level is played).</summary>
 public static class StagePopups
 {
     public static PopupComplete Complete(Transform root, Camera camera, GraphicRaycaster[] behind, SceneStage stage)
@@ -64,7 +65,8 @@ public static class StagePopups
 
     public static PopupStageMenu Menu(Transform root, Camera camera, GraphicRaycaster[] behind, SceneStage stage)
     {
-        var popup = UiPopups.Make<PopupStageMenu>("PopupStageMenu", root, camera, 20, "Menu.Title", new Vector2(520, 600), behind, out var card);
+        var popup = UiPopups.Make<PopupStageMenu>("PopupStageMenu", root, camera, 20, "Menu.Title", new Vector2(520, 712), behind, out var card);
+        var settings = SettingsPopup.Build(root, camera, behind);
         float y = -140;
         foreach (var (key, icon, action) in new (string, string, Action)[]
                  {
@@ -72,6 +74,11 @@ public static class StagePopups
                      ("Button.Restart", "restart", stage.OnClickRestart),
                      ("Button.Levels", "list", stage.OnClickBack),
                      ("Menu.MainMenu", "home", SceneMain.LoadScene),
+                     ("Button.Settings", "gear", () =>
+                     {
+                         popup.Hide();
+                         settings.Show();
+                     }),
                  })
         {
             UiButtons.Make(key, card, Ui.Top, new Vector2(0, y), new Vector2(400, 96), key == "Button.Resume" ? ButtonStyle.Primary : ButtonStyle.Secondary,

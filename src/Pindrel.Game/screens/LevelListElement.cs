@@ -44,7 +44,7 @@ public sealed class LevelListElement : MonoBehaviour
         textNumber.text = info.levelId.ToString();
         imageIcon.gameObject.SetActive(true);
         var sprite = info.GetIconSprite();
-        if (sprite == null) Debug.LogWarning("File not found: " + info.word);
+        if (sprite == null) Debug.LogWarning("File not found: " + info.pictureWord);
         imageIcon.sprite = sprite;
         imageClearMark.gameObject.SetActive(info.IsClear);
         bool playable = info.IsPlayable;

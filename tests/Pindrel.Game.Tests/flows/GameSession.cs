@@ -122,7 +122,7 @@ internal sealed class GameSession : IDisposable
     {
         if (DailyReward == null) return 0;
         int coins = DailyReward.Items.Single(i => i.State == DailyRewardItemState.Today).Coin;
-        ClickLabelled("Collect");
+        ClickLabelled(Quarrow.Brimble.Localization.Instance.Get("Button.Collect"));
         Host.StepUntil(() => DailyReward == null, "the daily reward popup to close", 60);
         Host.StepUntil(() => Find<CoinText>() is not { EffectReserved: > 0 }, "the daily coins to land", 300);
         return coins;
@@ -147,7 +147,7 @@ internal sealed class GameSession : IDisposable
         Assert.True(DemoAds.WaitForIdle(TimeSpan.FromSeconds(5)), "the advert network stayed busy");
         Host.Step(8);
         var rack = TileRack.Instance;
-        var word = GameBoard.Instance.levelInfo.word;
+        var word = GameBoard.Instance.levelInfo.Units;
         for (int slot = 0; slot < word.Length && !Solved; slot++)
         {
             if (rack.tiles[slot].Letter == word[slot]) continue;
@@ -155,7 +155,7 @@ internal sealed class GameSession : IDisposable
             DragTile(rack.tiles[from], rack.holders[slot]);
             Assert.Equal(word[slot], rack.tiles[slot].Letter);
         }
-        Host.StepUntil(() => Solved, $"\"{word}\" to be solved by dragging", 30);
+        Host.StepUntil(() => Solved, $"\"{string.Concat(word)}\" to be solved by dragging", 30);
     }
 
     /// <summary>Waits for the completion popup's Next, presses it and, when the daily reward popup opens instead,
@@ -179,7 +179,7 @@ internal sealed class GameSession : IDisposable
     {
         var rack = TileRack.Instance;
         var hint = rack.holders[slot].hintText;
-        var letter = char.ToUpperInvariant(GameBoard.Instance.levelInfo.word[slot]).ToString();
+        var letter = GameBoard.Instance.levelInfo.Units[slot].ToUpperInvariant();
         var tile = Host.ScreenRectOf(rack.tiles[slot].gameObject)!.Value;
         return Host.LastFrame.Texts.Any(c => c.Owner == hint && c.Text == letter
             && c.Dest.center.Y > tile.yMax && Math.Abs(c.Dest.center.X - tile.center.X) < tile.width / 2);
