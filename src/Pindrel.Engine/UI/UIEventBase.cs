@@ -1,8 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Pindrel.Engine;
 
 /// <summary>Listener list of a control's event. When the control is copied with its template, listeners bound as
 /// method groups to components inside the copied tree are rebound to the copies; lambdas keep their captured
 /// targets, so bind a method group (<c>button.onClick.AddListener(popup.Hide)</c>) where a copy must call its own.</summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)]
 public abstract class UIEventBase<TDelegate> : ICopyRemappable where TDelegate : Delegate
 {
     private readonly List<TDelegate> listeners = new();

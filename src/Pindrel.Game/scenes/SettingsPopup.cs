@@ -50,7 +50,7 @@ public static class SettingsPopup
     }
 
     /// <summary>One row: icon, label, and an on/off pill on the right that shows its state by text and colour.</summary>
-    private static T Switch<T>(RectTransform card, ref float y, string key, string icon) where T : ToggleButton
+    private static T Switch<T>(RectTransform card, ref float y, string key, string icon) where T : ToggleButton, new()
     {
         var row = Ui.Band(key, card, -y, 76, 40);
         Ui.Picture("Icon", row, new Vector2(0, 0.5f), new Vector2(6, 0), 60, Theme.Icon(icon));

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Pindrel.Engine;
 
 namespace Pindrel.Platform.NativeBridge;
@@ -11,7 +12,7 @@ internal static class JsonFileStore
 {
     public static string PathOf(string fileName) => Path.Combine(Application.persistentDataPath, fileName);
 
-    public static T Load<T>(string fileName) where T : new()
+    public static T Load<T>(string fileName, JsonTypeInfo<T> typeInfo) where T : new()
     {
         var path = PathOf(fileName);
         if (!File.Exists(path))
@@ -20,7 +21,7 @@ internal static class JsonFileStore
         }
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(path)) ?? new T();
+            return JsonSerializer.Deserialize(File.ReadAllText(path), typeInfo) ?? new T();
         }
         catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
         {
@@ -31,8 +32,8 @@ internal static class JsonFileStore
         }
     }
 
-    public static void Save<T>(string fileName, T value)
+    public static void Save<T>(string fileName, T value, JsonTypeInfo<T> typeInfo)
     {
-        AtomicFile.WriteAllText(PathOf(fileName), JsonSerializer.Serialize(value));
+        AtomicFile.WriteAllText(PathOf(fileName), JsonSerializer.Serialize(value, typeInfo));
     }
 }

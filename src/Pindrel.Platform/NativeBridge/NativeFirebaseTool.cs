@@ -59,7 +59,7 @@ public sealed class NativeFirebaseTool : JavaInstance
         };
         var path = JsonFileStore.PathOf(AnalyticsFileName);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.AppendAllText(path, JsonSerializer.Serialize(line) + "\n");
+        File.AppendAllText(path, JsonSerializer.Serialize(line, BridgeJson.Default.DictionaryStringObject) + "\n");
         return null;
     }
 }

@@ -9,7 +9,7 @@ public static class NativeNotificationService
     public const string ScheduleFileName = "notifications.json";
 
     public static IReadOnlyList<ScheduledNotification> Pending =>
-        JsonFileStore.Load<List<ScheduledNotification>>(ScheduleFileName);
+        JsonFileStore.Load(ScheduleFileName, BridgeJson.Default.ListScheduledNotification);
 
     internal static JavaClassDefinition Definition() => new JavaClassDefinition(Name)
         .StaticMethod("reserveNotification",
@@ -32,9 +32,9 @@ public static class NativeNotificationService
 
     private static object Change(Action<List<ScheduledNotification>> change)
     {
-        var list = JsonFileStore.Load<List<ScheduledNotification>>(ScheduleFileName);
+        var list = JsonFileStore.Load(ScheduleFileName, BridgeJson.Default.ListScheduledNotification);
         change(list);
-        JsonFileStore.Save(ScheduleFileName, list);
+        JsonFileStore.Save(ScheduleFileName, list, BridgeJson.Default.ListScheduledNotification);
         return null;
     }
 }
