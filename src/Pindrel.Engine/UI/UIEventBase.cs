@@ -1,14 +1,11 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace Pindrel.Engine;
 
 /// <summary>Listener list of a control's event. When the control is copied with its template, listeners bound as
 /// method groups to components inside the copied tree are rebound to the copies; lambdas keep their captured
 /// targets, so bind a method group (<c>button.onClick.AddListener(popup.Hide)</c>) where a copy must call its own.</summary>
-[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)]
 public abstract class UIEventBase<TDelegate> : ICopyRemappable where TDelegate : Delegate
 {
-    private readonly List<TDelegate> listeners = new();
+    private List<TDelegate> listeners = new();
 
     public int listenerCount => listeners.Count;
 
@@ -34,10 +31,11 @@ public abstract class UIEventBase<TDelegate> : ICopyRemappable where TDelegate :
         }
     }
 
-    // Created by type so that a game's own event classes (derived, with a parameterless constructor) copy as themselves.
+    // A member-wise copy keeps the runtime type, so a game's own event classes copy as themselves.
     object ICopyRemappable.CopyRemapped(Func<object, object> remap)
     {
-        var copy = (UIEventBase<TDelegate>)Activator.CreateInstance(GetType());
+        var copy = (UIEventBase<TDelegate>)MemberwiseClone();
+        copy.listeners = new List<TDelegate>(listeners.Count);
         foreach (var listener in listeners) copy.listeners.Add((TDelegate)remap(listener));
         return copy;
     }

@@ -31,6 +31,8 @@ public sealed class GameBoard : SingletonComponent<GameBoard>
 
         for (int i = 0; i < word.Length; i++) rack.AddTile(word[i], start[i]);
         rack.AlignTiles();
+        // Scripted plays read the starting order from the log to solve the level by drags.
+        Debug.Log($"Level {levelId}: tiles start as {new string(start)}");
         Tutorial.Instance?.OnLoadLevel(levelId);
         return true;
     }
