@@ -12,11 +12,15 @@ public static class BenchRunner
         bool virtualDisplay;
         Progress("full play-through memory", clock);
         figures.AddRange(PlayThroughMemory.Run());
+        Progress("native builds", clock);
+        var native = NativePrograms.Publish();
         using (var programs = new WindowPrograms())
         {
             virtualDisplay = programs.VirtualDisplay;
             Progress("start-up", clock);
             figures.Add(StartupBench.Run(programs));
+            Progress("native start-up and peak memory", clock);
+            figures.AddRange(StartupBench.RunNative(programs, native));
             Progress("CPU per frame and peak memory", clock);
             var frameAndMemory = FrameCpuBench.Run(programs).ToList();
             figures.Add(frameAndMemory[0]);

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Pindrel.Bench;
 
-/// <summary>One run of a window program (`dotnet DLL ARGS`) on the bench display, asked to report its first
+/// <summary>One run of a window program (`dotnet DLL ARGS`, or a native executable) on the bench display, asked to report its first
 /// presented frame. It times that report from the moment of starting, samples the peak resident memory every
 /// 100 ms while it runs, and takes its CPU time from the kernel once it has been reaped.</summary>
 public sealed class ProgramRun : IDisposable
@@ -18,13 +18,15 @@ public sealed class ProgramRun : IDisposable
 
     public ProgramRun(string dll, string display, params string[] args)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        // A .dll runs under the JIT through the host; anything else is a native executable run as it is.
+        bool managed = dll.EndsWith(".dll", StringComparison.Ordinal);
+        var start = new ProcessStartInfo(managed ? Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet" : dll)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        start.ArgumentList.Add(dll);
+        if (managed) start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = display;
         start.Environment[ReportVariable] = "1";

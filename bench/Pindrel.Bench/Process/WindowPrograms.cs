@@ -17,6 +17,10 @@ public sealed class WindowPrograms : IDisposable
 
     public ProgramRun StartBare(params string[] args) => new(BuiltPrograms.BareWindow, display.Display, args);
 
+    /// <summary>Any built program (a native executable) on the same display, the game's data folder given to the game.</summary>
+    public ProgramRun Start(string program, bool isGame, params string[] args)
+        => new(program, display.Display, isGame ? new[] { "--data-dir", DataDir }.Concat(args).ToArray() : args);
+
     /// <summary>Runs to a clean exit: (CPU seconds, peak resident MiB).</summary>
     public static (double Cpu, double PeakMiB) RunToExit(ProgramRun run)
     {
