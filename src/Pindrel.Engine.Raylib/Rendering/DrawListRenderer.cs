@@ -11,6 +11,7 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly GpuTextures textures = new();
     private readonly Stack<Rectangle> clips = new();
     private readonly RaylibFonts fonts;
+    private readonly RoundedShapes rounded = new();
 
     public DrawListRenderer(RaylibFonts fonts) => this.fonts = fonts;
 
@@ -55,35 +56,19 @@ internal sealed class DrawListRenderer : IDisposable
         DrawTexturePro(tex, src, dest, new Vector2(c.Dest.width / 2, c.Dest.height / 2), c.Rotation, ToRaylib(c.Color));
     }
 
-    private static void DrawRect(in DrawCommand c)
+    private void DrawRect(in DrawCommand c)
     {
         var r = ToRaylib(c.Dest);
-        float roundness = Roundness(c.Radius, r.Width, r.Height);
-        if (roundness <= 0) DrawRectangleRec(r, ToRaylib(c.Color));
-        else DrawRectangleRounded(r, roundness, 0, ToRaylib(c.Color));
+        if (c.Radius <= 0) DrawRectangleRec(r, ToRaylib(c.Color));
+        else rounded.Draw(r, c.Radius, 0, ToRaylib(c.Color));
     }
 
-    private static void DrawOutline(in DrawCommand c)
+    private void DrawOutline(in DrawCommand c)
     {
         float t = c.Thickness > 0 ? c.Thickness : 1;
         var r = ToRaylib(c.Dest);
-        float roundness = Roundness(c.Radius, r.Width, r.Height);
-        if (roundness <= 0)
-        {
-            DrawRectangleLinesEx(r, t, ToRaylib(c.Color));
-            return;
-        }
-        // raylib strokes a rounded rectangle outside its edge (a sharp one inside); inset so both stay in Dest.
-        var inner = new Rectangle(r.X + t, r.Y + t, Math.Max(0, r.Width - 2 * t), Math.Max(0, r.Height - 2 * t));
-        float innerRoundness = Roundness(Math.Max(0, c.Radius - t), inner.Width, inner.Height);
-        DrawRectangleRoundedLinesEx(inner, innerRoundness, 0, t, ToRaylib(c.Color));
-    }
-
-    /// <summary>raylib's roundness is the corner radius as a fraction of half the shorter side.</summary>
-    private static float Roundness(float radius, float w, float h)
-    {
-        float shorter = Math.Min(w, h);
-        return radius <= 0 || shorter <= 0 ? 0 : Math.Min(1f, 2 * radius / shorter);
+        if (c.Radius <= 0) DrawRectangleLinesEx(r, t, ToRaylib(c.Color));
+        else rounded.Draw(r, c.Radius, t, ToRaylib(c.Color));
     }
 
     private void PushClip(Rect dest)
@@ -125,5 +110,9 @@ internal sealed class DrawListRenderer : IDisposable
 
     private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0, 255);
 
-    public void Dispose() => textures.Dispose();
+    public void Dispose()
+    {
+        rounded.Dispose();
+        textures.Dispose();
+    }
 }
