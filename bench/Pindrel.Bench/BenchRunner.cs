@@ -10,6 +10,13 @@ public static class BenchRunner
         var clock = Stopwatch.StartNew();
         var figures = new List<Figure>();
         bool virtualDisplay;
+        // "screens" runs only the real-window screen figures, for a quick look while working on drawing.
+        if (args.Length > 0 && args[0] == "screens")
+        {
+            using var only = new WindowPrograms();
+            ResultTable.Print(ScreenBench.Run(only).ToList(), Console.Out);
+            return 0;
+        }
         Progress("full play-through memory", clock);
         figures.AddRange(PlayThroughMemory.Run());
         Progress("native builds", clock);
@@ -30,6 +37,8 @@ public static class BenchRunner
             figures.Add(ComponentScalingBench.Run());
             Progress("idle", clock);
             figures.Add(IdleBench.Run(programs));
+            Progress("screens in the real window", clock);
+            figures.AddRange(ScreenBench.Run(programs));
             figures.Add(frameAndMemory[1]);
         }
         Progress("catalogue", clock);

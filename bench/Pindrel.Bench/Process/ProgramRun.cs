@@ -15,6 +15,7 @@ public sealed class ProgramRun : IDisposable
     private readonly Timer memorySampler;
     private readonly double childCpuBefore;
     private double peakMiB;
+    private int framesSoFar;
 
     public ProgramRun(string dll, string display, params string[] args)
     {
@@ -39,6 +40,9 @@ public sealed class ProgramRun : IDisposable
         {
             if (e.Data != null && e.Data.StartsWith("first-frame ", StringComparison.Ordinal))
                 firstFrame.TrySetResult(clock.Elapsed.TotalMilliseconds);
+            else if (e.Data != null && e.Data.StartsWith("frames ", StringComparison.Ordinal)
+                     && int.TryParse(e.Data.AsSpan(7), out int n))
+                Volatile.Write(ref framesSoFar, n);
         };
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
@@ -47,6 +51,12 @@ public sealed class ProgramRun : IDisposable
     }
 
     public int Pid { get; }
+
+    /// <summary>Milliseconds from starting the process until it was seen to exit (after a wait for its exit).</summary>
+    public double ExitedAtMs { get; private set; }
+
+    /// <summary>The frames the program last reported having run (a few times a second).</summary>
+    public int FramesSoFar => Volatile.Read(ref framesSoFar);
 
     /// <summary>Highest VmHWM seen while the process ran, in MiB.</summary>
     public double PeakResidentMiB => Volatile.Read(ref peakMiB);
@@ -70,6 +80,7 @@ public sealed class ProgramRun : IDisposable
             throw new TimeoutException($"Process {Pid} did not exit within {timeout.TotalSeconds} s.");
         }
         process.WaitForExit();
+        ExitedAtMs = clock.Elapsed.TotalMilliseconds;
         memorySampler.Dispose();
         if (process.ExitCode != 0) throw new InvalidOperationException($"Process {Pid} exited with {process.ExitCode}.");
         return LinuxUsage.ReapedChildrenCpuSeconds() - childCpuBefore;

@@ -12,8 +12,14 @@ public sealed class WindowPrograms : IDisposable
 
     public bool VirtualDisplay => display.Virtual;
 
+    public string Display => display.Display;
+
     public ProgramRun StartGame(params string[] args)
         => new(BuiltPrograms.Game, display.Display, new[] { "--data-dir", DataDir }.Concat(args).ToArray());
+
+    /// <summary>The game with a data folder of its own (a fresh one opens on level 1 with the tutorial hand).</summary>
+    public ProgramRun StartGameIn(string dataDir, params string[] args)
+        => new(BuiltPrograms.Game, display.Display, new[] { "--data-dir", dataDir }.Concat(args).ToArray());
 
     public ProgramRun StartBare(params string[] args) => new(BuiltPrograms.BareWindow, display.Display, args);
 
