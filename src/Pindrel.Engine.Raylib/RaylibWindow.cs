@@ -152,7 +152,6 @@ public sealed class RaylibWindow : IWindowBackend
             return;
         }
         BeginDrawing();
-        ClearBackground(Raylib_cs.Color.Black);
         renderer.Draw(list);
         if (capturePath != null) WriteScreenshot(capturePath);
         EndDrawing();

@@ -12,14 +12,25 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly Stack<Rectangle> clips = new();
     private readonly RaylibFonts fonts;
     private readonly RoundedShapes rounded = new();
+    private readonly LayerCache layers = new();
 
     public DrawListRenderer(RaylibFonts fonts) => this.fonts = fonts;
 
     public void Draw(DrawList list)
     {
         clips.Clear();
-        foreach (var c in list.Commands)
+        var commands = list.Commands;
+        layers.Draw(commands, (start, end, clip) => DrawRange(commands, start, end, clip), Bounds);
+        textures.EndFrame();
+    }
+
+    private void DrawRange(IReadOnlyList<DrawCommand> commands, int start, int end, Rect? clip)
+    {
+        if (clip is { } within) PushClip(within);
+        int baseClips = clips.Count;
+        for (int i = start; i < end; i++)
         {
+            var c = commands[i];
             switch (c.Kind)
             {
                 case DrawKind.Sprite: DrawSprite(c); break;
@@ -30,13 +41,38 @@ internal sealed class DrawListRenderer : IDisposable
                 case DrawKind.ClipEnd: PopClip(); break;
             }
         }
+        if (clips.Count > baseClips)
+            Debug.LogWarning($"Draw list left {clips.Count - baseClips} clip(s) open; closed at the end of the frame.");
         if (clips.Count > 0)
         {
-            Debug.LogWarning($"Draw list left {clips.Count} clip(s) open; closed at the end of the frame.");
             clips.Clear();
             EndScissorMode();
         }
-        textures.EndFrame();
+    }
+
+    /// <summary>The window pixels a command can touch: its rectangle (a text's as measured, should it run over),
+    /// turned about its centre, with a margin for smoothed edges.</summary>
+    private IntRect Bounds(DrawCommand c)
+    {
+        var r = c.Dest;
+        switch (c.Kind)
+        {
+            case DrawKind.ClipBegin:
+            case DrawKind.ClipEnd:
+                return default;
+            case DrawKind.Text:
+                var size = fonts.Measure(c.Text ?? "", c.FontSize);
+                r = new Rect(r.x, r.y, Math.Max(r.width, size.X), Math.Max(r.height, size.Y));
+                break;
+        }
+        float margin = c.Kind == DrawKind.Text ? c.FontSize / 2 + 2 : 2;
+        if (c.Rotation != 0)
+        {
+            var centre = c.Dest.center;
+            float reach = MathF.Sqrt(r.width * r.width + r.height * r.height) / 2 + Vector2.Distance(centre, r.center);
+            r = new Rect(centre.X - reach, centre.Y - reach, 2 * reach, 2 * reach);
+        }
+        return IntRect.Around(r, margin);
     }
 
     private void DrawSprite(in DrawCommand c)
@@ -112,6 +148,7 @@ internal sealed class DrawListRenderer : IDisposable
 
     public void Dispose()
     {
+        layers.Dispose();
         rounded.Dispose();
         textures.Dispose();
     }
