@@ -29,8 +29,8 @@ internal sealed class InputCollector
         if (pressed) events.Add((Kind.PointerDown, KeyCode.None));
         if (released) events.Add((Kind.PointerUp, KeyCode.None));
         // The raw events are read at every poll, so that none are left to be taken for a later poll's.
-        bool lost = rawButtons?.Poll(pressed || IsMouseButtonDown(MouseButton.Left)) == true;
-        if (lost && !pressed && !released && PointerOverWindow())
+        bool raylibShows = pressed || released || IsMouseButtonDown(MouseButton.Left);
+        if (rawButtons?.Poll(raylibShows) == true && PointerOverWindow())
         {
             events.Add((Kind.PointerDown, KeyCode.None));
             events.Add((Kind.PointerUp, KeyCode.None));

@@ -70,7 +70,8 @@ internal sealed unsafe class RawButtonListener : IDisposable
     }
 
     /// <summary>Reads every raw event that came since the last call; true when a left click came and went in
-    /// them without raylib's state showing it (<paramref name="raylibShowsPress"/>: pressed or held in this poll).</summary>
+    /// them without raylib's state showing it (<paramref name="raylibShowsPress"/>: pressed, held or released in this
+    /// poll).</summary>
     public bool Poll(bool raylibShowsPress)
     {
         if (display == 0) return false;
