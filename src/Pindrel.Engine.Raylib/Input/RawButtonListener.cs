@@ -84,17 +84,17 @@ internal sealed unsafe class RawButtonListener : IDisposable
             if (e.type == MappingNotify) ReadButtonMap();
             if (e.type != GenericEvent) continue;
             var cookie = (XGenericEventCookie*)&e;
-            if (cookie->extension != opcode || XGetEventData(display, cookie) == 0) continue;
+            if (cookie->head.extension != opcode || XGetEventData(display, cookie) == 0) continue;
             try
             {
                 var raw = (XIRawEvent*)cookie->data;
                 // The event's head repeats the cookie's: a mismatch means the layouts are not this server's.
-                broken = raw == null || raw->type != GenericEvent || raw->extension != cookie->extension
-                         || raw->evtype != cookie->evtype;
+                broken = raw == null || raw->head.type != GenericEvent || raw->head.extension != cookie->head.extension
+                         || raw->head.evtype != cookie->head.evtype;
                 if (!broken && Logical(raw->detail) == LeftButton)
                 {
-                    if (cookie->evtype == XI_RawButtonPress) tracker.Press();
-                    else if (cookie->evtype == XI_RawButtonRelease) tracker.Release();
+                    if (cookie->head.evtype == XI_RawButtonPress) tracker.Press();
+                    else if (cookie->head.evtype == XI_RawButtonRelease) tracker.Release();
                 }
             }
             finally

@@ -22,8 +22,9 @@ internal static unsafe partial class XInputNative
         public int type;
     }
 
+    /// <summary>What every generic event starts with, the cookie and the event data it leads to alike.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    public struct XGenericEventCookie
+    public struct XGenericEventHead
     {
         public int type;
         public nuint serial;
@@ -31,6 +32,12 @@ internal static unsafe partial class XInputNative
         public nint display;
         public int extension;
         public int evtype;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    public struct XGenericEventCookie
+    {
+        public XGenericEventHead head;
         public uint cookie;
         public void* data;
     }
@@ -47,12 +54,7 @@ internal static unsafe partial class XInputNative
     [StructLayout(LayoutKind.Sequential)]
     public struct XIRawEvent
     {
-        public int type;
-        public nuint serial;
-        public int send_event;
-        public nint display;
-        public int extension;
-        public int evtype;
+        public XGenericEventHead head;
         public nuint time;
         public int deviceid;
         public int sourceid;
