@@ -39,8 +39,8 @@ public sealed class LaunchAndCloseTests : IDisposable
 
         // The gear in the top bar; xdotool's click sends press and release back to back, so both reach the
         // game inside one of its event polls.
-        Xdotool("mousemove", "--window", window.ToString(), (width * 0.23).ToString("0"), (height * 0.047).ToString("0"));
-        Xdotool("click", "1");
+        Xdotool.Run("mousemove", "--window", window.ToString(), (width * 0.23).ToString("0"), (height * 0.047).ToString("0"));
+        Xdotool.Run("click", "1");
 
         WaitFor(() => TopBar() < before - 40, $"the quick click opened no dialog (top bar grey level stayed near {before:0})");
     }
@@ -81,13 +81,6 @@ public sealed class LaunchAndCloseTests : IDisposable
         using (var x = new XClient()) WaitFor(() => x.FindWindows("Pindrel").Count == 1, "no game window appeared");
         Thread.Sleep(3000);
         return game;
-    }
-
-    private static void Xdotool(params string[] args)
-    {
-        using var tool = Process.Start("xdotool", args);
-        tool.WaitForExit();
-        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed with {tool.ExitCode}");
     }
 
     private string Log()
