@@ -17,7 +17,8 @@ public sealed class RaylibWindow : IWindowBackend
     /// <summary>A new place or size is reported once it has held this long, so a resize drag is one report.</summary>
     private const double PlacementSettleSeconds = 0.5;
 
-    private readonly InputCollector input = new();
+    private readonly RawButtonListener rawButtons;
+    private readonly InputCollector input;
     private readonly RaylibFonts fonts;
     private readonly DrawListRenderer renderer;
     private readonly PresentedFrame presented = new();
@@ -84,6 +85,8 @@ public sealed class RaylibWindow : IWindowBackend
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(width, height, title ?? "");
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        rawButtons = RawButtonListener.TryOpen();
+        input = new InputCollector(rawButtons);
         FitToMonitor(width, height);
         SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         // Escape is the game's back key, not a way to close the window.
@@ -267,6 +270,7 @@ public sealed class RaylibWindow : IWindowBackend
         closed = true;
         renderer.Dispose();
         fonts.Dispose();
+        rawButtons?.Dispose();
         CloseWindow();
     }
 }
