@@ -12,6 +12,7 @@ public static class GameStart
     /// <summary>Runs the game; 0 on a clean exit, 1 when anything failed (the exception is in the log).</summary>
     public static int Run(LaunchOptions options)
     {
+        ProductIdentity.Use(PindrelIdentity.Value);
         if (options.DataDir != null) AppPaths.UseDataDir(options.DataDir);
         Debug.SetLogFile(Path.Combine(Application.persistentDataPath, LogFileName));
         // A failure on another thread ends the process; the log keeps why.
@@ -29,6 +30,8 @@ public static class GameStart
             Screen.textLanguageChanged += language => RaylibFonts.PreferCjkFor(language);
             AudioSystem.Device = RaylibAudioDevice.CreateOrNull();
             Pindrel.Platform.NativeBridge.DesktopShell.Clipboard = new WindowClipboard();
+            // The demo network's overlays speak the player's language.
+            Pindrel.Platform.Ads.DemoAds.Texts = key => Localization.Instance.Get(key);
             GameScenes.RegisterAll();
             var loop = new EngineLoop(window);
             loop.LoadEntryScene();

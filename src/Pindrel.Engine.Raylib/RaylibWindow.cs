@@ -9,7 +9,6 @@ public sealed class RaylibWindow : IWindowBackend
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
-    public const string Title = "Pindrel";
 
     /// <summary>Idle waits sleep in slices this long between event polls: short enough that input feels
     /// immediate (one frame at 60 per second), long enough that an idle window costs next to nothing.</summary>
@@ -71,7 +70,7 @@ public sealed class RaylibWindow : IWindowBackend
     /// <summary>The loaded fonts (for checks of their coverage).</summary>
     public RaylibFonts Fonts => fonts;
 
-    /// <param name="fontFolder">Where the fonts and their charset are; the game's Resources/Fonts when null.</param>
+    /// <param name="fontFolder">Where the fonts and their charset are; the product's shipped font folder when null.</param>
     public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string fontFolder = null)
     {
         // raylib's X11 build crashes, rather than failing, when it finds no display to open.
@@ -79,7 +78,7 @@ public sealed class RaylibWindow : IWindowBackend
             throw new InvalidOperationException("No display to open the window on: DISPLAY is not set.");
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        InitWindow(width, height, Title);
+        InitWindow(width, height, ProductIdentity.Current.Title);
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         FitToMonitor(width, height);
         SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);

@@ -6,6 +6,8 @@ namespace Quarrow.Brimble;
 /// read goes to the data manager, so a value replaced from the cloud or a loaded save is seen at once.</summary>
 public sealed class LevelManager
 {
+    static LevelManager() => ProcessState.Register(ResetForNewRun);
+
     public const int DEFAULT_CLEAR_LEVEL_ID = 0;
     public const int DEFAULT_RECENT_LEVEL_ID = 1;
     public const int DEFAULT_ACCUM_WORD_COUNT = 0;

@@ -10,6 +10,8 @@ namespace Quarrow.Brimble;
 [SingletonComponent(false)]
 public sealed class SceneStage : SingletonComponent<SceneStage>
 {
+    static SceneStage() => ProcessState.Register(() => levelId = 1);
+
     public const string SceneName = "Stage";
     private const float RewardAdCheckSeconds = 1f;
 

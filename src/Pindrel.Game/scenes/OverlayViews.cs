@@ -1,6 +1,6 @@
 using System.Numerics;
 using Pindrel.Engine;
-using Pindrel.Platform.NativeBridge;
+using Quarrow.Vantle.Common;
 
 namespace Quarrow.Brimble;
 
@@ -21,7 +21,7 @@ public static class OverlayViews
         return root.gameObject;
     }
 
-    public static GameObject Achievements(IReadOnlyList<AchievementRecord> records)
+    public static GameObject Achievements(IReadOnlyList<AchievementRow> records)
     {
         var root = ScreenParts.BeginScene("Achievements");
         var canvas = Ui.Canvas("Achievements", root, ServicesOrder, Camera.main);
@@ -45,10 +45,10 @@ public static class OverlayViews
         return root.gameObject;
     }
 
-    private static void Row(RectTransform card, float fromTop, AchievementRecord record)
+    private static void Row(RectTransform card, float fromTop, AchievementRow record)
     {
         var row = Ui.Band(record.Name, card, fromTop, 66, 30);
-        bool done = record.Unlocked || (record.TotalSteps > 0 && record.CurrentSteps >= record.TotalSteps);
+        bool done = record.Done;
         Ui.Picture("Icon", row, new Vector2(0, 0.5f), new Vector2(4, 0), 56, Theme.Icon(done ? "trophy" : "lock"));
         int target = record.TotalSteps;
         var title = target > 0 ? Localization.Instance.Format("GameServices.AchievementWords", target) : record.Name;

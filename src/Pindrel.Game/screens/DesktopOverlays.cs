@@ -1,5 +1,6 @@
 using Pindrel.Engine;
-using Pindrel.Platform.NativeBridge;
+using Quarrow.Vantle.Android;
+using Quarrow.Vantle.Common;
 using Quarrow.Vantle.Util;
 
 namespace Quarrow.Brimble;
@@ -11,31 +12,15 @@ public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
 {
     public const float NoticeSeconds = 2.5f;
 
-    private NativeGameCenter gameCenter;
     private GameObject notice;
     private float noticeLeft;
 
-    protected override void OnAwake()
-    {
-        DesktopShell.NoticeRaised += ShowNotice;
-        gameCenter = NativeBridgeLibrary.GameCenter;
-        gameCenter.ShowRequested += ShowServiceScreen;
-    }
-
-    protected override void OnDestroy()
-    {
-        DesktopShell.NoticeRaised -= ShowNotice;
-        if (gameCenter != null) gameCenter.ShowRequested -= ShowServiceScreen;
-    }
+    // The native side keeps the listener until the next run; a copy left by a torn-down host steps aside.
+    protected override void OnAwake() => _ = new DesktopScreenClient(ShowNotice, ShowAchievements);
 
     public void ShowNotice(string text)
     {
-        // A host that was torn down without destroying its objects leaves this subscribed; it just steps aside.
-        if (!IsAlive(this))
-        {
-            DesktopShell.NoticeRaised -= ShowNotice;
-            return;
-        }
+        if (!IsAlive(this)) return;
         if (notice != null) Destroy(notice);
         // The native side speaks English; the notice the player reads is the game's own text.
         notice = OverlayViews.Notice(Localization.Instance.Get("Share.Copied", text));
@@ -43,11 +28,10 @@ public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
         noticeLeft = NoticeSeconds;
     }
 
-    private void ShowServiceScreen(GameServicesScreen screen, string leaderboard)
+    public void ShowAchievements(IReadOnlyList<AchievementRow> rows)
     {
         if (!IsAlive(this)) return;
-        if (screen != GameServicesScreen.Achievements) return;
-        var view = OverlayViews.Achievements(gameCenter.Achievements);
+        var view = OverlayViews.Achievements(rows);
         DontDestroyOnLoad(view);
     }
 

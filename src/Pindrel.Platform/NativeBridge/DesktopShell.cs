@@ -9,5 +9,9 @@ public static class DesktopShell
     /// <summary>A short text for the UI to show briefly, like a phone's toast.</summary>
     public static event Action<string> NoticeRaised;
 
-    internal static void ShowNotice(string text) => NoticeRaised?.Invoke(text);
+    internal static void ShowNotice(string text)
+    {
+        NoticeRaised?.Invoke(text);
+        NativeDesktopScreen.Notice(text);
+    }
 }

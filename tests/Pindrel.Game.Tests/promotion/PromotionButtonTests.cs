@@ -9,7 +9,6 @@ using static Pindrel.Game.Tests.Promotion.PictureFixtures;
 
 namespace Pindrel.Game.Tests.Promotion;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class PromotionButtonTests : IDisposable
 {
     private readonly HeadlessHost host = new();

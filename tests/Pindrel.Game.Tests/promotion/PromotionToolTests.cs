@@ -1,6 +1,5 @@
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
-using Pindrel.Game.Tests.Platform;
 using Pindrel.Platform.Imaging;
 using Quarrow.Vantle.Api;
 using Quarrow.Vantle.Common;
@@ -8,7 +7,6 @@ using static Pindrel.Game.Tests.Promotion.PictureFixtures;
 
 namespace Pindrel.Game.Tests.Promotion;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class PromotionToolTests : IDisposable
 {
     private readonly HeadlessHost host = new();

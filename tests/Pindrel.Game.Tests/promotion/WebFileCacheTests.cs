@@ -2,12 +2,10 @@ using System.Security.Cryptography;
 using System.Text;
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Vantle.Api;
 
 namespace Pindrel.Game.Tests.Promotion;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class WebFileCacheTests : IDisposable
 {
     private static readonly DateTime stamp = new(2024, 5, 1, 12, 0, 0, DateTimeKind.Utc);

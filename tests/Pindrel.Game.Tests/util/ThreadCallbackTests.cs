@@ -1,12 +1,10 @@
 using System.Runtime.CompilerServices;
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Vantle.Util;
 
 namespace Pindrel.Game.Tests.Util;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class ThreadCallbackTests : IDisposable
 {
     // Each test has its own owner tag, so it has its own registry.
