@@ -17,8 +17,7 @@ public static class OverlayViews
         var pill = Ui.Rect("Pill", canvas.rectTransform, Ui.Bottom, new Vector2(0, 180), new Vector2(560, 90), Ui.Bottom);
         Ui.Panel(pill, Theme.Ink, 45, shadow: true);
         Ui.Label(Ui.Fill("Text", pill, 24, 6, 24, 6), null, Theme.BodySize, Theme.PrimaryText).text = text;
-        ScreenParts.EndScene(root);
-        return root.gameObject;
+        return Finish(root, canvas);
     }
 
     public static GameObject Achievements(IReadOnlyList<AchievementRow> records)
@@ -41,8 +40,16 @@ public static class OverlayViews
         var closer = canvas.gameObject.AddComponent<OverlayCloser>();
         button.onClick.AddListener(closer.Close);
         canvas.gameObject.AddComponent<AndroidButtonHandler>().OnBackButton.AddListener(closer.Close);
+        return Finish(root, canvas);
+    }
+
+    // Waking moves the layer out of its builder's root to the top of the scene; the overlay is that layer, so the
+    // caller keeps it across scene loads and destroys it whole, and the emptied root goes.
+    private static GameObject Finish(Transform root, Canvas canvas)
+    {
         ScreenParts.EndScene(root);
-        return root.gameObject;
+        Pindrel.Engine.Object.Destroy(root.gameObject);
+        return canvas.gameObject;
     }
 
     private static void Row(RectTransform card, float fromTop, AchievementRow record)
