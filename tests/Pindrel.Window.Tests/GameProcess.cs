@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Pindrel.TestSupport;
 
 namespace Pindrel.Window.Tests;
 
@@ -7,24 +8,11 @@ internal static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output);
 
-    public static string DesktopOutputFolder
-    {
-        get
-        {
-            // Tests live in tests/Pindrel.Window.Tests/bin/<Configuration>/<framework>/.
-            var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-            string framework = here.Name, configuration = here.Parent!.Name;
-            var root = here;
-            while (root != null && !File.Exists(Path.Combine(root.FullName, "Pindrel.slnx"))) root = root.Parent;
-            if (root == null) throw new InvalidOperationException($"No Pindrel.slnx above {AppContext.BaseDirectory}.");
-            return Path.Combine(root.FullName, "src", "Pindrel.Desktop", "bin", configuration, framework);
-        }
-    }
+    public static string DesktopOutputFolder => BuiltPrograms.OutputFolder("src/Pindrel.Desktop");
 
     public static Result Run(TimeSpan timeout, params string[] args)
     {
-        var dll = Path.Combine(DesktopOutputFolder, "Pindrel.dll");
-        if (!File.Exists(dll)) throw new FileNotFoundException("The game is not built.", dll);
+        var dll = BuiltPrograms.Game;
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,

@@ -1,3 +1,5 @@
+using Pindrel.TestSupport;
+
 namespace Pindrel.Bench;
 
 /// <summary>The two window programs the process figures compare, started on one display; the game keeps its data
@@ -15,7 +17,8 @@ public sealed class WindowPrograms : IDisposable
     public ProgramRun StartGame(params string[] args)
         => new(BuiltPrograms.Game, display.Display, new[] { "--data-dir", DataDir }.Concat(args).ToArray());
 
-    public ProgramRun StartBare(params string[] args) => new(BuiltPrograms.BareWindow, display.Display, args);
+    public ProgramRun StartBare(params string[] args)
+        => new(BuiltPrograms.File("bench/Pindrel.BareWindow", "Pindrel.BareWindow.dll"), display.Display, args);
 
     /// <summary>Runs to a clean exit: (CPU seconds, peak resident MiB).</summary>
     public static (double Cpu, double PeakMiB) RunToExit(ProgramRun run)

@@ -3,6 +3,7 @@ using Pindrel.Engine.Testing;
 using Pindrel.Game.Tests.Platform;
 using Pindrel.Game.Tests.Widgets;
 using Pindrel.Platform.NativeBridge;
+using Pindrel.TestSupport;
 using Quarrow.Vantle.Api;
 using Quarrow.Vantle.Util;
 using static Pindrel.Game.Tests.Promotion.PictureFixtures;
@@ -12,7 +13,7 @@ namespace Pindrel.Game.Tests.Promotion;
 public sealed class PromotionButtonTests : IDisposable
 {
     private readonly HeadlessHost host = new();
-    private readonly PromotionHttpServer server = new();
+    private readonly TestHttpServer server = new();
     private readonly IUrlOpener savedOpener = Application.UrlOpener;
     private readonly RecordingUrlOpener opener = new();
 

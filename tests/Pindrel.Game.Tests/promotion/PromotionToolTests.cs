@@ -1,6 +1,7 @@
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
 using Pindrel.Platform.Imaging;
+using Pindrel.TestSupport;
 using Quarrow.Vantle.Api;
 using Quarrow.Vantle.Common;
 using static Pindrel.Game.Tests.Promotion.PictureFixtures;
@@ -10,7 +11,7 @@ namespace Pindrel.Game.Tests.Promotion;
 public sealed class PromotionToolTests : IDisposable
 {
     private readonly HeadlessHost host = new();
-    private readonly PromotionHttpServer server = new();
+    private readonly TestHttpServer server = new();
     private readonly SharingBridge bridge = new();
 
     public PromotionToolTests()
