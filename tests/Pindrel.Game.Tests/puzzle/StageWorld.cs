@@ -22,10 +22,6 @@ internal sealed class StageWorld : IDisposable
         economy = new EconomyWorld();
         GameServices.StartFresh();
         Resources.OverrideText("Levels", levels);
-        TileRack.ResetForNewRun();
-        GameBoard.ResetForNewRun();
-        Tutorial.ResetForNewRun();
-        SceneStage.ResetForNewRun();
         LevelManager.ResetForNewRun();
         LevelManager.Instance.Initialize();
         SceneManager.Register(SceneStage.SceneName, _ => Build(withController));
