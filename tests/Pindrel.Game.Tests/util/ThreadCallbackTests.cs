@@ -74,17 +74,21 @@ public sealed class ThreadCallbackTests : IDisposable
     {
         const int threads = 8, perThread = 20_000;
         int deliveries = 0, mismatches = 0, lastDelivered = -1;
+        // The raisers wait at half way for a sweep, so sweeps land among the events however fast the threads run.
+        using var swept = new ManualResetEventSlim();
         var callback = new ThreadCallback<RaceTag>((s, e) =>
         {
             deliveries++;
             if ((int)s != ((Numbered)e).N) mismatches++;
             lastDelivered = (int)s;
+            swept.Set();
         });
         runner.StartCoroutine(ThreadCallback<RaceTag>.CheckRoutine(0));
         var raisers = Enumerable.Range(0, threads).Select(t => new Thread(() =>
         {
             for (int i = 0; i < perThread; i++)
             {
+                if (i == perThread / 2) swept.Wait(TimeSpan.FromSeconds(10));
                 int n = t * perThread + i;
                 callback.Handle(n, new Numbered(n));
             }
