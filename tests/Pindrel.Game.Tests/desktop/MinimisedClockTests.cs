@@ -21,13 +21,14 @@ public sealed class MinimisedClockTests
         host.Step();
         double gameTime = Time.timeAsDouble, realTime = Time.unscaledTimeAsDouble;
 
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         host.Window.IsMinimized = true;
+        // Restored by the same stopwatch the check reads: a timer may fire a tick early.
         var restore = Task.Run(async () =>
         {
-            await Task.Delay(400);
+            while (clock.Elapsed.TotalSeconds < 0.4) await Task.Delay(10);
             host.Window.IsMinimized = false;
         });
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         // The window may come back between the loop's pause check and its wait; the next frame's check resumes.
         host.Loop.Run(maxFrames: 3);
         await restore;

@@ -18,11 +18,7 @@ public sealed partial class ShippedTablesTests : IDisposable
 
     private readonly Pindrel.Engine.Testing.HeadlessHost host = new();
 
-    public void Dispose()
-    {
-        host.Dispose();
-        Loc.ResetForNewRun();
-    }
+    public void Dispose() => host.Dispose();
 
     public static TheoryData<LanguageId> Languages => new(WithDisplayNames);
 

@@ -2,7 +2,6 @@ using Pindrel.Engine;
 using Pindrel.Engine.Testing;
 using Pindrel.Game.Tests.Platform;
 using Pindrel.Game.Tests.Widgets;
-using Pindrel.Platform.NativeBridge;
 using Pindrel.TestSupport;
 using Quarrow.Vantle.Api;
 using Quarrow.Vantle.Util;
@@ -19,10 +18,6 @@ public sealed class PromotionButtonTests : IDisposable
 
     public PromotionButtonTests()
     {
-        NativeBridgeLibrary.Install();
-        NativeBridgeLibrary.Reset();
-        PromotionTool.ResetForNewRun();
-        WebFileCache.ResetForNewRun();
         Application.UrlOpener = opener;
         Debug.ClearEntries();
     }

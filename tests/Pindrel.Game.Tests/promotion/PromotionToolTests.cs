@@ -16,8 +16,6 @@ public sealed class PromotionToolTests : IDisposable
 
     public PromotionToolTests()
     {
-        PromotionTool.ResetForNewRun();
-        WebFileCache.ResetForNewRun();
         PromotionTool.Instance.Initialize(bridge);
         Debug.ClearEntries();
     }

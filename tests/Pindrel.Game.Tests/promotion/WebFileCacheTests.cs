@@ -16,7 +16,6 @@ public sealed class WebFileCacheTests : IDisposable
 
     public WebFileCacheTests()
     {
-        WebFileCache.ResetForNewRun();
         Debug.ClearEntries();
     }
 

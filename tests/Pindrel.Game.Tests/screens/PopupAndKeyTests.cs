@@ -13,7 +13,6 @@ public sealed class PopupAndKeyTests : IDisposable
 
     public PopupAndKeyTests()
     {
-        AndroidButtonListener.ResetForNewRun();
         behind = UiFixture.Canvas().GetComponent<GraphicRaycaster>();
         host.Step();
     }
