@@ -14,7 +14,23 @@ public static class GameStart
     {
         ProductIdentity.Use(PindrelIdentity.Value);
         if (options.DataDir != null) AppPaths.UseDataDir(options.DataDir);
-        Debug.SetLogFile(Path.Combine(Application.persistentDataPath, LogFileName));
+        var dataDir = Application.persistentDataPath;
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Pindrel cannot start: the data folder '{dataDir}' cannot be made ({e.Message}).");
+            return 1;
+        }
+        using var instance = SingleInstance.TryAcquire(dataDir);
+        if (instance == null)
+        {
+            Console.WriteLine($"Pindrel is already running with the data folder '{dataDir}'; its window was asked to come to the front.");
+            return 0;
+        }
+        Debug.SetLogFile(Path.Combine(dataDir, LogFileName));
         // A failure on another thread ends the process; the log keeps why.
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Debug.LogError($"Pindrel stopped on an error: {e.ExceptionObject}");
         RaylibWindow window = null;
@@ -27,6 +43,7 @@ public static class GameStart
             WindowPlacement.Restore(window);
             var placed = window;
             window.PlacementChanged += () => WindowPlacement.Remember(placed);
+            instance.WatchForRequests(placed.BringToFront);
             Screen.textLanguageChanged += language => RaylibFonts.PreferCjkFor(language);
             AudioSystem.Device = RaylibAudioDevice.CreateOrNull();
             Pindrel.Platform.NativeBridge.DesktopShell.Clipboard = new WindowClipboard();

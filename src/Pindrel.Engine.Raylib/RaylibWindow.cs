@@ -30,12 +30,15 @@ public sealed class RaylibWindow : IWindowBackend
     private readonly Stopwatch sincePlacementChange = Stopwatch.StartNew();
     private bool lastFocused;
     private bool closed;
+    // raylib reports a close request only until its next event poll, and the loop polls again (in a wait, a
+    // skipped frame or a presented one) before it looks: the request is kept here once seen.
+    private bool closeAsked;
     private Rect windowed;
     private (Rect Bounds, bool FullScreen) seenPlacement, reportedPlacement;
 
     public int Width => GetScreenWidth();
     public int Height => GetScreenHeight();
-    public bool CloseRequested => closed || WindowShouldClose();
+    public bool CloseRequested => closed || NoteClose();
     public bool IsFocused => IsWindowFocused();
     public bool IsMinimized => IsWindowMinimized();
     public ITextMeasurer TextMeasurer => fonts;
@@ -62,6 +65,7 @@ public sealed class RaylibWindow : IWindowBackend
     public void Place(Rect bounds)
     {
         SetWindowSize((int)bounds.width, (int)bounds.height);
+        AwaitResize();
         SetWindowPosition((int)bounds.x, (int)bounds.y);
         TrackPlacement();
         reportedPlacement = seenPlacement;
@@ -100,7 +104,24 @@ public sealed class RaylibWindow : IWindowBackend
         int mh = GetMonitorHeight(monitor), mw = GetMonitorWidth(monitor);
         if (mh <= 0 || mw <= 0) return;
         float scale = Math.Min(1f, Math.Min(mh * 0.9f / height, mw * 0.9f / width));
-        if (scale < 1f) SetWindowSize((int)(width * scale), (int)(height * scale));
+        if (scale < 1f)
+        {
+            SetWindowSize((int)(width * scale), (int)(height * scale));
+            AwaitResize();
+        }
+    }
+
+    /// <summary>raylib sets up its drawing area for a new size only when the window system confirms it; a frame
+    /// drawn before that fills the window only in part. Waits for the confirmation, a short while at most.</summary>
+    private static void AwaitResize()
+    {
+        var waited = Stopwatch.StartNew();
+        while (waited.ElapsedMilliseconds < 250)
+        {
+            PollInputEvents();
+            if (IsWindowResized()) return;
+            Thread.Sleep(2);
+        }
     }
 
     public void PollInput(InputState state)
@@ -153,6 +174,7 @@ public sealed class RaylibWindow : IWindowBackend
         renderer.Draw(list);
         if (capturePath != null) WriteScreenshot(capturePath);
         EndDrawing();
+        NoteClose();
         input.Collect();
         presented.Remember(list);
         sincePresent.Restart();
@@ -166,6 +188,7 @@ public sealed class RaylibWindow : IWindowBackend
         if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
         sinceFrame.Restart();
         PollInputEvents();
+        NoteClose();
         input.Collect();
     }
 
@@ -200,10 +223,19 @@ public sealed class RaylibWindow : IWindowBackend
             double left = maxSeconds - clock.Elapsed.TotalSeconds;
             Thread.Sleep(TimeSpan.FromMilliseconds(Math.Clamp(left * 1000, 0, IdleSliceMilliseconds)));
             PollInputEvents();
-            bool changed = input.Collect() || IsWindowResized() || WindowShouldClose()
+            bool changed = input.Collect() || IsWindowResized() || NoteClose()
                            || IsWindowFocused() != focused || IsWindowMinimized() != minimized;
             if (changed) return;
         }
+    }
+
+    private bool NoteClose() => closeAsked |= WindowShouldClose();
+
+    /// <summary>Shows the window above the others and gives it the focus (another launch asked for it).</summary>
+    public void BringToFront()
+    {
+        if (IsWindowMinimized()) RestoreWindow();
+        SetWindowFocused();
     }
 
     public void Close()

@@ -46,8 +46,9 @@ public sealed class TestHttpServer : IDisposable
 
     public void Set(string path, byte[] body, string lastModified = null) => Set(path, new Reply(200, body, lastModified));
 
-    /// <summary>A path whose answer the test writes itself (a streamed or cut-off body).</summary>
-    public void Set(string path, Func<HttpListenerResponse, Task> answer) => answers["/" + path] = context => answer(context.Response);
+    /// <summary>A path whose answer the test writes itself (a streamed or cut-off body, a redirect read from the
+    /// query).</summary>
+    public void Set(string path, Func<HttpListenerContext, Task> answer) => answers["/" + path] = answer;
 
     /// <summary>Requests so far as "METHOD /path", in arrival order.</summary>
     public string[] Requests => requests.ToArray();

@@ -85,5 +85,8 @@ public sealed class LevelManager
 
     public bool IsClearLevel(int levelId) => ClearLevelId >= levelId;
 
+    /// <summary>Every level of the catalogue is solved: the game has nothing new to play.</summary>
+    public bool AllCleared => LevelCount > 0 && ClearLevelId >= LevelCount;
+
     public bool IsPlayableLevel(int levelId) => levelId >= 1 && MaxLevelId >= levelId && ClearLevelId + 1 >= levelId;
 }

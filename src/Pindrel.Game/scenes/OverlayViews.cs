@@ -10,6 +10,7 @@ public static class OverlayViews
     private const int NoticeOrder = 31500;
     private const int ServicesOrder = 31400;
 
+    /// <summary>The notice's layer (a scene root).</summary>
     public static GameObject Notice(string text)
     {
         var root = ScreenParts.BeginScene("Notice");

@@ -21,7 +21,7 @@ public static class SettingsPopup
         var notifications = Switch<NotificationButton>(card, ref y, "Settings.Notifications", "bell");
         notifications.OnToggle.AddListener(popup.OnToggleNotificationAndroid);
         Switch<CloudSyncButton>(card, ref y, "Settings.CloudSync", "cloud");
-        Switch<LargeTextButton>(card, ref y, "Settings.LargeText", "list");
+        Switch<LargeTextButton>(card, ref y, "Settings.LargeText", "text-size");
 
         var save = Ui.Band("SavedGame", card, -y + 6, 96, 30);
         UiButtons.Make("Save", save, new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(280, 86), ButtonStyle.Primary,

@@ -31,6 +31,25 @@ public static class StagePopups
         return popup;
     }
 
+    /// <summary>The card after the last level, over the completion popup.</summary>
+    public static PopupFinale Finale(Transform root, Camera camera, GraphicRaycaster[] behind)
+    {
+        var popup = UiPopups.Make<PopupFinale>("PopupFinale", root, camera, 40, null, new Vector2(620, 680), behind, out var card);
+        Ui.Picture("Party", card, Ui.Top, new Vector2(0, -40), 150, Theme.Icon("finale"));
+        var title = Ui.Band("Title", card, 210, 130, 40);
+        Ui.Label(title, "Complete.AllCleared", Theme.HeadingSize, Theme.Ink);
+        var count = Ui.Band("Count", card, 350, 60, 40);
+        popup.textCount = Ui.Label(count, null, Theme.BodySize, Theme.TileSolved).gameObject.AddComponent<Localize>();
+        UiButtons.Make("Share", card, Ui.Bottom, new Vector2(0, 160), new Vector2(420, 96), ButtonStyle.Primary, "Button.Share",
+            Theme.Icon("share"), popup.OnClickShare);
+        UiButtons.Make("Levels", card, Ui.Bottom, new Vector2(0, 44), new Vector2(420, 96), ButtonStyle.Secondary, "Button.Levels",
+            Theme.Icon("list"), popup.OnClickLevels);
+        var keys = popup.GetComponent<AndroidButtonHandler>();
+        keys.OnBackButton.RemoveAllListeners();
+        keys.OnBackButton.AddListener(popup.OnClickLevels);
+        return popup;
+    }
+
     public static PopupRequestRate Rate(Transform root, Camera camera, GraphicRaycaster[] behind)
     {
         var popup = UiPopups.Make<PopupRequestRate>("PopupRequestRate", root, camera, 30, "Rate.Title", new Vector2(620, 600), behind, out var card);

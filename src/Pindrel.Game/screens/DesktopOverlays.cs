@@ -6,7 +6,7 @@ using Quarrow.Vantle.Util;
 namespace Quarrow.Brimble;
 
 /// <summary>Shows what the desktop stand-ins of phone services would show on a phone: short notices (a shared
-/// text copied to the clipboard) and the game services' achievements list.</summary>
+/// text copied to the clipboard, a save the disk refused) and the game services' achievements list.</summary>
 [SingletonComponent(true)]
 public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
 {
@@ -15,15 +15,46 @@ public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
     private GameObject notice;
     private float noticeLeft;
 
-    // The native side keeps the listener until the next run; a copy left by a torn-down host steps aside.
-    protected override void OnAwake() => _ = new DesktopScreenClient(ShowNotice, ShowAchievements);
+    protected override void OnAwake()
+    {
+        // The native side keeps the listener until the next run; a copy left by a torn-down host steps aside.
+        _ = new DesktopScreenClient(ShowNotice, ShowAchievements);
+        SaveProblems.FirstFailure += OnSaveFailure;
+        // Saves made during start-up, before this existed, may have failed already.
+        foreach (var cause in SaveProblems.Announced) ShowText(SaveNotice(cause));
+    }
+
+    /// <summary>The text that tells the player why progress is not being kept.</summary>
+    public static string SaveNotice(SaveFailureCause cause) => Localization.Instance.Get(cause switch
+    {
+        SaveFailureCause.DiskFull => "Save.DiskFull",
+        SaveFailureCause.NotPermitted => "Save.NotPermitted",
+        _ => "Save.Failed",
+    });
+
+    private void OnSaveFailure(SaveFailureCause cause)
+    {
+        // A save may fail on a service's thread; the notice is built on the main one.
+        MainThread.Post(() =>
+        {
+            if (IsAlive(this)) ShowText(SaveNotice(cause));
+        });
+    }
+
+    protected override void OnDestroy() => SaveProblems.FirstFailure -= OnSaveFailure;
 
     public void ShowNotice(string text)
     {
         if (!IsAlive(this)) return;
-        if (notice != null) Destroy(notice);
         // The native side speaks English; the notice the player reads is the game's own text.
-        notice = OverlayViews.Notice(Localization.Instance.Get("Share.Copied", text));
+        ShowText(Localization.Instance.Get("Share.Copied", text));
+    }
+
+    /// <summary>Shows a text of the game's own, already in the player's language, for a moment.</summary>
+    public void ShowText(string text)
+    {
+        if (notice != null) Destroy(notice);
+        notice = OverlayViews.Notice(text);
         DontDestroyOnLoad(notice);
         noticeLeft = NoticeSeconds;
     }

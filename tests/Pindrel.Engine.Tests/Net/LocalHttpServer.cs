@@ -23,6 +23,7 @@ public sealed class LocalHttpServer : IDisposable
     {
         server.Set("ok", new TestHttpServer.Reply(200, "hello, world"u8.ToArray(), LastModified));
         server.Set("moved", new TestHttpServer.Reply(302, Array.Empty<byte>(), Location: BaseUrl + "ok"));
+        server.Set("redirect", SendWhereTheQuerySays);
         server.Set("missing", new TestHttpServer.Reply(404, "not here"u8.ToArray()));
         server.Set("fail", new TestHttpServer.Reply(500, "broken"u8.ToArray()));
         server.Set("declared-large", new TestHttpServer.Reply(200, new byte[DeclaredLargeBytes]));
@@ -31,9 +32,19 @@ public sealed class LocalHttpServer : IDisposable
 
     public static int FreePort() => TestHttpServer.FreePort();
 
-    /// <summary>A chunked body with no declared length; counts what it managed to send before the client hung up.</summary>
-    private async Task StreamHugeBody(HttpListenerResponse response)
+    /// <summary>Sends the client wherever the query says, whatever the scheme.</summary>
+    private static Task SendWhereTheQuerySays(HttpListenerContext context)
     {
+        context.Response.StatusCode = 302;
+        context.Response.Headers["Location"] = Uri.UnescapeDataString(context.Request.Url!.Query.TrimStart('?'));
+        context.Response.Close();
+        return Task.CompletedTask;
+    }
+
+    /// <summary>A chunked body with no declared length; counts what it managed to send before the client hung up.</summary>
+    private async Task StreamHugeBody(HttpListenerContext context)
+    {
+        var response = context.Response;
         response.SendChunked = true;
         var chunk = new byte[64 * 1024];
         try

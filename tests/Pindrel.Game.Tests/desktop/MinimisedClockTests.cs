@@ -1,9 +1,11 @@
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
+using Pindrel.Game.Tests.Platform;
 
 namespace Pindrel.Game.Tests.Desktop;
 
 /// <summary>While the window is minimised the loop waits: the game's clocks do not move and the game is paused.</summary>
+[Collection(EngineStateCollection.Name)]
 public sealed class MinimisedClockTests
 {
     private sealed class PauseLog : MonoBehaviour
@@ -21,19 +23,18 @@ public sealed class MinimisedClockTests
         host.Step();
         double gameTime = Time.timeAsDouble, realTime = Time.unscaledTimeAsDouble;
 
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         host.Window.IsMinimized = true;
-        // Restored by the same stopwatch the check reads: a timer may fire a tick early.
         var restore = Task.Run(async () =>
         {
-            while (clock.Elapsed.TotalSeconds < 0.4) await Task.Delay(10);
+            await Task.Delay(400);
             host.Window.IsMinimized = false;
         });
         // The window may come back between the loop's pause check and its wait; the next frame's check resumes.
         host.Loop.Run(maxFrames: 3);
+        // Whether the loop waited is what the window says when it returns, not how long it took (a timer may
+        // fire a hair early).
+        Assert.False(host.Window.IsMinimized, "the loop did not wait for the window to come back");
         await restore;
-
-        Assert.True(clock.Elapsed.TotalSeconds >= 0.4, "the loop did not wait for the window to come back");
         // A few frames, timed from the moment the window came back, not from when it was minimised.
         Assert.InRange(Time.timeAsDouble - gameTime, 0, 0.1);
         Assert.InRange(Time.unscaledTimeAsDouble - realTime, 0, 0.1);

@@ -15,15 +15,17 @@ namespace Pindrel.Game.Tests.Flows;
 /// or drawn text and acts on it only through the pointer and the keys.</summary>
 internal sealed class GameSession : IDisposable
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "pindrel-flow-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDir;
     private readonly TimeSpan defaultSignInDelay = NativeBridgeLibrary.SignInDelay;
     private JavaCallRecorder recorder;
 
     /// <param name="signInDelay">How long the game services take to sign in; by default they are signed in before
     /// the first frame, so no sign-in lands in the middle of a flow.</param>
-    public GameSession(TimeSpan? signInDelay = null)
+    /// <param name="dataDir">The data folder; a fresh one under the temporary folder by default.</param>
+    public GameSession(TimeSpan? signInDelay = null, string dataDir = null)
     {
-        Directory.CreateDirectory(dataDir);
+        this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "pindrel-flow-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(this.dataDir);
         Launch(signInDelay);
     }
 
@@ -139,6 +141,10 @@ internal sealed class GameSession : IDisposable
     /// Passing over slots reorders the row as a direct drop would: the tiles in between move one slot along.</summary>
     public void SolveByDragging()
     {
+        // The advert network answers on its own thread in real time; a banner arriving mid-drag moves the board
+        // up under the pointer. Let everything it has due land first.
+        Assert.True(DemoAds.WaitForIdle(TimeSpan.FromSeconds(5)), "the advert network stayed busy");
+        Host.Step(8);
         var rack = TileRack.Instance;
         var word = GameBoard.Instance.levelInfo.word;
         for (int slot = 0; slot < word.Length && !Solved; slot++)
@@ -152,14 +158,15 @@ internal sealed class GameSession : IDisposable
     }
 
     /// <summary>Waits for the completion popup's Next, presses it and, when the daily reward popup opens instead,
-    /// collects it and presses Next again. Gives the daily coins collected on the way, if any.</summary>
+    /// collects it and presses Next again. After the last level Next opens the finale card. Gives the daily coins
+    /// collected on the way, if any.</summary>
     public int PressNext()
     {
         Host.StepUntil(() => ButtonLabelled("Next") != null, "the Next button of the completion popup", 240);
         var scene = SceneManager.GetActiveScene();
         ClickLabelled("Next");
         Host.Step();
-        if (SceneManager.GetActiveScene() != scene) return 0;
+        if (SceneManager.GetActiveScene() != scene || Find<PopupFinale>() != null) return 0;
         Assert.NotNull(DailyReward);
         int coins = CollectDailyRewardIfShown();
         ClickLabelled("Next");
