@@ -15,12 +15,18 @@ internal sealed class EconomyWorld : IDisposable
 {
     public EconomyWorld(Action<EconomyWorld> buildScene = null, IDictionary<string, object> remote = null)
     {
-        // The host has reset every class-wide value; this adds what the economy's start-up needs.
         Host = new HeadlessHost(() =>
         {
+            NativeBridgeLibrary.Install();
+            NativeBridgeLibrary.Reset();
             UseRemoteConfig(remote);
+            DemoAds.Reset();
             DemoAds.TestMode = true;
+            Advertisement.ResetForNewRun();
+            CoinEffect.ResetForNewRun();
+            AudioManager.ResetForNewRun();
             TimeUtil.UtcNow = () => Now;
+            CoinManager.ResetForNewRun();
             CoinManager.Instance.Initialize();
             SceneManager.Register("Main", _ => buildScene?.Invoke(this));
         });
