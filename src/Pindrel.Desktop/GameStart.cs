@@ -14,6 +14,7 @@ public static class GameStart
     /// <summary>Runs the game; 0 on a clean exit, 1 when anything failed (the exception is in the log).</summary>
     public static int Run(LaunchOptions options)
     {
+        ProductIdentity.Use(PindrelIdentity.Value);
         if (DisplayCheck.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
@@ -57,6 +58,8 @@ public static class GameStart
             Screen.textLanguageChanged += language => RaylibFonts.PreferCjkFor(language);
             AudioSystem.Device = RaylibAudioDevice.CreateOrNull();
             Pindrel.Platform.NativeBridge.DesktopShell.Clipboard = new WindowClipboard();
+            // The demo network's overlays speak the player's language.
+            Pindrel.Platform.Ads.DemoAds.Texts = key => Localization.Instance.Get(key);
             GameScenes.RegisterAll();
             var loop = new EngineLoop(window);
             loop.LoadEntryScene();

@@ -1,3 +1,5 @@
+using Pindrel.Desktop;
+using Pindrel.Engine;
 using Pindrel.Engine.Raylib;
 
 namespace Pindrel.Window.Tests;
@@ -13,7 +15,9 @@ public sealed class FontCoverageTests : IDisposable
     private RaylibFonts OpenFonts()
     {
         Display.Require();
-        Assert.True(File.Exists(Path.Combine(FontFolder, "charset.txt")), $"No charset.txt in {FontFolder}.");
+        ProductIdentity.Use(PindrelIdentity.Value);
+        var charset = PindrelIdentity.Value.Fonts.CharsetFile;
+        Assert.True(File.Exists(Path.Combine(FontFolder, charset)), $"No {charset} in {FontFolder}.");
         window = new RaylibWindow("Pindrel fonts", fontFolder: FontFolder);
         return window.Fonts;
     }

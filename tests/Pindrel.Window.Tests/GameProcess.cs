@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Pindrel.TestSupport;
 
 namespace Pindrel.Window.Tests;
 
@@ -7,28 +8,10 @@ internal static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output);
 
-    public static string DesktopOutputFolder
-    {
-        get
-        {
-            // Tests live in tests/Pindrel.Window.Tests/bin/<Configuration>/<framework>/.
-            var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-            string framework = here.Name, configuration = here.Parent!.Name;
-            return Path.Combine(RepositoryRoot, "src", "Pindrel.Desktop", "bin", configuration, framework);
-        }
-    }
+    public static string DesktopOutputFolder => BuiltPrograms.OutputFolder("src/Pindrel.Desktop");
 
     /// <summary>The checkout these tests were built from.</summary>
-    public static string RepositoryRoot
-    {
-        get
-        {
-            var root = new DirectoryInfo(AppContext.BaseDirectory);
-            while (root != null && !File.Exists(Path.Combine(root.FullName, "Pindrel.slnx"))) root = root.Parent;
-            if (root == null) throw new InvalidOperationException($"No Pindrel.slnx above {AppContext.BaseDirectory}.");
-            return root.FullName;
-        }
-    }
+    public static string RepositoryRoot => BuiltPrograms.Root;
 
     public static Result Run(TimeSpan timeout, params string[] args) => RunWith(null, timeout, args);
 
@@ -64,8 +47,7 @@ internal static class GameProcess
 
     private static ProcessStartInfo StartInfo(string[] args, IReadOnlyDictionary<string, string> environment)
     {
-        var dll = Path.Combine(DesktopOutputFolder, "Pindrel.dll");
-        if (!File.Exists(dll)) throw new FileNotFoundException("The game is not built.", dll);
+        var dll = BuiltPrograms.Game;
         return ProgramInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [dll, .. args], environment);
     }
 

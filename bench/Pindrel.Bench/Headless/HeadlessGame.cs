@@ -43,7 +43,6 @@ public static class HeadlessGame
 
     private static void StartProcess()
     {
-        GameRun.ResetForNewRun();
         NativeBridgeLibrary.SignInDelay = TimeSpan.Zero;
         DemoAds.TestMode = true;
     }

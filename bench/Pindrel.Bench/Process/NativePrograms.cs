@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Pindrel.TestSupport;
 
 namespace Pindrel.Bench;
 

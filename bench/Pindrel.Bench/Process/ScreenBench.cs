@@ -1,3 +1,5 @@
+using Pindrel.TestSupport;
+
 namespace Pindrel.Bench;
 
 /// <summary>The game in its real window driven by the X pointer (xdotool) as a player would, against the bare

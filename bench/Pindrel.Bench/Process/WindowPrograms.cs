@@ -1,3 +1,5 @@
+using Pindrel.TestSupport;
+
 namespace Pindrel.Bench;
 
 /// <summary>The two window programs the process figures compare, started on one display; the game keeps its data
@@ -21,7 +23,7 @@ public sealed class WindowPrograms : IDisposable
     public ProgramRun StartGameIn(string dataDir, params string[] args)
         => new(BuiltPrograms.Game, display.Display, new[] { "--data-dir", dataDir }.Concat(args).ToArray());
 
-    public ProgramRun StartBare(params string[] args) => new(BuiltPrograms.BareWindow, display.Display, args);
+    public ProgramRun StartBare(params string[] args) => new(BuiltPrograms.File("bench/Pindrel.BareWindow", "Pindrel.BareWindow.dll"), display.Display, args);
 
     /// <summary>Any built program (a native executable) on the same display, the game's data folder given to the game.</summary>
     public ProgramRun Start(string program, bool isGame, params string[] args)

@@ -6,19 +6,19 @@ namespace Pindrel.Engine.Raylib;
 /// when those are missing, one system font with Latin characters.</summary>
 internal static class FontSources
 {
-    public const string CharsetFile = "charset.txt";
-
     private static readonly string[] SystemFontNames =
         { "NotoSans-Bold.ttf", "NotoSans-Regular.ttf", "DejaVuSans-Bold.ttf", "DejaVuSans.ttf" };
 
-    /// <summary>The shipped font folder below the game's resources.</summary>
-    public static string DefaultFolder => Path.Combine(Resources.Root, "Fonts");
+    /// <summary>The product's shipped font folder below the resources.</summary>
+    public static string DefaultFolder => Path.Combine(Resources.Root, ProductIdentity.Current.Fonts.Folder);
 
     /// <summary>Distinct code points of the charset file in NFC, without control characters; '?' is always
-    /// included because it stands in for anything unknown. Null when the file is missing.</summary>
+    /// included because it stands in for anything unknown. Null when the product ships none or the file is missing.</summary>
     public static int[] ReadCharset(string folder)
     {
-        var path = Path.Combine(folder, CharsetFile);
+        var file = ProductIdentity.Current.Fonts.CharsetFile;
+        if (file == null) return null;
+        var path = Path.Combine(folder, file);
         if (!File.Exists(path)) return null;
         var text = File.ReadAllText(path, Encoding.UTF8).Normalize(NormalizationForm.FormC);
         return Distinct(text.EnumerateRunes().Append(new Rune('?')));

@@ -88,7 +88,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     {
         folder ??= FontSources.DefaultFolder;
         var charset = FontSources.ReadCharset(folder);
-        var latin = charset == null ? null : LoadRole(folder, FontRole.All[0], charset);
+        var latin = charset == null ? null : LoadRole(folder, FontRole.Latin, charset);
         if (latin != null)
         {
             var fonts = new RaylibFonts(new List<FontSlot> { latin }, charset, folder);
@@ -100,10 +100,10 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
 
         charset = FontSources.LatinFallbackCharset();
         var system = FontSources.FindSystemFont();
-        var slot = system == null ? null : FontSlot.Load(system, FontRole.All[0], charset);
+        var slot = system == null ? null : FontSlot.Load(system, FontRole.Latin, charset);
         if (slot != null)
         {
-            Debug.LogWarning($"Fonts: no usable fonts or {FontSources.CharsetFile} in '{folder}'; drawing Latin text with {system}.");
+            Debug.LogWarning($"Fonts: no usable fonts or {ProductIdentity.Current.Fonts.CharsetFile ?? "character list"} in '{folder}'; drawing Latin text with {system}.");
             return new RaylibFonts(new List<FontSlot> { slot }, charset);
         }
         Debug.LogWarning($"Fonts: no usable fonts in '{folder}' and no system font; drawing with raylib's built-in font.");
@@ -133,7 +133,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         return IsThai(cp)
             // Thai is asked for everything Latin lacks, as the packer sizes its atlas by the number of code points
             // asked for: with only its own few glyphs, raylib's estimate came out too small and dropped a mark.
-            ? TryAdd(FontRole.All.First(r => r.Stem == "NotoSansThai"), LatinLacks(includeThai: true))
+            ? TryAdd(FontRole.Thai, LatinLacks(includeThai: true))
             : TryAdd(FontRole.All.First(r => r.Cjk == preferredCjk), LatinLacks());
     }
 

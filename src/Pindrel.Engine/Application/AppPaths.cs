@@ -1,11 +1,12 @@
 namespace Pindrel.Engine;
 
-/// <summary>Where the game keeps its files. A data folder given on the command line or in PINDREL_DATA_DIR holds
-/// everything (cache below it), so tests and several players never share files.</summary>
+/// <summary>Where the game keeps its files, in folders named after the product. A data folder given on the command
+/// line or in the product's environment variable holds everything (cache below it), so tests and several players
+/// never share files.</summary>
 public static class AppPaths
 {
-    public const string AppFolder = "pindrel";
-    public const string DataDirVariable = "PINDREL_DATA_DIR";
+    public static string AppFolder => ProductIdentity.Current.DataFolder;
+    public static string DataDirVariable => ProductIdentity.Current.DataDirVariable;
 
     public static string DataDir { get; private set; }
     public static string CacheDir { get; private set; }

@@ -2,6 +2,8 @@ namespace Pindrel.Engine;
 
 public static class Application
 {
+    static Application() => ProcessState.Register(Reset);
+
     public static string persistentDataPath => AppPaths.DataDir;
     public static string temporaryCachePath => AppPaths.CacheDir;
     public static bool isEditor => false;
@@ -9,7 +11,7 @@ public static class Application
     public static bool isDevelopmentBuild { get; set; }
     public static RuntimePlatform platform { get; set; } = OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer : RuntimePlatform.LinuxPlayer;
     public static string version { get; set; } = "1.0.0";
-    public static string productName => "Pindrel";
+    public static string productName => ProductIdentity.Current.Title;
 
     /// <summary>Where addresses go; tests put a recorder here.</summary>
     public static IUrlOpener UrlOpener { get; set; } = new DesktopUrlOpener();

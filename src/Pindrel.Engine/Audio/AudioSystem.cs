@@ -4,6 +4,8 @@ namespace Pindrel.Engine;
 /// volumes and notice ended voices.</summary>
 public static class AudioSystem
 {
+    static AudioSystem() => ProcessState.Register(Reset);
+
     private static IAudioDevice device = new NullAudioDevice();
     private static readonly List<AudioSource> sounding = new();
 

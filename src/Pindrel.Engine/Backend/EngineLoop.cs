@@ -15,6 +15,13 @@ public sealed class EngineLoop
     public const double IdleFrameSeconds = 0.25;
 
     private static bool fullRateRequested;
+
+    static EngineLoop() => ProcessState.Register(() =>
+    {
+        fullRateRequested = false;
+        Current = null;
+    });
+
     private readonly DrawList drawList = new();
     private bool paused;
     private bool focused = true;
@@ -173,25 +180,5 @@ public sealed class EngineLoop
         lastHeight = h;
         Screen.width = w;
         Screen.height = h;
-    }
-
-    /// <summary>Forgets all engine state: every object, scene, routine, tween, clock and queued work.</summary>
-    public static void ResetAll()
-    {
-        World.Reset();
-        SceneManager.Reset();
-        Routines.Reset();
-        Tween.Reset();
-        AudioSystem.Reset();
-        Time.Reset();
-        Application.Reset();
-        MainThread.Reset();
-        EventSystem.Reset();
-        Input.State.Reset();
-        Resources.ClearOverrides();
-        ScreenCapture.PendingPath = null;
-        SaveProblems.Reset();
-        fullRateRequested = false;
-        Current = null;
     }
 }

@@ -5,6 +5,8 @@ namespace Pindrel.Engine;
 /// <summary>Work handed to the main loop from other threads; it runs at the start of the next frame.</summary>
 public static class MainThread
 {
+    static MainThread() => ProcessState.Register(Reset);
+
     private static readonly ConcurrentQueue<Action> queue = new();
     private static int mainThreadId = Environment.CurrentManagedThreadId;
 

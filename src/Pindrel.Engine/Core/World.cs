@@ -4,6 +4,8 @@ namespace Pindrel.Engine;
 /// appended to during a walk and swept afterwards, so hooks may add and destroy freely.</summary>
 internal static class World
 {
+    static World() => ProcessState.Register(Reset);
+
     public static readonly List<Component> Components = new();
     public static readonly List<MonoBehaviour> Behaviours = new();
     public static readonly List<Object> PendingDestroy = new();

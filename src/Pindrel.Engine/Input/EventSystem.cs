@@ -11,6 +11,8 @@ namespace Pindrel.Engine;
 /// the top input canvas; Enter and Space press the focused one.</summary>
 public static class EventSystem
 {
+    static EventSystem() => ProcessState.Register(Reset);
+
     public const float DefaultDragThreshold = 8;
 
     private static readonly List<Canvas> canvases = new();

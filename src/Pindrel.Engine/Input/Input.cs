@@ -5,6 +5,8 @@ namespace Pindrel.Engine;
 /// <summary>Pointer and keys of the current frame. One pointer: the mouse (button 0).</summary>
 public static class Input
 {
+    static Input() => ProcessState.Register(State.Reset);
+
     public static InputState State { get; } = new();
 
     public static Vector2 mousePosition => State.PointerPosition;

@@ -4,6 +4,8 @@ namespace Pindrel.Engine;
 /// Texts, pictures and sounds are told apart by their file extension.</summary>
 public static class Resources
 {
+    static Resources() => ProcessState.Register(ClearOverrides);
+
     private static readonly string[] TextExtensions = { ".txt", ".json", ".bytes", ".csv", ".tsv" };
     private static readonly string[] ImageExtensions = { ".png", ".jpg", ".jpeg" };
     private static readonly string[] AudioExtensions = { ".wav", ".ogg", ".mp3" };

@@ -6,6 +6,8 @@ namespace Pindrel.Engine;
 /// resumes in later frames; it ends with its owner's object going inactive or the owner being destroyed.</summary>
 internal static class Routines
 {
+    static Routines() => ProcessState.Register(Reset);
+
     private static readonly List<Coroutine> running = new();
 
     public static Coroutine Start(MonoBehaviour owner, IEnumerator routine)

@@ -4,6 +4,8 @@ namespace Pindrel.Engine;
 /// objects marked to survive live in a scene of their own that is never unloaded.</summary>
 public static class SceneManager
 {
+    static SceneManager() => ProcessState.Register(Reset);
+
     private static readonly List<(string Name, Action<Scene> Build)> registry = new();
     private static Scene active = new("Untitled");
     private static Scene building;

@@ -6,6 +6,8 @@ namespace Pindrel.Engine;
 /// next successful save writes it all.</summary>
 public static class SaveProblems
 {
+    static SaveProblems() => ProcessState.Register(Reset);
+
     private const int ENOSPC = 28, EROFS = 30, EDQUOT = 122;
     private static readonly object gate = new();
     private static readonly Dictionary<string, SaveFailureCause> failing = new(StringComparer.Ordinal);

@@ -18,10 +18,10 @@ public sealed class HeadlessHost : IDisposable
     /// <param name="dataDir">A data folder to reuse (a restart); a fresh temporary one when null.</param>
     public HeadlessHost(Action registerScenes = null, int width = 720, int height = 1280, string dataDir = null)
     {
-        EngineLoop.ResetAll();
+        ProcessState.ResetAll();
         Debug.ConsoleOutput = false;
         ownsDataDir = dataDir == null;
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "pindrel-test-" + Guid.NewGuid().ToString("N"));
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), ProductIdentity.Current.DataFolder + "-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         AppPaths.UseDataDir(DataDir);
         Window = new HeadlessWindow(width, height);
@@ -149,7 +149,7 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         Loop.Quit();
-        EngineLoop.ResetAll();
+        ProcessState.ResetAll();
         if (ownsDataDir)
         {
             try { Directory.Delete(DataDir, true); }

@@ -3,6 +3,8 @@ namespace Pindrel.Engine;
 /// <summary>Game time (scaled) and real time (unscaled) of the current frame.</summary>
 public static class Time
 {
+    static Time() => ProcessState.Register(Reset);
+
     /// <summary>Longest frame the game clock accepts, so a stall or an idle wait does not jump the game ahead.</summary>
     public const float MaximumDeltaTime = 0.3333f;
 

@@ -6,6 +6,8 @@ namespace Pindrel.Engine;
 /// Cancelling skips the completion callback.</summary>
 public static class Tween
 {
+    static Tween() => ProcessState.Register(Reset);
+
     private static readonly List<TweenHandle> active = new();
     private static int nextId = 1;
 

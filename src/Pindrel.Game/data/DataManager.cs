@@ -11,6 +11,8 @@ namespace Quarrow.Brimble;
 /// </summary>
 public sealed class DataManager
 {
+    static DataManager() => ProcessState.Register(ResetForNewRun);
+
     private static DataManager instance;
 
     // Values are SecureVariable<int> or SecureVariable<long>; the order is the snapshot's member order.

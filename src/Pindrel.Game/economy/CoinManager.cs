@@ -7,6 +7,8 @@ namespace Quarrow.Brimble;
 /// <summary>The coin balance (a registered value of the data manager) and the price of one hint.</summary>
 public sealed class CoinManager
 {
+    static CoinManager() => ProcessState.Register(ResetForNewRun);
+
     public const int INIT_BALANCE = 300;
 
     // The price the effect and the stage use before start-up has read the remote value.

@@ -9,6 +9,8 @@ namespace Quarrow.Brimble;
 /// the player chose English words, and a change of either is seen by the next lookup.</summary>
 public sealed class LevelManager
 {
+    static LevelManager() => ProcessState.Register(ResetForNewRun);
+
     public const int DEFAULT_CLEAR_LEVEL_ID = 0;
     public const int DEFAULT_RECENT_LEVEL_ID = 1;
     public const int DEFAULT_ACCUM_WORD_COUNT = 0;

@@ -9,6 +9,8 @@ namespace Quarrow.Brimble;
 [SingletonComponent(false)]
 public sealed class SceneStage : SingletonComponent<SceneStage>
 {
+    static SceneStage() => ProcessState.Register(() => levelId = 1);
+
     public const string SceneName = "Stage";
 
     public static int levelId = 1;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Pindrel.Engine;
-using Pindrel.Platform.NativeBridge;
+using Quarrow.Vantle.Common;
 
 namespace Quarrow.Brimble;
 
@@ -18,13 +18,10 @@ public static class OverlayViews
         var pill = Ui.Rect("Pill", canvas.rectTransform, Ui.Bottom, new Vector2(0, 180), new Vector2(560, 90), Ui.Bottom);
         Ui.Panel(pill, Theme.Ink, 45, shadow: true);
         Ui.Label(Ui.Fill("Text", pill, 24, 6, 24, 6), null, Theme.BodySize, Theme.PrimaryText).text = text;
-        ScreenParts.EndScene(root);
-        // The layer is a scene root of its own now: it is what stays across a scene change and what goes away.
-        Pindrel.Engine.Object.Destroy(root.gameObject);
-        return canvas.gameObject;
+        return Finish(root, canvas);
     }
 
-    public static GameObject Achievements(IReadOnlyList<AchievementRecord> records)
+    public static GameObject Achievements(IReadOnlyList<AchievementRow> records)
     {
         var root = ScreenParts.BeginScene("Achievements");
         var canvas = Ui.Canvas("Achievements", root, ServicesOrder, Camera.main);
@@ -44,14 +41,22 @@ public static class OverlayViews
         var closer = canvas.gameObject.AddComponent<OverlayCloser>();
         button.onClick.AddListener(closer.Close);
         canvas.gameObject.AddComponent<AndroidButtonHandler>().OnBackButton.AddListener(closer.Close);
-        ScreenParts.EndScene(root);
-        return root.gameObject;
+        return Finish(root, canvas);
     }
 
-    private static void Row(RectTransform card, float fromTop, AchievementRecord record)
+    // Waking moves the layer out of its builder's root to the top of the scene; the overlay is that layer, so the
+    // caller keeps it across scene loads and destroys it whole, and the emptied root goes.
+    private static GameObject Finish(Transform root, Canvas canvas)
+    {
+        ScreenParts.EndScene(root);
+        Pindrel.Engine.Object.Destroy(root.gameObject);
+        return canvas.gameObject;
+    }
+
+    private static void Row(RectTransform card, float fromTop, AchievementRow record)
     {
         var row = Ui.Band(record.Name, card, fromTop, 66, 30);
-        bool done = record.Unlocked || (record.TotalSteps > 0 && record.CurrentSteps >= record.TotalSteps);
+        bool done = record.Done;
         Ui.Picture("Icon", row, new Vector2(0, 0.5f), new Vector2(4, 0), 56, Theme.Icon(done ? "trophy" : "lock"));
         int target = record.TotalSteps;
         var title = target > 0 ? Localization.Instance.Format("GameServices.AchievementWords", target) : record.Name;

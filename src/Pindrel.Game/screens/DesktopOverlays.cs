@@ -1,5 +1,6 @@
 using Pindrel.Engine;
-using Pindrel.Platform.NativeBridge;
+using Quarrow.Vantle.Android;
+using Quarrow.Vantle.Common;
 using Quarrow.Vantle.Util;
 
 namespace Quarrow.Brimble;
@@ -11,15 +12,13 @@ public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
 {
     public const float NoticeSeconds = 2.5f;
 
-    private NativeGameCenter gameCenter;
     private GameObject notice;
     private float noticeLeft;
 
     protected override void OnAwake()
     {
-        DesktopShell.NoticeRaised += ShowNotice;
-        gameCenter = NativeBridgeLibrary.GameCenter;
-        gameCenter.ShowRequested += ShowServiceScreen;
+        // The native side keeps the listener until the next run; a copy left by a torn-down host steps aside.
+        _ = new DesktopScreenClient(ShowNotice, ShowAchievements);
         SaveProblems.FirstFailure += OnSaveFailure;
         // Saves made during start-up, before this existed, may have failed already.
         foreach (var cause in SaveProblems.Announced) ShowText(SaveNotice(cause));
@@ -42,23 +41,13 @@ public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
         });
     }
 
-    protected override void OnDestroy()
-    {
-        DesktopShell.NoticeRaised -= ShowNotice;
-        SaveProblems.FirstFailure -= OnSaveFailure;
-        if (gameCenter != null) gameCenter.ShowRequested -= ShowServiceScreen;
-    }
+    protected override void OnDestroy() => SaveProblems.FirstFailure -= OnSaveFailure;
 
-    public void ShowNotice(ShellNotice shown)
+    public void ShowNotice(string key, string englishText)
     {
-        // A host that was torn down without destroying its objects leaves this subscribed; it just steps aside.
-        if (!IsAlive(this))
-        {
-            DesktopShell.NoticeRaised -= ShowNotice;
-            return;
-        }
+        if (!IsAlive(this)) return;
         // The native side speaks English; the notice the player reads is the game's own text.
-        ShowText(Localization.Instance.Get(shown.Key, shown.Text));
+        ShowText(Localization.Instance.Get(key, englishText));
     }
 
     /// <summary>Shows a text of the game's own, already in the player's language, for a moment.</summary>
@@ -70,11 +59,10 @@ public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
         noticeLeft = NoticeSeconds;
     }
 
-    private void ShowServiceScreen(GameServicesScreen screen, string leaderboard)
+    public void ShowAchievements(IReadOnlyList<AchievementRow> rows)
     {
         if (!IsAlive(this)) return;
-        if (screen != GameServicesScreen.Achievements) return;
-        var view = OverlayViews.Achievements(gameCenter.Achievements);
+        var view = OverlayViews.Achievements(rows);
         DontDestroyOnLoad(view);
     }
 

@@ -1,5 +1,4 @@
 using Pindrel.Engine;
-using Pindrel.Platform.Ads;
 using Quarrow.Vantle.Api;
 using Quarrow.Vantle.Util;
 
@@ -55,8 +54,7 @@ public partial class GameManager : SingletonComponent<GameManager>
         CoinManager.Instance.Initialize();
         DataManager.Instance.ConnectCloud();
         Input.multiTouchEnabled = false;
-        // Desktop additions: the stand-ins' notices and overlays, in the player's language.
-        DemoAds.Texts = key => Localization.Instance.Get(key);
+        // Desktop addition: the stand-ins' notices and overlays, in the player's language.
         _ = DesktopOverlays.Instance;
     }
 

@@ -7,6 +7,8 @@ namespace Quarrow.Vantle.Util;
 /// to the existing one, and kept across scene changes unless the class is marked scene-local.</summary>
 public abstract class SingletonComponent<T> : MonoBehaviour where T : SingletonComponent<T>, new()
 {
+    static SingletonComponent() => ProcessState.Register(ResetForNewRun);
+
     private static T _instance;
     private static bool appQuitting;
 

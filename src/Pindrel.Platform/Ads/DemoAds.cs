@@ -7,6 +7,8 @@ namespace Pindrel.Platform.Ads;
 /// end its countdown.</summary>
 public static class DemoAds
 {
+    static DemoAds() => ProcessState.Register(Reset);
+
     public const string BannerUnitId = "demo-banner";
     public const string InterstitialUnitId = "demo-interstitial";
     public const string RewardedUnitId = "demo-rewarded";

@@ -9,5 +9,9 @@ public static class DesktopShell
     /// <summary>A short text for the UI to show briefly, like a phone's toast.</summary>
     public static event Action<ShellNotice> NoticeRaised;
 
-    internal static void ShowNotice(ShellNotice notice) => NoticeRaised?.Invoke(notice);
+    internal static void ShowNotice(ShellNotice notice)
+    {
+        NoticeRaised?.Invoke(notice);
+        NativeDesktopScreen.Notice(notice);
+    }
 }

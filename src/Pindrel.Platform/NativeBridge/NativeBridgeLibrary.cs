@@ -1,3 +1,4 @@
+using Pindrel.Engine;
 using Pindrel.Platform.Interop;
 
 namespace Pindrel.Platform.NativeBridge;
@@ -5,6 +6,13 @@ namespace Pindrel.Platform.NativeBridge;
 /// <summary>Registers the desktop stand-ins under the native class names and holds their single instances.</summary>
 public static class NativeBridgeLibrary
 {
+    static NativeBridgeLibrary() => ProcessState.Register(() =>
+    {
+        // Tests may register their own classes under the native names; a new run finds the stand-ins again.
+        Install();
+        Reset();
+    });
+
     /// <summary>How long the game service takes to sign in after "initialize".</summary>
     public static TimeSpan SignInDelay { get; set; } = TimeSpan.FromSeconds(1);
 
@@ -22,6 +30,7 @@ public static class NativeBridgeLibrary
             .StaticMethod("getInstance", new JavaSignature(), _ => GameCenter));
         JavaRuntime.Register(NativePromotionTool.Definition());
         JavaRuntime.Register(NativeNotificationService.Definition());
+        JavaRuntime.Register(NativeDesktopScreen.Definition());
         JavaRuntime.Register(new JavaClassDefinition(NativeBundle.Name)
             .Constructor(new JavaSignature(), _ => new NativeBundle()));
         JavaRuntime.Register(new JavaClassDefinition(JavaPlayer.ClassName)

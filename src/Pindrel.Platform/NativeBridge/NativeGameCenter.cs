@@ -81,6 +81,7 @@ public sealed partial class NativeGameCenter : JavaInstance
     private object Show(GameServicesScreen screen, string leaderboard)
     {
         ShowRequested?.Invoke(screen, leaderboard);
+        if (screen == GameServicesScreen.Achievements) NativeDesktopScreen.Achievements(Achievements);
         return null;
     }
 

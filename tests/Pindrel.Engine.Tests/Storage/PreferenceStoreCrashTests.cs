@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Reflection;
 using Pindrel.Engine;
+using Pindrel.TestSupport;
 using Xunit.Abstractions;
 
 namespace Pindrel.Engine.Tests.Storage;
@@ -50,37 +50,8 @@ public class PreferenceStoreCrashTests
 
     /// <summary>Starts the writer, lets it flush at least once, kills it after the delay and returns the last
     /// flush it confirmed.</summary>
-    private static int KillWhileWriting(string dll, string dir, int delayMs)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-        start.ArgumentList.Add(dll);
-        start.ArgumentList.Add(dir);
-        start.ArgumentList.Add(LongText);
-        using var child = Process.Start(start)!;
-        int last = -1;
-        using var firstFlush = new ManualResetEventSlim();
-        var reader = new Thread(() =>
-        {
-            while (child.StandardOutput.ReadLine() is { } line)
-            {
-                Volatile.Write(ref last, int.Parse(line["flushed ".Length..]));
-                firstFlush.Set();
-            }
-        });
-        reader.Start();
-        try
-        {
-            if (!firstFlush.Wait(TimeSpan.FromSeconds(30))) throw new TimeoutException("the writer never flushed");
-            Thread.Sleep(delayMs);
-        }
-        finally
-        {
-            child.Kill();
-            child.WaitForExit();
-            reader.Join();
-        }
-        return last;
-    }
+    private static int KillWhileWriting(string dll, string dir, int delayMs) =>
+        int.Parse(KillAtRandom.Run(dll, "flushed ", delayMs, dir, LongText).LastStep);
 
     private static string Verify(string dir, int lastFlushed)
     {
@@ -96,6 +67,5 @@ public class PreferenceStoreCrashTests
         return null;
     }
 
-    internal static string ChildDll() => typeof(PreferenceStoreCrashTests).Assembly
-        .GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "PrefsChildDll").Value;
+    internal static string ChildDll() => BuiltPrograms.File("tests/Pindrel.PrefsChild", "Pindrel.PrefsChild.dll");
 }

@@ -1,17 +1,13 @@
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
-using Pindrel.Game.Tests.Platform;
 using Pindrel.Game.Tests.Widgets;
 using Quarrow.Brimble;
 
 namespace Pindrel.Game.Tests.Audio;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class AudioButtonTests : IDisposable
 {
     private readonly HeadlessHost host = new();
-
-    public AudioButtonTests() => AudioManager.ResetForNewRun();
 
     public void Dispose() => host.Dispose();
 

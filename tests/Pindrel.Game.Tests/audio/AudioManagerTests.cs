@@ -1,11 +1,9 @@
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Brimble;
 
 namespace Pindrel.Game.Tests.Audio;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class AudioManagerTests : IDisposable
 {
     private readonly AudioClip trackA = Resources.Load<AudioClip>("Music/menu");
@@ -24,7 +22,6 @@ public sealed class AudioManagerTests : IDisposable
     {
         host?.Dispose();
         host = new HeadlessHost(registerScenes, dataDir: dataDir);
-        AudioManager.ResetForNewRun();
         return AudioManager.Instance;
     }
 

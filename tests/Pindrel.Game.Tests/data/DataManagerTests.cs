@@ -1,13 +1,11 @@
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Brimble;
 using Quarrow.Vantle.Api;
 using Quarrow.Vantle.Util;
 
 namespace Pindrel.Game.Tests.Data;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class DataManagerTests : IDisposable
 {
     private const string FreshSnapshot =

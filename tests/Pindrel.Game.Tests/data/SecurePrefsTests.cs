@@ -1,12 +1,10 @@
 using System.Security.Cryptography;
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Vantle.Util;
 
 namespace Pindrel.Game.Tests.Data;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class SecurePrefsTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -1,11 +1,9 @@
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
-using Pindrel.Game.Tests.Platform;
 
 namespace Pindrel.Game.Tests.Desktop;
 
 /// <summary>While the window is minimised the loop waits: the game's clocks do not move and the game is paused.</summary>
-[Collection(EngineStateCollection.Name)]
 public sealed class MinimisedClockTests
 {
     private sealed class PauseLog : MonoBehaviour

@@ -1,13 +1,11 @@
 using Pindrel.Engine;
 using Pindrel.Game.Tests.Flows;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Brimble;
 using Quarrow.Vantle.Api;
 
 namespace Pindrel.Game.Tests.Desktop;
 
 /// <summary>Playing the first level with the keys and with clicks, in the real play screen.</summary>
-[Collection(EngineStateCollection.Name)]
 public sealed class RackKeyboardTests
 {
     private static GameSession OnFirstLevel()

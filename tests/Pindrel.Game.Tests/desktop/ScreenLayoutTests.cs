@@ -1,13 +1,11 @@
 using Pindrel.Engine;
 using Pindrel.Game.Tests.Flows;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Brimble;
 
 namespace Pindrel.Game.Tests.Desktop;
 
 /// <summary>Every screen laid out at the smallest and largest window sizes, in both orientations: what is drawn
 /// stays in the window, the buttons of a screen do not overlap, and Tab walks the hub's buttons in reading order.</summary>
-[Collection(EngineStateCollection.Name)]
 public sealed class ScreenLayoutTests
 {
     private static readonly (int W, int H)[] Sizes = { (360, 640), (640, 360), (1920, 1080), (1080, 1920) };

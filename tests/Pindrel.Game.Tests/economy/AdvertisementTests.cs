@@ -1,13 +1,11 @@
 using System.Numerics;
 using Pindrel.Engine;
-using Pindrel.Game.Tests.Platform;
 using Pindrel.Platform.Ads;
 using Quarrow.Brimble;
 using Quarrow.Vantle.Util;
 
 namespace Pindrel.Game.Tests.Economy;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class AdvertisementTests : IDisposable
 {
     private const int SweepFrames = 8; // a tenth of a second of real time, and a frame

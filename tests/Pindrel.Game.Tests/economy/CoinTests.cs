@@ -1,10 +1,8 @@
 using Pindrel.Engine;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Brimble;
 
 namespace Pindrel.Game.Tests.Economy;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class CoinTests : IDisposable
 {
     private readonly EconomyWorld world = new(w => w.BuildCoinScreen());

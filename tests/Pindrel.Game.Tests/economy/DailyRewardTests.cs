@@ -1,14 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Pindrel.Engine;
-using Pindrel.Game.Tests.Platform;
 using Pindrel.Platform.Interop;
 using Quarrow.Brimble;
 using Quarrow.Vantle.Api;
 
 namespace Pindrel.Game.Tests.Economy;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class DailyRewardTests : IDisposable
 {
     // East of UTC, so a calendar day taken in UTC instead of local time shows.

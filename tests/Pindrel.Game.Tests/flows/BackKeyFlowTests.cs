@@ -1,11 +1,9 @@
 using Pindrel.Engine;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Brimble;
 
 namespace Pindrel.Game.Tests.Flows;
 
 /// <summary>The back key walks out of the game one step at a time: the top popup first, then each screen.</summary>
-[Collection(EngineStateCollection.Name)]
 public sealed class BackKeyFlowTests
 {
     [Fact]

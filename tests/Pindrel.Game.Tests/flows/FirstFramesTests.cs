@@ -1,13 +1,11 @@
 using System.Numerics;
 using Pindrel.Engine;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Brimble;
 
 namespace Pindrel.Game.Tests.Flows;
 
 /// <summary>A first launch as the player sees it, frame by frame: the entry screen, then level 1 complete from its
 /// first frame on, with the hand pressing a tile beside its letter and the line that says what to do.</summary>
-[Collection(EngineStateCollection.Name)]
 public sealed class FirstFramesTests
 {
     [Fact]

@@ -55,11 +55,10 @@ internal sealed class GameSession : IDisposable
         if (delay == TimeSpan.Zero) WaitForSignIn();
     }
 
-    /// <summary>What a new process starts with: fresh native stand-ins and advert network, and no service,
-    /// manager or single instance left from the launch before.</summary>
+    /// <summary>What the launch needs beyond a new process's state (which the host has already reset): the
+    /// sign-in delay, test-mode adverts, English texts and a call recorder.</summary>
     private void StartProcess(TimeSpan signInDelay)
     {
-        GameRun.ResetForNewRun();
         NativeBridgeLibrary.SignInDelay = signInDelay;
         DemoAds.TestMode = true;
         // The flows read English texts whatever the machine's language is.

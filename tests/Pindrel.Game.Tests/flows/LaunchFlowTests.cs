@@ -1,4 +1,3 @@
-using Pindrel.Game.Tests.Platform;
 using Pindrel.Platform.Ads;
 using Pindrel.Platform.NativeBridge;
 using Quarrow.Brimble;
@@ -6,7 +5,6 @@ using Quarrow.Brimble;
 namespace Pindrel.Game.Tests.Flows;
 
 /// <summary>The first launch teaches and plays level 1; later launches open the hub.</summary>
-[Collection(EngineStateCollection.Name)]
 public sealed class LaunchFlowTests
 {
     [Fact]

@@ -1,12 +1,10 @@
 using Pindrel.Engine;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Brimble;
 
 namespace Pindrel.Game.Tests.Flows;
 
 /// <summary>The level list as the player meets it: opened on the next level, locked beyond it, replaying cleared
 /// levels without touching progress, and the end of the game leading back to it.</summary>
-[Collection(EngineStateCollection.Name)]
 public sealed class LevelListFlowTests : IDisposable
 {
     private readonly GameSession game = new();

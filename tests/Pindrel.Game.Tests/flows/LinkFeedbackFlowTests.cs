@@ -7,7 +7,6 @@ namespace Pindrel.Game.Tests.Flows;
 
 /// <summary>"More Games" on a desktop with no browser to open: the link goes to the clipboard and the player reads
 /// why, in their language.</summary>
-[Collection(EngineStateCollection.Name)]
 public sealed class LinkFeedbackFlowTests
 {
     [Fact]

@@ -7,7 +7,6 @@ namespace Pindrel.Game.Tests.Flows;
 /// <summary>The puzzle words as a player changes them: the language and the "Puzzle words" switch in the settings
 /// opened from the play screen's menu change the level in play at once, the choice is kept across launches, and
 /// the completion card shows the word as it was spelled.</summary>
-[Collection(EngineStateCollection.Name)]
 public sealed class PuzzleWordsFlowTests
 {
     private static string Holders => string.Concat(TileRack.Instance.holders.Select(h => h.Letter));

@@ -1,12 +1,10 @@
 using System.Globalization;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Brimble;
 
 namespace Pindrel.Game.Tests.Flows;
 
 /// <summary>The saved game through the settings popup: a save shows its time, and a load after more play brings
 /// the saved coins and progress back on a rebuilt hub.</summary>
-[Collection(EngineStateCollection.Name)]
 public sealed class SettingsFlowTests
 {
     private static (int, int, int, int) State => (CoinManager.Instance.Balance, LevelManager.Instance.ClearLevelId,

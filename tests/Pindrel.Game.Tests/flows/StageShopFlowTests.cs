@@ -1,5 +1,4 @@
 using Pindrel.Engine;
-using Pindrel.Game.Tests.Platform;
 using Pindrel.Platform.Ads;
 using Quarrow.Brimble;
 using Quarrow.Vantle.Api;
@@ -7,7 +6,6 @@ using Quarrow.Vantle.Api;
 namespace Pindrel.Game.Tests.Flows;
 
 /// <summary>What coins buy on the play screen and what a rewarded video pays into them.</summary>
-[Collection(EngineStateCollection.Name)]
 public sealed class StageShopFlowTests : IDisposable
 {
     private readonly GameSession game = new();

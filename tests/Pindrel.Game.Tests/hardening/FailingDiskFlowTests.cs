@@ -1,6 +1,5 @@
 using Pindrel.Engine;
 using Pindrel.Game.Tests.Flows;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Brimble;
 
 namespace Pindrel.Game.Tests.Hardening;
@@ -8,7 +7,6 @@ namespace Pindrel.Game.Tests.Hardening;
 /// <summary>A disk that fills up or turns read-only never stops the game: it starts, plays and completes levels,
 /// tells the player once why progress is not kept, logs each failing file once, and the first save that works
 /// again writes everything.</summary>
-[Collection(EngineStateCollection.Name)]
 public sealed class FailingDiskFlowTests
 {
     private const string DiskFull = "Progress cannot be saved: the disk is full";

@@ -1,13 +1,11 @@
 using Pindrel.Engine;
 using Pindrel.Game.Tests.Flows;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Brimble;
 
 namespace Pindrel.Game.Tests.Hardening;
 
 /// <summary>Hostile values in the remote configuration, as a server (here the override file) could send them:
 /// nothing freezes, the balance stays in range and never wraps, and malformed cool-downs keep their defaults.</summary>
-[Collection(EngineStateCollection.Name)]
 public sealed class HostileRemoteValueTests
 {
     private const int DefaultVideoAmount = 50;

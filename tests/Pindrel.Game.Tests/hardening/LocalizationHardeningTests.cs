@@ -1,13 +1,11 @@
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
 using Pindrel.Game.Tests.Localization;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Brimble;
 using Loc = Quarrow.Brimble.Localization;
 
 namespace Pindrel.Game.Tests.Hardening;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class LocalizationHardeningTests : IDisposable
 {
     private const string English = """{"Hello":"Hello","Coins":"{n} coins, {when:yyyy-MM-dd}","Day":"Day {0}"}""";

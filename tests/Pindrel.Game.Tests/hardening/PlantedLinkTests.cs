@@ -1,5 +1,4 @@
 using Pindrel.Game.Tests.Flows;
-using Pindrel.Game.Tests.Platform;
 using Pindrel.Platform.NativeBridge;
 using Quarrow.Brimble;
 using Quarrow.Vantle.Api;
@@ -8,7 +7,6 @@ namespace Pindrel.Game.Tests.Hardening;
 
 /// <summary>Links planted in the data folder at the temporary names the files were once written through, and at
 /// the files' own names: the game's writes replace the files and never write through a link or create its target.</summary>
-[Collection(EngineStateCollection.Name)]
 public sealed class PlantedLinkTests : IDisposable
 {
     private const string VictimText = "someone else's file";

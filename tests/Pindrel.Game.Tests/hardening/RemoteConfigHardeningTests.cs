@@ -1,14 +1,12 @@
 using System.Text.Json;
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
-using Pindrel.Game.Tests.Platform;
 using Pindrel.Platform.NativeBridge;
 using Quarrow.Brimble;
 using Quarrow.Vantle.Api;
 
 namespace Pindrel.Game.Tests.Hardening;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class RemoteConfigHardeningTests : IDisposable
 {
     private const string Defaults = """{"HintCost":25,"DailyReward":"10,20,30","ShareUrl":"https://example.com/p","PromotionButtonGoogle":""}""";

@@ -1,5 +1,4 @@
-using System.Diagnostics;
-using System.Reflection;
+using Pindrel.TestSupport;
 
 namespace Pindrel.Game.Tests.Hardening;
 
@@ -7,43 +6,13 @@ namespace Pindrel.Game.Tests.Hardening;
 /// delay and gives the last save it confirmed.</summary>
 internal static class SaveChild
 {
-    public static string Dll => typeof(SaveChild).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-        .Single(a => a.Key == "GameSaveChildDll").Value;
+    public static string Dll => BuiltPrograms.File("tests/Pindrel.GameSaveChild", "Pindrel.GameSaveChild.dll");
 
-    /// <summary>The start line, and the last "saved" line (without "saved ") before the kill, or null with --check.</summary>
+    /// <summary>The start line, and the last "saved" line (without "saved ") before the kill; with --check the child
+    /// is killed as soon as it has saved.</summary>
     public static (string Start, string LastSaved) Run(int killDelayMs, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-        start.ArgumentList.Add(Dll);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var child = Process.Start(start)!;
-        string first = null, last = null;
-        using var firstSave = new ManualResetEventSlim();
-        var reader = new Thread(() =>
-        {
-            while (child.StandardOutput.ReadLine() is { } line)
-            {
-                if (line.StartsWith("saved ", StringComparison.Ordinal))
-                {
-                    Volatile.Write(ref last, line["saved ".Length..]);
-                    firstSave.Set();
-                }
-                else first ??= line;
-            }
-            firstSave.Set();
-        });
-        reader.Start();
-        try
-        {
-            if (!firstSave.Wait(TimeSpan.FromSeconds(30))) throw new TimeoutException("the child never saved");
-            if (args[^1] != "--check") Thread.Sleep(killDelayMs);
-        }
-        finally
-        {
-            if (!child.HasExited) child.Kill();
-            child.WaitForExit();
-            reader.Join();
-        }
-        return (first ?? $"no start line (exit {child.ExitCode})", last);
+        var outcome = KillAtRandom.Run(Dll, "saved ", args[^1] == "--check" ? 0 : killDelayMs, args);
+        return (outcome.FirstOtherLine ?? $"no start line (exit {outcome.ExitCode})", outcome.LastStep);
     }
 }

@@ -1,14 +1,12 @@
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
 using Pindrel.Game.Tests.Economy;
-using Pindrel.Game.Tests.Platform;
 using Pindrel.Game.Tests.Screens;
 using Quarrow.Brimble;
 using Quarrow.Vantle.Util;
 
 namespace Pindrel.Game.Tests.Hardening;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class SavedGameReplyHardeningTests : IDisposable
 {
     private readonly SettingsPopupWorld settings;

@@ -1,12 +1,10 @@
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Brimble;
 using Quarrow.Vantle.Util;
 
 namespace Pindrel.Game.Tests.Hardening;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class StoredValuesHardeningTests : IDisposable
 {
     private static readonly string[] Keys =

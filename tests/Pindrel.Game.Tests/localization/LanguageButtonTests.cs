@@ -1,11 +1,9 @@
 using Pindrel.Engine;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Brimble;
 using Loc = Quarrow.Brimble.Localization;
 
 namespace Pindrel.Game.Tests.Localization;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class LanguageButtonTests : IDisposable
 {
     private readonly TableFolder tables = new TableFolder().Ship("English", """{"Play":"Play"}""").Ship("Korean", """{"Play":"플레이"}""");

@@ -1,12 +1,10 @@
 using System.Globalization;
 using Pindrel.Engine;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Brimble;
 using Loc = Quarrow.Brimble.Localization;
 
 namespace Pindrel.Game.Tests.Localization;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class LocalizationTests : IDisposable
 {
     private const string English = """{"Hello":"Hello","Day":"Day {0}","Named":"{n} coins","Broken":"Day {1}","BadName":"{x}","Empty":null}""";

@@ -1,11 +1,9 @@
 using Pindrel.Engine;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Brimble;
 using Loc = Quarrow.Brimble.Localization;
 
 namespace Pindrel.Game.Tests.Localization;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class LocalizeTests : IDisposable
 {
     private const string English = """{"Play":"Play","Day":"Day {0}","Reward":"{n} coins on day {d}","Empty":null}""";

@@ -1,14 +1,12 @@
 using System.Text;
 using System.Text.RegularExpressions;
 using Pindrel.Engine;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Brimble;
 using Loc = Quarrow.Brimble.Localization;
 
 namespace Pindrel.Game.Tests.Localization;
 
 /// <summary>The language tables that ship: all fourteen load, and none lacks a key or bends a placeholder.</summary>
-[Collection(EngineStateCollection.Name)]
 public sealed partial class ShippedTablesTests : IDisposable
 {
     private static readonly LanguageId[] WithDisplayNames =
@@ -20,11 +18,7 @@ public sealed partial class ShippedTablesTests : IDisposable
 
     private readonly Pindrel.Engine.Testing.HeadlessHost host = new();
 
-    public void Dispose()
-    {
-        host.Dispose();
-        Loc.ResetForNewRun();
-    }
+    public void Dispose() => host.Dispose();
 
     public static TheoryData<LanguageId> Languages => new(WithDisplayNames);
 

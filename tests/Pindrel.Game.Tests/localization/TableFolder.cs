@@ -35,7 +35,6 @@ public sealed class TableFolder : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Quarrow.Brimble.Localization.ResetForNewRun();
         Resources.Root = originalRoot;
         Directory.Delete(root, true);
     }

@@ -10,7 +10,6 @@ namespace Pindrel.Game.Tests.Notifications;
 
 /// <summary>Reminders reach a notification server on a private session bus at their due time, through the same
 /// calls the game makes.</summary>
-[Collection(EngineStateCollection.Name)]
 public sealed class DesktopReminderTests : IDisposable
 {
     private static readonly TimeSpan ArrivalWait = TimeSpan.FromSeconds(20);

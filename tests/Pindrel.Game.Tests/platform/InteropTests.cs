@@ -3,7 +3,6 @@ using Pindrel.Platform.Interop;
 
 namespace Pindrel.Game.Tests.Platform;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class InteropTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -6,7 +6,6 @@ using Pindrel.Platform.NativeBridge;
 
 namespace Pindrel.Game.Tests.Platform;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class NativeBridgeTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -1,5 +1,4 @@
 using Pindrel.Game.Tests.Flows;
-using Pindrel.Game.Tests.Platform;
 using Pindrel.Platform.NativeBridge;
 using Quarrow.Brimble;
 using Xunit.Abstractions;
@@ -7,7 +6,6 @@ using Xunit.Abstractions;
 namespace Pindrel.Game.Tests.PlayThrough;
 
 /// <summary>One player through every level of the shipped catalogue, from a first launch to the end.</summary>
-[Collection(EngineStateCollection.Name)]
 [Trait("Category", "PlayThrough")]
 public sealed class PlayThroughTests(ITestOutputHelper output)
 {

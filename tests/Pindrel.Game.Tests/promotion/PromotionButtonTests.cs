@@ -2,27 +2,22 @@ using Pindrel.Engine;
 using Pindrel.Engine.Testing;
 using Pindrel.Game.Tests.Platform;
 using Pindrel.Game.Tests.Widgets;
-using Pindrel.Platform.NativeBridge;
+using Pindrel.TestSupport;
 using Quarrow.Vantle.Api;
 using Quarrow.Vantle.Util;
 using static Pindrel.Game.Tests.Promotion.PictureFixtures;
 
 namespace Pindrel.Game.Tests.Promotion;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class PromotionButtonTests : IDisposable
 {
     private readonly HeadlessHost host = new();
-    private readonly PromotionHttpServer server = new();
+    private readonly TestHttpServer server = new();
     private readonly IUrlOpener savedOpener = Application.UrlOpener;
     private readonly RecordingUrlOpener opener = new();
 
     public PromotionButtonTests()
     {
-        NativeBridgeLibrary.Install();
-        NativeBridgeLibrary.Reset();
-        PromotionTool.ResetForNewRun();
-        WebFileCache.ResetForNewRun();
         Application.UrlOpener = opener;
         Debug.ClearEntries();
     }

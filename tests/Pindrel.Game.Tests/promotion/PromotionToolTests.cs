@@ -1,24 +1,21 @@
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
-using Pindrel.Game.Tests.Platform;
 using Pindrel.Platform.Imaging;
+using Pindrel.TestSupport;
 using Quarrow.Vantle.Api;
 using Quarrow.Vantle.Common;
 using static Pindrel.Game.Tests.Promotion.PictureFixtures;
 
 namespace Pindrel.Game.Tests.Promotion;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class PromotionToolTests : IDisposable
 {
     private readonly HeadlessHost host = new();
-    private readonly PromotionHttpServer server = new();
+    private readonly TestHttpServer server = new();
     private readonly SharingBridge bridge = new();
 
     public PromotionToolTests()
     {
-        PromotionTool.ResetForNewRun();
-        WebFileCache.ResetForNewRun();
         PromotionTool.Instance.Initialize(bridge);
         Debug.ClearEntries();
     }

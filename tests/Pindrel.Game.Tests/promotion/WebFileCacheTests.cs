@@ -2,22 +2,20 @@ using System.Security.Cryptography;
 using System.Text;
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
-using Pindrel.Game.Tests.Platform;
+using Pindrel.TestSupport;
 using Quarrow.Vantle.Api;
 
 namespace Pindrel.Game.Tests.Promotion;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class WebFileCacheTests : IDisposable
 {
     private static readonly DateTime stamp = new(2024, 5, 1, 12, 0, 0, DateTimeKind.Utc);
 
     private readonly HeadlessHost host = new();
-    private readonly PromotionHttpServer server = new();
+    private readonly TestHttpServer server = new();
 
     public WebFileCacheTests()
     {
-        WebFileCache.ResetForNewRun();
         Debug.ClearEntries();
     }
 
@@ -80,7 +78,7 @@ public sealed class WebFileCacheTests : IDisposable
         Seed(url, "old", stamp);
         var later = stamp.AddHours(1).ToString(dateForm, System.Globalization.CultureInfo.InvariantCulture);
 
-        server.Set("pic", new PromotionHttpServer.Reply(500, "broken"u8.ToArray(), later));
+        server.Set("pic", new TestHttpServer.Reply(500, "broken"u8.ToArray(), later));
         Assert.Null(Fetch(url));
         Assert.True(Logged("Old file cached : " + url));
         Assert.Equal("old", File.ReadAllText(WebFileCache.UrlToCachePath(url)));
@@ -106,7 +104,7 @@ public sealed class WebFileCacheTests : IDisposable
     {
         var url = server.Url("pic");
         Seed(url, "cached", stamp);
-        server.Set("pic", new PromotionHttpServer.Reply(200, "fresh"u8.ToArray(), lastModified, headStatus));
+        server.Set("pic", new TestHttpServer.Reply(200, "fresh"u8.ToArray(), lastModified, headStatus));
 
         Assert.Equal("cached", Text(Fetch(url)));
 
@@ -120,7 +118,7 @@ public sealed class WebFileCacheTests : IDisposable
     [InlineData(false)]
     public void Without_a_network_only_a_cached_file_is_delivered(bool cached)
     {
-        var url = PromotionHttpServer.DeadUrl("pic");
+        var url = TestHttpServer.DeadUrl("pic");
         if (cached) Seed(url, "cached", stamp);
         int before = Debug.Entries.Count;
 
@@ -139,7 +137,7 @@ public sealed class WebFileCacheTests : IDisposable
     public void A_download_answered_with_another_status_than_200_writes_nothing(int status, string logged)
     {
         var url = server.Url("pic");
-        server.Set("pic", new PromotionHttpServer.Reply(status, status == 204 ? Array.Empty<byte>() : "error page"u8.ToArray()));
+        server.Set("pic", new TestHttpServer.Reply(status, status == 204 ? Array.Empty<byte>() : "error page"u8.ToArray()));
 
         Assert.Null(Fetch(url));
 

@@ -1,9 +1,7 @@
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Brimble;
 
 namespace Pindrel.Game.Tests.Puzzle;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class GameBoardTests : IDisposable
 {
     private const string Levels = "word\tinitial\nwater\t\nnoon\t\napple\tAPPLE\nhouse\thouse\ntiger\tregitXYZ\n";

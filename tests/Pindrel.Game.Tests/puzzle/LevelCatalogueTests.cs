@@ -1,11 +1,9 @@
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Brimble;
 
 namespace Pindrel.Game.Tests.Puzzle;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class LevelCatalogueTests : IDisposable
 {
     private readonly HeadlessHost host = new();

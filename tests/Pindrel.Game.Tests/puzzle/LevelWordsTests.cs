@@ -6,7 +6,6 @@ namespace Pindrel.Game.Tests.Puzzle;
 
 /// <summary>Puzzles in the interface language's words: tiles are the language's own letters (grapheme clusters),
 /// and the English list keeps the levels, their pictures and the player's progress.</summary>
-[Collection(EngineStateCollection.Name)]
 public sealed class LevelWordsTests : IDisposable
 {
     private const string English = "word\tinitial\nCAT\t\nTUKTUK\t\nELEPHANT\t\n";

@@ -1,5 +1,4 @@
 using Pindrel.Engine.Testing;
-using Pindrel.Game.Tests.Platform;
 using Pindrel.Platform.Interop;
 using Pindrel.Platform.NativeBridge;
 using Quarrow.Brimble;
@@ -7,7 +6,6 @@ using Pindrel.Engine;
 
 namespace Pindrel.Game.Tests.Puzzle;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class ProgressTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -1,10 +1,8 @@
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Brimble;
 
 namespace Pindrel.Game.Tests.Puzzle;
 
 /// <summary>Dragging tiles on a played level: when the word is checked, and that nothing keeps it from being checked.</summary>
-[Collection(EngineStateCollection.Name)]
 public sealed class StageFlowTests : IDisposable
 {
     // "house" starts as "ohuse": moving the first tile one slot right solves it.

@@ -22,12 +22,6 @@ internal sealed class StageWorld : IDisposable
         economy = new EconomyWorld();
         GameServices.StartFresh();
         Resources.OverrideText("Levels", levels);
-        // The device language (English here), whatever an earlier test chose: it picks the words played.
-        Quarrow.Brimble.Localization.ResetForNewRun();
-        TileRack.ResetForNewRun();
-        GameBoard.ResetForNewRun();
-        Tutorial.ResetForNewRun();
-        SceneStage.ResetForNewRun();
         LevelManager.ResetForNewRun();
         LevelManager.Instance.Initialize();
         SceneManager.Register(SceneStage.SceneName, _ => Build(withController));

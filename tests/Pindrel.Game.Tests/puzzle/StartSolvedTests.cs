@@ -1,9 +1,7 @@
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Brimble;
 
 namespace Pindrel.Game.Tests.Puzzle;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class StartSolvedTests : IDisposable
 {
     private readonly StageWorld world = new(levelId: 2, levels: "word\tinitial\nwater\t\nhouse\thouse\n");

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Pindrel.Engine;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Brimble;
 
 namespace Pindrel.Game.Tests.Puzzle;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class TileRackTests : IDisposable
 {
     private readonly StageWorld world = new(levelId: 2, withController: false);

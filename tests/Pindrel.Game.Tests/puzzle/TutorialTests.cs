@@ -1,10 +1,8 @@
 using Pindrel.Engine;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Brimble;
 
 namespace Pindrel.Game.Tests.Puzzle;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class TutorialTests : IDisposable
 {
     private readonly StageWorld world = new(levelId: 1);

@@ -1,12 +1,10 @@
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
-using Pindrel.Game.Tests.Platform;
 using Pindrel.Game.Tests.Widgets;
 using Quarrow.Brimble;
 
 namespace Pindrel.Game.Tests.Screens;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class PopupAndKeyTests : IDisposable
 {
     private readonly HeadlessHost host = new(() => SceneManager.Register("Test", _ => { }));
@@ -15,7 +13,6 @@ public sealed class PopupAndKeyTests : IDisposable
 
     public PopupAndKeyTests()
     {
-        AndroidButtonListener.ResetForNewRun();
         behind = UiFixture.Canvas().GetComponent<GraphicRaycaster>();
         host.Step();
     }

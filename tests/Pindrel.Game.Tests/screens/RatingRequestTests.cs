@@ -1,11 +1,9 @@
 using Pindrel.Engine;
 using Pindrel.Game.Tests.Economy;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Brimble;
 
 namespace Pindrel.Game.Tests.Screens;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class RatingRequestTests
 {
     private static List<bool> Reads(int n) => Enumerable.Range(0, n).Select(_ => PopupRequestRate.EnabledRequestRating).ToList();

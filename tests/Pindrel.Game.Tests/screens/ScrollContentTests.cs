@@ -1,13 +1,11 @@
 using System.Numerics;
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
-using Pindrel.Game.Tests.Platform;
 using Pindrel.Game.Tests.Widgets;
 using Quarrow.Brimble;
 
 namespace Pindrel.Game.Tests.Screens;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class ScrollContentTests : IDisposable
 {
     private readonly HeadlessHost host = new(() => SceneManager.Register("Test", _ => { }));

@@ -1,12 +1,10 @@
 using Pindrel.Engine;
 using Pindrel.Game.Tests.Economy;
-using Pindrel.Game.Tests.Platform;
 using Pindrel.Game.Tests.Puzzle;
 using Quarrow.Brimble;
 
 namespace Pindrel.Game.Tests.Screens;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class SettingsSaveTests : IDisposable
 {
     private readonly SettingsPopupWorld settings;

@@ -1,5 +1,4 @@
 using Pindrel.Engine.Testing;
-using Pindrel.Game.Tests.Platform;
 using Pindrel.Platform.Interop;
 using Pindrel.Platform.NativeBridge;
 using Quarrow.Vantle.Android;
@@ -7,7 +6,6 @@ using Quarrow.Vantle.Android;
 namespace Pindrel.Game.Tests.Sdk;
 
 /// <summary>Every Android client call as the interop layer sees it: class, method and Java argument types.</summary>
-[Collection(EngineStateCollection.Name)]
 public sealed class AndroidClientCallTests : IDisposable
 {
     private readonly HeadlessHost host = new();

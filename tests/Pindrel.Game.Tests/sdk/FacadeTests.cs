@@ -1,13 +1,11 @@
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
-using Pindrel.Game.Tests.Platform;
 using Pindrel.Platform.Interop;
 using Pindrel.Platform.NativeBridge;
 using Quarrow.Vantle.Api;
 
 namespace Pindrel.Game.Tests.Sdk;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class FacadeTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -1,6 +1,5 @@
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
-using Pindrel.Game.Tests.Platform;
 using Pindrel.Platform.Interop;
 using Pindrel.Platform.NativeBridge;
 using Quarrow.Vantle.Api;
@@ -8,7 +7,6 @@ using Quarrow.Vantle.Util;
 
 namespace Pindrel.Game.Tests.Sdk;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class GameCenterTests : IDisposable
 {
     private readonly HeadlessHost host = new(() => SceneManager.Register("Test", _ => { }));

@@ -1,11 +1,9 @@
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Vantle.Util;
 
 namespace Pindrel.Game.Tests.Sdk;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class JsonTests : IDisposable
 {
     private readonly HeadlessHost host = new();

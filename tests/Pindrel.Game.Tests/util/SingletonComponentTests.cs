@@ -1,12 +1,10 @@
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Vantle.Util;
 using Object = Pindrel.Engine.Object;
 
 namespace Pindrel.Game.Tests.Util;
 
-[Collection(EngineStateCollection.Name)]
 public class SingletonComponentTests
 {
     private static readonly List<(string Scene, bool Kept)> creations = new();

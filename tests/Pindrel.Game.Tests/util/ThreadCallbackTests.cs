@@ -1,12 +1,10 @@
 using System.Runtime.CompilerServices;
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Vantle.Util;
 
 namespace Pindrel.Game.Tests.Util;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class ThreadCallbackTests : IDisposable
 {
     // Each test has its own owner tag, so it has its own registry.
@@ -76,11 +74,14 @@ public sealed class ThreadCallbackTests : IDisposable
     {
         const int threads = 8, perThread = 20_000;
         int deliveries = 0, mismatches = 0, lastDelivered = -1;
+        // The raisers wait at half way for a sweep, so sweeps land among the events however fast the threads run.
+        using var swept = new ManualResetEventSlim();
         var callback = new ThreadCallback<RaceTag>((s, e) =>
         {
             deliveries++;
             if ((int)s != ((Numbered)e).N) mismatches++;
             lastDelivered = (int)s;
+            swept.Set();
         });
         runner.StartCoroutine(ThreadCallback<RaceTag>.CheckRoutine(0));
         int frames = 0;
@@ -88,6 +89,7 @@ public sealed class ThreadCallbackTests : IDisposable
         {
             for (int i = 0; i < perThread; i++)
             {
+                if (i == perThread / 2) swept.Wait(TimeSpan.FromSeconds(10));
                 int n = t * perThread + i;
                 callback.Handle(n, new Numbered(n));
                 // On a busy machine the raisers could finish between two sweeps; now and then they let one run.

@@ -1,13 +1,11 @@
 using System.Numerics;
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Brimble;
 using Quarrow.Vantle.Extensions;
 
 namespace Pindrel.Game.Tests.Widgets;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class SimpleWidgetTests
 {
     [Theory]

@@ -1,11 +1,9 @@
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Brimble;
 
 namespace Pindrel.Game.Tests.Widgets;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class ToggleButtonTests : IDisposable
 {
     private readonly HeadlessHost host = new();

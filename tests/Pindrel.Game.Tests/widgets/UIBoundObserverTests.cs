@@ -1,12 +1,10 @@
 using System.Numerics;
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
-using Pindrel.Game.Tests.Platform;
 using Quarrow.Brimble;
 
 namespace Pindrel.Game.Tests.Widgets;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class UIBoundObserverTests : IDisposable
 {
     private readonly HeadlessHost host = new();

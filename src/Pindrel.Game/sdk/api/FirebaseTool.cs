@@ -1,3 +1,4 @@
+using Pindrel.Engine;
 using Quarrow.Vantle.Common;
 
 namespace Quarrow.Vantle.Api;
@@ -5,6 +6,8 @@ namespace Quarrow.Vantle.Api;
 /// <summary>Facade of analytics and remote configuration; the client is made by the first <see cref="Initialize"/>.</summary>
 public sealed class FirebaseTool
 {
+    static FirebaseTool() => ProcessState.Register(ResetForNewRun);
+
     private static FirebaseTool instance;
 
     private IFirebaseToolBridge bridge;

@@ -1,3 +1,4 @@
+using Pindrel.Engine;
 using Quarrow.Vantle.Common;
 
 namespace Quarrow.Vantle.Api;
@@ -5,6 +6,8 @@ namespace Quarrow.Vantle.Api;
 /// <summary>Facade of the game service; the client is made and started by the first <see cref="Initialize"/>.</summary>
 public sealed class GameCenter
 {
+    static GameCenter() => ProcessState.Register(ResetForNewRun);
+
     private static GameCenter instance;
 
     private IGameCenterClient client;

@@ -8,6 +8,8 @@ namespace Quarrow.Brimble;
 /// that makes every label on screen show the new language. Main thread only.</summary>
 public sealed class Localization
 {
+    static Localization() => ProcessState.Register(ResetForNewRun);
+
     public const string DATA_PATH = "Localization/";
     public const string PREFS_KEY_SELECTED_LANG = "SelectedLanguage";
     private const string NOTICE = "OnLocalize";
