@@ -17,6 +17,12 @@ public static class BenchRunner
             ResultTable.Print(ScreenBench.Run(only).ToList(), Console.Out);
             return 0;
         }
+        // "playthrough" runs only the headless play-through memory figures, for trying the GC settings.
+        if (args.Length > 0 && args[0] == "playthrough")
+        {
+            ResultTable.Print(PlayThroughMemory.Run().ToList(), Console.Out);
+            return 0;
+        }
         Progress("full play-through memory", clock);
         figures.AddRange(PlayThroughMemory.Run());
         Progress("native builds", clock);

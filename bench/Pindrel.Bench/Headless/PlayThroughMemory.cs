@@ -59,7 +59,8 @@ public static class PlayThroughMemory
     }
 
     /// <summary>Waits for Next, closes the advert or rating request that may come with it, presses Next (again after
-    /// the daily reward when that opens first) and waits for the next level, or the level list after the last.</summary>
+    /// the daily reward when that opens first) and waits for the next level, or, after the last, for the finale and
+    /// then the level list.</summary>
     private static void Next(HeadlessHost host, int? nextLevel)
     {
         var popup = SceneStage.Instance.popupComplete;
@@ -77,6 +78,12 @@ public static class PlayThroughMemory
             host.Click(host.ScreenCenterOf(popup.buttonNext.gameObject));
         }
         if (nextLevel is { } id) host.StepUntil(() => GameBoard.Instance?.levelInfo?.levelId == id, $"level {id}", 30);
-        else host.StepUntil(() => HeadlessGame.Scene == SceneLevels.SceneName, "the level list after the last level", 30);
+        else
+        {
+            // After the last level the finale card leads to the level list.
+            host.StepUntil(() => Pindrel.Engine.Object.FindObjectOfType<PopupFinale>()?.Active == true, "the finale after the last level", 60);
+            Pindrel.Engine.Object.FindObjectOfType<PopupFinale>().OnClickLevels();
+            host.StepUntil(() => HeadlessGame.Scene == SceneLevels.SceneName, "the level list after the finale", 30);
+        }
     }
 }
