@@ -48,6 +48,9 @@ public sealed class Text : Graphic
     /// <summary>The size the text was last laid out at, in canvas units.</summary>
     public int laidOutSize => chosenSize;
 
+    /// <summary>Whether the last layout had to break a word inside (best fit found no size that fits otherwise).</summary>
+    public bool brokeWords { get; private set; }
+
     /// <summary>The screen rectangle the text was last drawn in.</summary>
     public Rect drawnBox { get; private set; }
 
@@ -116,6 +119,7 @@ public sealed class Text : Graphic
         bool breakWords = !resizeTextForBestFit || !Fits(size, r.width, r.height, wrap);
         scratch.Clear();
         TextLayout.Break(textField, size, r.width, wrap, scratch, breakWords);
+        brokeWords = breakWords && Joined(scratch) != Joined(WholeWords(size, r.width, wrap));
         lines = scratch.ToArray();
         widths = new float[lines.Length];
         for (int i = 0; i < lines.Length; i++) widths[i] = TextLayout.Width(lines[i], size);
@@ -140,6 +144,16 @@ public sealed class Text : Graphic
         }
         return ownFit = lo;
     }
+
+    private List<string> WholeWords(int size, float width, bool wrap)
+    {
+        var whole = new List<string>();
+        TextLayout.Break(textField, size, width, wrap, whole, breakWords: false);
+        return whole;
+    }
+
+    // Lines joined by a mark that no text holds: two breakings differ exactly when these differ.
+    private static string Joined(List<string> l) => string.Join("\u0001", l);
 
     private bool Fits(int size, float width, float height, bool wrap)
     {

@@ -16,6 +16,7 @@ public static class LanguageGrid
         var languages = Localization.Instance.Languages;
         int rows = (languages.Length + Columns - 1) / Columns;
         var grid = Ui.Band("Languages", card, fromTop, rows * (Cell.Y + Gap), 20);
+        var names = new TextSizeGroup();
         for (int i = 0; i < languages.Length; i++)
         {
             int row = i / Columns, column = i % Columns;
@@ -28,7 +29,7 @@ public static class LanguageGrid
             face.outlineWidth = 3;
             rt.gameObject.AddComponent<Button>().targetGraphic = face;
             rt.gameObject.AddComponent<ButtonSound>().audioClip = Theme.ClickSound;
-            Ui.Label(Ui.Fill("Name", rt, 8, 2, 8, 2), "Language." + languages[i], 24, Theme.Ink);
+            Ui.Label(Ui.Fill("Name", rt, 8, 2, 8, 2), "Language." + languages[i], 24, Theme.Ink).sizeGroup = names;
             var button = rt.gameObject.AddComponent<LanguageButton>();
             button.language = languages[i];
             button.image = face;

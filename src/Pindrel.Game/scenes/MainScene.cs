@@ -31,14 +31,15 @@ public static class MainScene
         UiButtons.Make("Play", content, Ui.Top, new Vector2(0, -820), new Vector2(420, 120), ButtonStyle.Primary, "Button.Play",
             Theme.Icon("play"), main.OnClickPlay, Theme.HeadingSize);
         float y = -970;
-        UiButtons.Make("Levels", content, Ui.Top, new Vector2(-170, y), new Vector2(310, 96), ButtonStyle.Secondary, "Button.Levels",
+        var levels = UiButtons.Make("Levels", content, Ui.Top, new Vector2(-170, y), new Vector2(310, 96), ButtonStyle.Secondary, "Button.Levels",
             Theme.Icon("list"), main.OnClickList);
         main.buttonRewardAd = UiButtons.Make("RewardAd", content, Ui.Top, new Vector2(170, y), new Vector2(310, 96), ButtonStyle.Accent,
             "Stage.FreeCoins", Theme.Icon("video"), main.OnClickRewardAd);
-        UiButtons.Make("Share", content, Ui.Top, new Vector2(-170, y - 112), new Vector2(310, 96), ButtonStyle.Secondary, "Button.Share",
+        var share = UiButtons.Make("Share", content, Ui.Top, new Vector2(-170, y - 112), new Vector2(310, 96), ButtonStyle.Secondary, "Button.Share",
             Theme.Icon("share"), main.OnClickShare);
-        UiButtons.Make("MoreGames", content, Ui.Top, new Vector2(170, y - 112), new Vector2(310, 96), ButtonStyle.Secondary,
+        var moreGames = UiButtons.Make("MoreGames", content, Ui.Top, new Vector2(170, y - 112), new Vector2(310, 96), ButtonStyle.Secondary,
             "Button.MoreGames", Theme.Icon("star"), main.OnClickMoreGame);
+        UiButtons.ShareTextSize(levels, main.buttonRewardAd, share, moreGames);
 
         PromotionSlot.Build(content, new Vector2(1, 1), new Vector2(-80, -420), 120, "main");
         var quit = QuitPopup.Build(root, camera, behind);
