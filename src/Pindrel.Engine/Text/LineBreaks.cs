@@ -10,6 +10,7 @@ public static class LineBreaks
     {
         var icu = IcuLineBreaker.TryCreate(out var problem);
         if (icu == null) Debug.LogWarning($"Line breaking: ICU is not available ({problem}); lines break at spaces only.");
+        else Debug.Log($"Line breaking: ICU from {icu.Library}.");
         return icu;
     });
 

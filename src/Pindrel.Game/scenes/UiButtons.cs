@@ -37,7 +37,7 @@ public static class UiButtons
         }
         if (hasLabel)
         {
-            float left = icon != null ? h * 0.76f : 20;
+            float left = icon != null ? h * 0.8f : 20;
             var labelRect = Ui.Fill("Label", rt, left, 6, 16, 6);
             Ui.Label(labelRect, key, fontSize, ink);
         }
