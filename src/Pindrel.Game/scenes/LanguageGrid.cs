@@ -8,7 +8,8 @@ namespace Quarrow.Brimble;
 public static class LanguageGrid
 {
     private const int Columns = 4;
-    private static readonly Vector2 Cell = new(146, 54);
+    // Tall enough for a name on two lines ("Bahasa Indonesia") at the full size, which all the names then share.
+    private static readonly Vector2 Cell = new(146, 62);
     private const float Gap = 8;
 
     public static void Build(RectTransform card, float fromTop)
