@@ -4,11 +4,13 @@ using System.Runtime.InteropServices;
 namespace Pindrel.Engine;
 
 /// <summary>ICU's line-break iterator (the Unicode line-breaking rules, with its dictionaries for Thai and other
-/// scripts written without spaces), from the libicu that .NET itself loads for its culture data. ICU exports its
-/// functions with the major version appended ("ubrk_open_72"), so the version is read off the library that the
-/// process has mapped. One iterator is kept and given each text in turn.</summary>
+/// scripts written without spaces) and its word-break iterator (with its Chinese and Japanese dictionary), from the
+/// libicu that .NET itself loads for its culture data. ICU exports its functions with the major version appended
+/// ("ubrk_open_72"), so the version is read off the library that the process has mapped. One iterator of each kind
+/// is kept and given each text in turn.</summary>
 internal sealed unsafe class IcuLineBreaker
 {
+    private const int WordBreakKind = 1; // UBRK_WORD
     private const int LineBreakKind = 2; // UBRK_LINE
     private const int Done = -1; // UBRK_DONE
     // Strict line breaking keeps small kana and the prolonged sound mark with the character before them.
@@ -19,6 +21,7 @@ internal sealed unsafe class IcuLineBreaker
     private readonly delegate* unmanaged[Cdecl]<IntPtr, int> first;
     private readonly delegate* unmanaged[Cdecl]<IntPtr, int> next;
     private readonly IntPtr iterator;
+    private readonly IntPtr words;
     private readonly object gate = new();
     // ICU reads the text where it was given, so each text is copied into this buffer, which outlives the iterator's use.
     private char* buffer;
@@ -36,8 +39,13 @@ internal sealed unsafe class IcuLineBreaker
         next = (delegate* unmanaged[Cdecl]<IntPtr, int>)NativeLibrary.GetExport(lib, "ubrk_next" + suffix);
         int status = 0;
         var locale = System.Text.Encoding.ASCII.GetBytes(Locale + "\0");
-        fixed (byte* l = locale) iterator = open(LineBreakKind, l, null, 0, &status);
-        if (status > 0 || iterator == IntPtr.Zero) throw new InvalidOperationException($"ubrk_open failed with ICU status {status}.");
+        fixed (byte* l = locale)
+        {
+            iterator = open(LineBreakKind, l, null, 0, &status);
+            if (status > 0 || iterator == IntPtr.Zero) throw new InvalidOperationException($"ubrk_open failed with ICU status {status}.");
+            words = open(WordBreakKind, l, null, 0, &status);
+            if (status > 0 || words == IntPtr.Zero) throw new InvalidOperationException($"ubrk_open failed with ICU status {status}.");
+        }
     }
 
     /// <summary>The breaker over the process's ICU, or null (with the reason) when there is none to use.</summary>
@@ -86,7 +94,13 @@ internal sealed unsafe class IcuLineBreaker
 
     /// <summary>Adds to <paramref name="into"/> every index of <paramref name="text"/> where a new line may begin,
     /// in order, ending with the text's length.</summary>
-    public void Breaks(string text, List<int> into)
+    public void Breaks(string text, List<int> into) => Walk(iterator, text, into);
+
+    /// <summary>Adds to <paramref name="into"/> every index of <paramref name="text"/> where a word (or a run of
+    /// spaces or punctuation) ends, in order, ending with the text's length.</summary>
+    public void WordEnds(string text, List<int> into) => Walk(words, text, into);
+
+    private void Walk(IntPtr it, string text, List<int> into)
     {
         lock (gate)
         {
@@ -97,10 +111,10 @@ internal sealed unsafe class IcuLineBreaker
             }
             text.AsSpan().CopyTo(new Span<char>(buffer, capacity));
             int status = 0;
-            setText(iterator, buffer, text.Length, &status);
+            setText(it, buffer, text.Length, &status);
             if (status > 0) throw new InvalidOperationException($"ubrk_setText failed with ICU status {status}.");
-            first(iterator);
-            for (int p = next(iterator); p != Done; p = next(iterator)) into.Add(p);
+            first(it);
+            for (int p = next(it); p != Done; p = next(it)) into.Add(p);
         }
     }
 }

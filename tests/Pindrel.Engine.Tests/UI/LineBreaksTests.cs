@@ -13,8 +13,9 @@ public class LineBreaksTests
     [InlineData("Vietnamese, decomposed marks", "Xu |mie\u0302\u0303n |phi\u0301")]
     [InlineData("Indonesian", "Koin |gratis |hari |ini")]
     [InlineData("Thai words from the dictionary", "คุณ|ชอบ|เกม|นี้|หรือ|ไม่?")]
-    [InlineData("Japanese: no break before closing punctuation or small kana", "無|料|コ|イ|ン。|ちょっ|と|待っ|て|く|だ|さ|い！")]
-    [InlineData("Chinese", "免|费|金|币，|每|天|领|取。")]
+    [InlineData("Japanese: between words, not before closing punctuation", "無料|コイン。|ちょっと")]
+    [InlineData("Japanese: words with small kana kept whole", "ショップ|で|ジュース|を")]
+    [InlineData("Chinese: between words, not before closing punctuation", "免费|金币，|每天|领取。")]
     [InlineData("Korean with spaces breaks only at them", "무료 |코인을 |받으세요")]
     [InlineData("Korean without spaces is one word", "무료코인받기")]
     public void Breaks_fall_where_the_script_allows(string script, string marked)
@@ -46,15 +47,15 @@ public class LineBreaksTests
     }
 
     [Fact]
-    public void Lines_never_start_with_closing_punctuation_or_small_kana()
+    public void Japanese_lines_break_between_words_and_keep_closing_punctuation_on_the_line()
     {
         using var host = new HeadlessHost();
         var lines = new List<string>();
 
-        // Wide characters measure one em: five fit a line of 100 at size 20, but "ン。" stays together.
+        // Wide characters measure one em: five fit a line of 100 at size 20, but "コイン" and its "。" stay together.
         TextLayout.Break("無料コイン。ちょっと", 20, 100, true, lines);
 
-        Assert.Equal(new[] { "無料コイ", "ン。ちょっ", "と" }, lines);
+        Assert.Equal(new[] { "無料", "コイン。", "ちょっと" }, lines);
     }
 
     [Theory]
