@@ -54,8 +54,8 @@ internal sealed unsafe class IcuLineBreaker
         problem = null;
         try
         {
-            // Culture data comes from ICU, so asking for it makes the runtime map the library if it has not yet.
-            _ = CultureInfo.GetCultureInfo("th-TH").CompareInfo.Compare("a", "b");
+            // Comparison comes from ICU, so asking for one makes the runtime map the library if it has not yet.
+            _ = CultureInfo.InvariantCulture.CompareInfo.Compare("a", "b");
             var path = MappedIcu();
             if (path == null)
             {
