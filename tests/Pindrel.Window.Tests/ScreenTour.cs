@@ -126,6 +126,12 @@ internal sealed class ScreenTour : IDisposable
 
     private void Advert(Action<string> check, string name, Func<(Func<bool> Loaded, Action Show)> make)
     {
+        // The game shows an advert of its own after a solved level at times; one advert is shown at a time.
+        for (int i = 0; i < 10 && DemoAds.IsShowing; i++)
+        {
+            DemoAds.CloseCurrent();
+            Frames(2);
+        }
         var (loaded, show) = make();
         for (int i = 0; i < 100 && !loaded(); i++)
         {
