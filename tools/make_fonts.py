@@ -4,12 +4,14 @@
 Run with Debian's python (it has fontTools):  /usr/bin/python3 tools/make_fonts.py
 Needs: apt-get install fonts-noto-core fonts-noto-cjk fonttools
 
-Collects every character the game can show: all of Resources/Levels.txt, every string value of
+Collects every character the game can show: all of Resources/Levels.txt and of every
+Resources/LevelWords/*.txt (the puzzle words of each language), every string value of
 every Resources/Localization/*.json (the folder may be missing or partial), printable ASCII,
-Latin-1, a few typographic marks and the digits. Every text is normalised to NFC first.
+Latin-1, a few typographic marks, the digits and the morning/afternoon marks that dates written
+in the shipped languages' ways use. Every text is normalised to NFC first.
 Each font gets the collected characters that it has. The script fails (exit 1, naming the
 character) when a collected character is in none of the fonts.
-Re-run it whenever Levels.txt or a localisation table changes.
+Re-run it whenever Levels.txt, a LevelWords list or a localisation table changes.
 """
 import glob
 import json
@@ -83,6 +85,11 @@ def collect():
     else:
         print(f"warning: {levels} not found", file=sys.stderr)
 
+    for path in sorted(glob.glob(os.path.join(RESOURCES, "LevelWords", "*.txt"))):
+        with open(path, encoding="utf-8-sig") as f:
+            add(f.read())
+        sources.append(path)
+
     for path in sorted(glob.glob(os.path.join(RESOURCES, "Localization", "*.json"))):
         try:
             with open(path, encoding="utf-8-sig") as f:
@@ -97,6 +104,8 @@ def collect():
     add("".join(chr(c) for c in range(0xA0, 0x100)))
     add("\u2026\u2013\u2014\u2018\u2019\u201A\u201B\u201C\u201D\u00D7")
     add("0123456789")
+    # Dates are written in the chosen language's way (the save time): its morning and afternoon marks.
+    add("上午下午午前午後오전오후ก่อนเที่ยงหลังเที่ยง")
     return chars, sources
 
 

@@ -41,6 +41,8 @@ UI_ICONS = {
     "close": "cross-mark",
     "globe": "globe-with-meridians",
     "rate": "star-struck",
+    "text-size": "magnifying-glass-tilted-right",  # large text
+    "finale": "party-popper",                      # every level solved
 }
 
 

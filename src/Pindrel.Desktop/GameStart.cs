@@ -1,6 +1,8 @@
 using Pindrel.Engine;
 using Pindrel.Engine.Raylib;
+using Pindrel.Platform.Notifications;
 using Quarrow.Brimble;
+using Quarrow.Vantle.Api;
 
 namespace Pindrel.Desktop;
 
@@ -12,20 +14,46 @@ public static class GameStart
     /// <summary>Runs the game; 0 on a clean exit, 1 when anything failed (the exception is in the log).</summary>
     public static int Run(LaunchOptions options)
     {
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
+        Application.version = Program.Version;
         if (options.DataDir != null) AppPaths.UseDataDir(options.DataDir);
-        Debug.SetLogFile(Path.Combine(Application.persistentDataPath, LogFileName));
+        var dataDir = Application.persistentDataPath;
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Pindrel cannot start: the data folder '{dataDir}' cannot be made ({e.Message}).");
+            return 1;
+        }
+        using var instance = SingleInstance.TryAcquire(dataDir);
+        if (instance == null)
+        {
+            Console.WriteLine($"Pindrel is already running with the data folder '{dataDir}'; its window was asked to come to the front.");
+            return 0;
+        }
+        Debug.SetLogFile(Path.Combine(dataDir, LogFileName));
         // A failure on another thread ends the process; the log keeps why.
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Debug.LogError($"Pindrel stopped on an error: {e.ExceptionObject}");
         RaylibWindow window = null;
+        using var notifications = new FreedesktopNotifications(null, Application.productName, AppIcon.PathBeside);
         try
         {
+            ReminderDelivery.Start(notifications, NotificationService.GetNotificationSetting);
             // Before the window loads its fonts, so the regional face the player's texts need is the one loaded.
             var saved = PlayerPrefs.GetString(Localization.PREFS_KEY_SELECTED_LANG);
             RaylibFonts.PreferCjkFor(saved.Length > 0 ? saved : Application.systemLocale);
-            window = new RaylibWindow();
+            window = new RaylibWindow(Application.productName);
+            window.SetIcon(AppIcon.PathBeside);
             WindowPlacement.Restore(window);
             var placed = window;
             window.PlacementChanged += () => WindowPlacement.Remember(placed);
+            instance.WatchForRequests(placed.BringToFront);
             Screen.textLanguageChanged += language => RaylibFonts.PreferCjkFor(language);
             AudioSystem.Device = RaylibAudioDevice.CreateOrNull();
             Pindrel.Platform.NativeBridge.DesktopShell.Clipboard = new WindowClipboard();
@@ -49,6 +77,7 @@ public static class GameStart
         }
         finally
         {
+            ReminderDelivery.Stop();
             AudioSystem.Device = null;
             if (window != null) WindowPlacement.Remember(window);
             window?.Close();

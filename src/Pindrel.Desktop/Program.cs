@@ -1,10 +1,15 @@
 using System.CommandLine;
+using System.Reflection;
 
 namespace Pindrel.Desktop;
 
 /// <summary>The command line of the game.</summary>
 public static class Program
 {
+    /// <summary>The game's version as the project file sets it.</summary>
+    public static string Version =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
+
     public static int Main(string[] args)
     {
         var dataDir = new Option<string>("--data-dir")

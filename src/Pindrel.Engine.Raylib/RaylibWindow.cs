@@ -9,7 +9,6 @@ public sealed class RaylibWindow : IWindowBackend
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
-    public const string Title = "Pindrel";
 
     /// <summary>Idle waits sleep in slices this long between event polls: short enough that input feels
     /// immediate (one frame at 60 per second), long enough that an idle window costs next to nothing.</summary>
@@ -31,12 +30,15 @@ public sealed class RaylibWindow : IWindowBackend
     private readonly Stopwatch sincePlacementChange = Stopwatch.StartNew();
     private bool lastFocused;
     private bool closed;
+    // raylib reports a close request only until its next event poll, and the loop polls again (in a wait, a
+    // skipped frame or a presented one) before it looks: the request is kept here once seen.
+    private bool closeAsked;
     private Rect windowed;
     private (Rect Bounds, bool FullScreen) seenPlacement, reportedPlacement;
 
     public int Width => GetScreenWidth();
     public int Height => GetScreenHeight();
-    public bool CloseRequested => closed || WindowShouldClose();
+    public bool CloseRequested => closed || NoteClose();
     public bool IsFocused => IsWindowFocused();
     public bool IsMinimized => IsWindowMinimized();
     public ITextMeasurer TextMeasurer => fonts;
@@ -63,6 +65,7 @@ public sealed class RaylibWindow : IWindowBackend
     public void Place(Rect bounds)
     {
         SetWindowSize((int)bounds.width, (int)bounds.height);
+        AwaitResize();
         SetWindowPosition((int)bounds.x, (int)bounds.y);
         TrackPlacement();
         reportedPlacement = seenPlacement;
@@ -71,15 +74,16 @@ public sealed class RaylibWindow : IWindowBackend
     /// <summary>The loaded fonts (for checks of their coverage).</summary>
     public RaylibFonts Fonts => fonts;
 
+    /// <param name="title">The window's title, as the desktop shows it.</param>
     /// <param name="fontFolder">Where the fonts and their charset are; the game's Resources/Fonts when null.</param>
-    public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string fontFolder = null)
+    public RaylibWindow(string title, int width = DefaultWidth, int height = DefaultHeight, string fontFolder = null)
     {
         // raylib's X11 build crashes, rather than failing, when it finds no display to open.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("No display to open the window on: DISPLAY is not set.");
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        InitWindow(width, height, Title);
+        InitWindow(width, height, title ?? "");
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         FitToMonitor(width, height);
         SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
@@ -94,6 +98,27 @@ public sealed class RaylibWindow : IWindowBackend
         input.Collect();
     }
 
+    /// <summary>Gives the window the picture at <paramref name="pngPath"/> as its icon; a missing or unreadable
+    /// picture is logged and the window keeps the desktop's default icon.</summary>
+    public void SetIcon(string pngPath)
+    {
+        if (!File.Exists(pngPath))
+        {
+            Debug.LogWarning($"Window icon '{pngPath}' not found; the window keeps the default icon.");
+            return;
+        }
+        var image = LoadImage(pngPath);
+        if (!IsImageValid(image))
+        {
+            Debug.LogWarning($"Window icon '{pngPath}' could not be read; the window keeps the default icon.");
+            return;
+        }
+        // The desktop takes icons as 32-bit RGBA only.
+        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        SetWindowIcon(image);
+        UnloadImage(image);
+    }
+
     /// <summary>Shrinks the window, keeping its shape, when the monitor is too small for it.</summary>
     private static void FitToMonitor(int width, int height)
     {
@@ -101,7 +126,24 @@ public sealed class RaylibWindow : IWindowBackend
         int mh = GetMonitorHeight(monitor), mw = GetMonitorWidth(monitor);
         if (mh <= 0 || mw <= 0) return;
         float scale = Math.Min(1f, Math.Min(mh * 0.9f / height, mw * 0.9f / width));
-        if (scale < 1f) SetWindowSize((int)(width * scale), (int)(height * scale));
+        if (scale < 1f)
+        {
+            SetWindowSize((int)(width * scale), (int)(height * scale));
+            AwaitResize();
+        }
+    }
+
+    /// <summary>raylib sets up its drawing area for a new size only when the window system confirms it; a frame
+    /// drawn before that fills the window only in part. Waits for the confirmation, a short while at most.</summary>
+    private static void AwaitResize()
+    {
+        var waited = Stopwatch.StartNew();
+        while (waited.ElapsedMilliseconds < 250)
+        {
+            PollInputEvents();
+            if (IsWindowResized()) return;
+            Thread.Sleep(2);
+        }
     }
 
     public void PollInput(InputState state)
@@ -154,6 +196,7 @@ public sealed class RaylibWindow : IWindowBackend
         renderer.Draw(list);
         if (capturePath != null) WriteScreenshot(capturePath);
         EndDrawing();
+        NoteClose();
         input.Collect();
         presented.Remember(list);
         sincePresent.Restart();
@@ -167,6 +210,7 @@ public sealed class RaylibWindow : IWindowBackend
         if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
         sinceFrame.Restart();
         PollInputEvents();
+        NoteClose();
         input.Collect();
     }
 
@@ -201,10 +245,19 @@ public sealed class RaylibWindow : IWindowBackend
             double left = maxSeconds - clock.Elapsed.TotalSeconds;
             Thread.Sleep(TimeSpan.FromMilliseconds(Math.Clamp(left * 1000, 0, IdleSliceMilliseconds)));
             PollInputEvents();
-            bool changed = input.Collect() || IsWindowResized() || WindowShouldClose()
+            bool changed = input.Collect() || IsWindowResized() || NoteClose()
                            || IsWindowFocused() != focused || IsWindowMinimized() != minimized;
             if (changed) return;
         }
+    }
+
+    private bool NoteClose() => closeAsked |= WindowShouldClose();
+
+    /// <summary>Shows the window above the others and gives it the focus (another launch asked for it).</summary>
+    public void BringToFront()
+    {
+        if (IsWindowMinimized()) RestoreWindow();
+        SetWindowFocused();
     }
 
     public void Close()

@@ -14,7 +14,7 @@ public sealed class FontCoverageTests : IDisposable
     {
         Display.Require();
         Assert.True(File.Exists(Path.Combine(FontFolder, "charset.txt")), $"No charset.txt in {FontFolder}.");
-        window = new RaylibWindow(fontFolder: FontFolder);
+        window = new RaylibWindow("Pindrel fonts", fontFolder: FontFolder);
         return window.Fonts;
     }
 
@@ -28,6 +28,23 @@ public sealed class FontCoverageTests : IDisposable
         Assert.Empty(fonts.Uncovered.Select(c => $"U+{c:X4}"));
         var shipped = Directory.EnumerateFiles(FontFolder).Where(f => f.EndsWith(".ttf") || f.EndsWith(".otf")).Select(Path.GetFileName);
         Assert.Equal(shipped.Order(), fonts.LoadedFonts.Order());
+    }
+
+    [SkippableFact]
+    public void Every_letter_of_every_word_list_has_a_glyph()
+    {
+        var fonts = OpenFonts();
+        var resources = Path.GetDirectoryName(FontFolder)!;
+        var lists = Directory.GetFiles(Path.Combine(resources, "LevelWords"), "*.txt").Append(Path.Combine(resources, "Levels.txt")).ToList();
+        Assert.True(lists.Count > 1, "No puzzle-word lists beside Levels.txt.");
+
+        fonts.LoadAllFaces();
+        var drawn = fonts.Charset.Except(fonts.Uncovered).ToHashSet();
+        var lacking = lists.SelectMany(list => File.ReadAllText(list).Normalize(System.Text.NormalizationForm.FormC)
+                .EnumerateRunes().Where(r => !char.IsControl((char)r.Value) && !drawn.Contains(r.Value))
+                .Select(r => $"{Path.GetFileNameWithoutExtension(list)} {r} U+{r.Value:X4}"))
+            .Distinct();
+        Assert.Empty(lacking);
     }
 
     [SkippableFact]

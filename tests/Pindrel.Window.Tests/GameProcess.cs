@@ -14,25 +14,42 @@ internal static class GameProcess
             // Tests live in tests/Pindrel.Window.Tests/bin/<Configuration>/<framework>/.
             var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
             string framework = here.Name, configuration = here.Parent!.Name;
-            var root = here;
-            while (root != null && !File.Exists(Path.Combine(root.FullName, "Pindrel.slnx"))) root = root.Parent;
-            if (root == null) throw new InvalidOperationException($"No Pindrel.slnx above {AppContext.BaseDirectory}.");
-            return Path.Combine(root.FullName, "src", "Pindrel.Desktop", "bin", configuration, framework);
+            return Path.Combine(RepositoryRoot, "src", "Pindrel.Desktop", "bin", configuration, framework);
         }
     }
 
-    public static Result Run(TimeSpan timeout, params string[] args)
+    /// <summary>The checkout these tests were built from.</summary>
+    public static string RepositoryRoot
     {
-        var dll = Path.Combine(DesktopOutputFolder, "Pindrel.dll");
-        if (!File.Exists(dll)) throw new FileNotFoundException("The game is not built.", dll);
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        get
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(dll);
-        foreach (var a in args) start.ArgumentList.Add(a);
+            var root = new DirectoryInfo(AppContext.BaseDirectory);
+            while (root != null && !File.Exists(Path.Combine(root.FullName, "Pindrel.slnx"))) root = root.Parent;
+            if (root == null) throw new InvalidOperationException($"No Pindrel.slnx above {AppContext.BaseDirectory}.");
+            return root.FullName;
+        }
+    }
+
+    public static Result Run(TimeSpan timeout, params string[] args) => RunWith(null, timeout, args);
+
+    /// <param name="environment">Variables to set for the game; a null value removes the variable.</param>
+    public static Result RunWith(IReadOnlyDictionary<string, string> environment, TimeSpan timeout, params string[] args)
+        => Finish(StartInfo(args, environment), timeout);
+
+    /// <summary>Runs any program to its end and returns its exit code and output.</summary>
+    public static Result RunProgram(string program, IReadOnlyDictionary<string, string> environment, TimeSpan timeout, params string[] args)
+        => Finish(ProgramInfo(program, args, environment), timeout);
+
+    /// <summary>Starts the game and leaves it running; the caller ends it.</summary>
+    public static Process Start(params string[] args)
+    {
+        var start = StartInfo(args, null);
+        start.RedirectStandardOutput = start.RedirectStandardError = false;
+        return Process.Start(start)!;
+    }
+
+    private static Result Finish(ProcessStartInfo start, TimeSpan timeout)
+    {
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -40,8 +57,32 @@ internal static class GameProcess
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            throw new TimeoutException($"The game did not exit within {timeout.TotalSeconds} s. Output:\n{stdout.Result}{stderr.Result}");
+            throw new TimeoutException($"{start.FileName} did not exit within {timeout.TotalSeconds} s. Output:\n{stdout.Result}{stderr.Result}");
         }
         return new Result(process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private static ProcessStartInfo StartInfo(string[] args, IReadOnlyDictionary<string, string> environment)
+    {
+        var dll = Path.Combine(DesktopOutputFolder, "Pindrel.dll");
+        if (!File.Exists(dll)) throw new FileNotFoundException("The game is not built.", dll);
+        return ProgramInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [dll, .. args], environment);
+    }
+
+    private static ProcessStartInfo ProgramInfo(string program, string[] args, IReadOnlyDictionary<string, string> environment)
+    {
+        var start = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+        return start;
     }
 }

@@ -20,7 +20,7 @@ internal sealed class ScreenTour : IDisposable
 
     public ScreenTour()
     {
-        Window = new RaylibWindow();
+        Window = new RaylibWindow("Pindrel text fit");
         EngineLoop.ResetAll();
         Debug.ConsoleOutput = false;
         Directory.CreateDirectory(dataDir);
@@ -201,7 +201,7 @@ internal sealed class ScreenTour : IDisposable
     private void Solve()
     {
         var rack = TileRack.Instance;
-        var word = GameBoard.Instance.levelInfo.word;
+        var word = GameBoard.Instance.levelInfo.Units;
         for (int slot = 0; slot < word.Length; slot++)
         {
             if (rack.tiles[slot].Letter == word[slot]) continue;
@@ -212,7 +212,7 @@ internal sealed class ScreenTour : IDisposable
             Frames(4);
         }
         for (int i = 0; i < 30 && !rack.tiles.All(t => t.complete); i++) Frames(1);
-        if (!rack.tiles.All(t => t.complete)) throw new InvalidOperationException($"\"{word}\" was not seen as solved.");
+        if (!rack.tiles.All(t => t.complete)) throw new InvalidOperationException($"\"{string.Concat(word)}\" was not seen as solved.");
         Frames(1);
     }
 

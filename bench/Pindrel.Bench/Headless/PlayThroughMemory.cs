@@ -47,7 +47,7 @@ public static class PlayThroughMemory
     private static void Solve(HeadlessHost host)
     {
         var rack = TileRack.Instance;
-        var word = GameBoard.Instance.levelInfo.word;
+        var word = GameBoard.Instance.levelInfo.Units;
         for (int slot = 0; slot < word.Length; slot++)
         {
             if (rack.tiles[slot].Letter == word[slot]) continue;
@@ -55,7 +55,7 @@ public static class PlayThroughMemory
             host.Drag(host.ScreenCenterOf(rack.tiles[from].gameObject), host.ScreenCenterOf(rack.holders[slot].gameObject));
             host.StepSeconds(0.3f);
         }
-        host.StepUntil(() => rack.tiles.All(t => t.complete), $"\"{word}\" to be solved by dragging", 30);
+        host.StepUntil(() => rack.tiles.All(t => t.complete), $"\"{string.Concat(word)}\" to be solved by dragging", 30);
     }
 
     /// <summary>Waits for Next, closes the advert or rating request that may come with it, presses Next (again after

@@ -21,14 +21,18 @@ public static class Application
     public static void Quit() => QuitRequested = true;
 
     /// <summary>Opens an http or https address in the browser; anything else is refused with a log line.</summary>
-    public static void OpenURL(string url)
+    public static void OpenURL(string url) => OpenURL(url, null);
+
+    /// <summary>As <see cref="OpenURL(string)"/>; <paramref name="noBrowser"/> runs on the main thread when the
+    /// address was fine but no browser could be opened.</summary>
+    public static void OpenURL(string url, Action noBrowser)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             Debug.LogWarning($"OpenURL refused '{url}': only http and https addresses are opened.");
             return;
         }
-        UrlOpener.Open(uri);
+        UrlOpener.Open(uri, noBrowser ?? (() => { }));
     }
 
     /// <summary>The device language as the environment names it (LC_ALL, LC_MESSAGES, LANG), e.g. "ko_KR".</summary>

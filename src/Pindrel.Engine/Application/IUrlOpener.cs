@@ -2,5 +2,7 @@ namespace Pindrel.Engine;
 
 public interface IUrlOpener
 {
-    void Open(Uri url);
+    /// <summary>Hands the address to a browser; <paramref name="failed"/> runs on the main thread when none could
+    /// be opened.</summary>
+    void Open(Uri url, Action failed);
 }

@@ -3,7 +3,8 @@ using System.Diagnostics;
 namespace Pindrel.Engine;
 
 /// <summary>The main loop. Frame order: input, routed events, frame hooks, routines, tweens, end of frame
-/// (destructions, scene load), drawing, capture, present. An idle screen is redrawn rarely: the loop waits for
+/// (destructions, scene load), drawing, capture, present. A frame that loaded a scene shows the previous frame
+/// again: the new scene is first drawn in the next frame, once its components have started. An idle screen is redrawn rarely: the loop waits for
 /// input, posted work or the next due routine.</summary>
 public sealed class EngineLoop
 {
@@ -64,8 +65,11 @@ public sealed class EngineLoop
         SceneManager.ProcessPendingLoad();
         AudioSystem.Update();
 
-        drawList.Clear();
-        FrameDrawer.Draw(drawList);
+        if (!loaded)
+        {
+            drawList.Clear();
+            FrameDrawer.Draw(drawList);
+        }
         var capture = ScreenCapture.PendingPath;
         ScreenCapture.PendingPath = null;
         Window.Render(drawList, capture);
@@ -186,6 +190,7 @@ public sealed class EngineLoop
         Input.State.Reset();
         Resources.ClearOverrides();
         ScreenCapture.PendingPath = null;
+        SaveProblems.Reset();
         fullRateRequested = false;
         Current = null;
     }

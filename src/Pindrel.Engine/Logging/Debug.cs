@@ -4,10 +4,16 @@ namespace Pindrel.Engine;
 /// so tests can check what was logged. Safe to call from any thread.</summary>
 public static class Debug
 {
-    private const int MaxKeptEntries = 20000;
+    /// <summary>The entries kept in memory hold at most about this many bytes of text; older ones go first.</summary>
+    public const int MaxKeptBytes = 4 * 1024 * 1024;
+
+    /// <summary>A longer message is kept in memory cut to this many characters (the console and file get it whole).</summary>
+    public const int MaxKeptMessageChars = 16 * 1024;
+
     private static readonly object gate = new();
-    private static readonly List<LogEntry> entries = new();
-    private static StreamWriter file;
+    private static readonly Queue<LogEntry> entries = new();
+    private static long keptBytes;
+    private static LogFile file;
 
     /// <summary>When false nothing goes to the console (tests keep their output readable).</summary>
     public static bool ConsoleOutput { get; set; } = true;
@@ -24,7 +30,11 @@ public static class Debug
 
     public static void ClearEntries()
     {
-        lock (gate) entries.Clear();
+        lock (gate)
+        {
+            entries.Clear();
+            keptBytes = 0;
+        }
     }
 
     public static bool Contains(LogLevel level, string fragment)
@@ -32,23 +42,13 @@ public static class Debug
         lock (gate) return entries.Any(e => e.Level == level && e.Message.Contains(fragment, StringComparison.Ordinal));
     }
 
-    /// <summary>Sends the log to a file as well (appending); null stops it.</summary>
+    /// <summary>Sends the log to a file as well (appending, rolled over at a size); null stops it.</summary>
     public static void SetLogFile(string path)
     {
         lock (gate)
         {
             file?.Dispose();
-            file = null;
-            if (path == null) return;
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-            }
-            catch (Exception e)
-            {
-                Console.Error.WriteLine($"[Warning] Log file '{path}' could not be opened: {e.Message}");
-            }
+            file = path == null ? null : LogFile.Open(path);
         }
     }
 
@@ -57,16 +57,24 @@ public static class Debug
         var text = message?.ToString() ?? "Null";
         lock (gate)
         {
-            entries.Add(new LogEntry(level, text));
-            if (entries.Count > MaxKeptEntries) entries.RemoveRange(0, entries.Count - MaxKeptEntries / 2);
+            Keep(new LogEntry(level, LogValue.Short(text, MaxKeptMessageChars)));
             var line = level == LogLevel.Info ? text : $"[{level}] {text}";
             if (ConsoleOutput)
             {
                 if (level == LogLevel.Error) Console.Error.WriteLine(line);
                 else Console.WriteLine(line);
             }
-            try { file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"); }
-            catch (IOException) { }
+            file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
         }
     }
+
+    private static void Keep(LogEntry entry)
+    {
+        entries.Enqueue(entry);
+        keptBytes += SizeOf(entry);
+        while (keptBytes > MaxKeptBytes) keptBytes -= SizeOf(entries.Dequeue());
+    }
+
+    // Text at two bytes a character, plus what an entry costs besides its text.
+    private static long SizeOf(LogEntry entry) => 32 + 2L * entry.Message.Length;
 }

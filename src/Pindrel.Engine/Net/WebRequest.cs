@@ -10,8 +10,12 @@ public sealed class WebRequest
 {
     public const long DefaultMaxBytes = 8 * 1024 * 1024;
 
-    // One client for the run pools connections; its time-out and redirect handling are the platform defaults.
-    private static readonly HttpClient client = new();
+    /// <summary>Redirects followed before a request gives up (as many as browsers follow).</summary>
+    public const int MaxRedirects = 20;
+
+    // One client for the run pools connections; its time-out is the platform default. Redirects are followed here,
+    // not by the handler, so that one to anything but http or https is refused with a plain reason.
+    private static readonly HttpClient client = new(new SocketsHttpHandler { AllowAutoRedirect = false });
 
     private sealed record Outcome(long Code, string Error, byte[] Body, IReadOnlyDictionary<string, string> Headers);
 
@@ -69,22 +73,27 @@ public sealed class WebRequest
 
     private async Task<Outcome> Fetch()
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-            return new Outcome(0, $"Invalid address '{url}': only absolute http and https addresses are fetched.", null, noHeaders);
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !IsWebAddress(uri))
+            return new Outcome(0, $"Invalid address '{LogValue.Short(url)}': only absolute http and https addresses are fetched.", null, noHeaders);
         long code = 0;
         var received = noHeaders;
         try
         {
-            using var request = new HttpRequestMessage(method, uri);
-            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            using var response = await Follow(uri).ConfigureAwait(false);
             code = (long)response.StatusCode;
+            if (IsRedirect(response))
+            {
+                var refused = RefusedRedirect(uri, response);
+                Debug.LogWarning(refused);
+                return new Outcome(code, refused, null, HeadersOf(response));
+            }
             received = HeadersOf(response);
             var status = response.IsSuccessStatusCode ? null : $"HTTP/{response.Version} {code} {response.ReasonPhrase}";
             if (method == HttpMethod.Head) return new Outcome(code, status, Array.Empty<byte>(), received);
             var body = await ReadBody(response.Content).ConfigureAwait(false);
             if (body == null)
             {
-                var refused = $"Response of '{url}' refused: its body is larger than {maxBytes} bytes.";
+                var refused = $"Response of '{LogValue.Short(url)}' refused: its body is larger than {maxBytes} bytes.";
                 Debug.LogWarning(refused);
                 return new Outcome(code, refused, null, received);
             }
@@ -92,12 +101,45 @@ public sealed class WebRequest
         }
         catch (TaskCanceledException)
         {
-            return new Outcome(code, $"Request to '{url}' timed out.", null, received);
+            return new Outcome(code, $"Request to '{LogValue.Short(url)}' timed out.", null, received);
         }
         catch (Exception e) when (e is HttpRequestException or IOException)
         {
             return new Outcome(code, e.Message, null, received);
         }
+    }
+
+    /// <summary>Sends the request and follows http and https redirects; the last response is returned, a redirect
+    /// itself when its target may not be followed.</summary>
+    private async Task<HttpResponseMessage> Follow(Uri uri)
+    {
+        for (int hop = 0; ; hop++)
+        {
+            using var request = new HttpRequestMessage(method, uri);
+            var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            if (!IsRedirect(response) || hop == MaxRedirects || Target(uri, response) is not { } next || !IsWebAddress(next)) return response;
+            response.Dispose();
+            uri = next;
+        }
+    }
+
+    private static bool IsRedirect(HttpResponseMessage response)
+        => (int)response.StatusCode is 301 or 302 or 303 or 307 or 308 && response.Headers.Location != null;
+
+    private static Uri Target(Uri from, HttpResponseMessage response)
+    {
+        var location = response.Headers.Location;
+        return location.IsAbsoluteUri ? location : Uri.TryCreate(from, location, out var joined) ? joined : null;
+    }
+
+    private static bool IsWebAddress(Uri uri) => uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps;
+
+    private static string RefusedRedirect(Uri from, HttpResponseMessage response)
+    {
+        var to = LogValue.Short(response.Headers.Location.OriginalString);
+        return Target(from, response) is { } next && IsWebAddress(next)
+            ? $"Request to '{LogValue.Short(from.OriginalString)}' refused: more than {MaxRedirects} redirects (the last to '{to}')."
+            : $"Redirect from '{LogValue.Short(from.OriginalString)}' to '{to}' refused: only http and https addresses are fetched.";
     }
 
     /// <summary>The body, or null as soon as it is known to exceed the limit.</summary>

@@ -1,19 +1,20 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
-using System.Text;
 using System.Text.Json;
 
 namespace Pindrel.Engine;
 
-/// <summary>Text, integer and float entries kept in one file. A flush writes a temporary file beside it, syncs it,
-/// renames it over the old one and syncs the folder, so a crash or power cut never leaves a half-written store.
-/// A file that cannot be read is kept aside under a new name and the store starts empty.</summary>
+/// <summary>Text, integer and float entries kept in one file, written with <see cref="DurableFile"/>, so a crash or
+/// power cut never leaves a half-written store. A file that cannot be read as a whole is kept aside under a new
+/// name and the store starts empty; from a file that parses, every readable entry is kept and only the unreadable
+/// ones are dropped (named in the log, the original copied aside).</summary>
 public sealed class PreferenceStore
 {
     private enum Kind { Text, Int, Float }
 
+    /// <summary>Suffix of the copy kept of a file from which unreadable entries were dropped.</summary>
+    public const string OriginalSuffix = "original";
+
     private readonly object gate = new();
-    // Flushes share one temporary file, so they take turns; each writes a snapshot at least as new as the last.
     private readonly object flushGate = new();
     private readonly Dictionary<string, (Kind Kind, object Value)> entries = new(StringComparer.Ordinal);
 
@@ -70,26 +71,20 @@ public sealed class PreferenceStore
         lock (gate) entries[key] = (kind, value);
     }
 
-    /// <summary>Writes every entry to disk; when it returns, the values survive a crash.</summary>
-    public void Save()
+    /// <summary>Writes every entry to disk; when it returns true, the values survive a crash. When the disk
+    /// refuses (full, read-only), the failure is logged once and false returned; the entries stay in memory, so
+    /// the next save that works writes them all.</summary>
+    public bool Save()
     {
-        lock (flushGate) Flush();
+        // Saves take turns, so an older snapshot never lands over a newer one.
+        lock (flushGate) return SaveProblems.Guard($"Preference store '{FilePath}'", Flush);
     }
 
     private void Flush()
     {
         byte[] bytes;
         lock (gate) bytes = Serialize();
-        var dir = Path.GetDirectoryName(FilePath)!;
-        Directory.CreateDirectory(dir);
-        var tmp = FilePath + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            fs.Write(bytes);
-            fs.Flush(true);
-        }
-        File.Move(tmp, FilePath, overwrite: true);
-        SyncDirectory(dir);
+        DurableFile.Write(FilePath, bytes);
     }
 
     private byte[] Serialize()
@@ -119,52 +114,139 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        DurableFile.RemoveLeftovers(FilePath);
+        var read = DurableFile.Read(FilePath);
+        switch (read.State)
+        {
+            case StoredFileState.Missing:
+                return;
+            case StoredFileState.Read:
+                break;
+            case StoredFileState.NotRegular:
+                Debug.LogError($"Preference store '{FilePath}' was not opened: {read.Problem}; starting with defaults.");
+                return;
+            default:
+                SetAside(read.Problem);
+                return;
+        }
+        var text = TrimPadding(read.Bytes);
+        JsonDocument doc;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
-            var list = doc.RootElement.GetProperty("entries");
+            doc = JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            SetAside(e.Message);
+            return;
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("entries", out var list)
+                || list.ValueKind != JsonValueKind.Object)
+            {
+                SetAside("it holds no \"entries\" object");
+                return;
+            }
+            var dropped = new List<string>();
             foreach (var p in list.EnumerateObject())
             {
-                var kind = p.Value[0].GetString();
-                var v = p.Value[1];
-                entries[p.Name] = kind switch
+                string name;
+                try
                 {
-                    // A JSON null reads as a null text, which no caller of GetString expects.
-                    "s" => (Kind.Text, v.GetString() ?? throw new FormatException($"text entry '{p.Name}' is null")),
-                    "i" => (Kind.Int, v.GetInt32()),
-                    "f" => (Kind.Float, float.Parse(v.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)),
-                    _ => throw new FormatException($"unknown entry type '{kind}'"),
-                };
+                    name = p.Name;
+                }
+                catch (InvalidOperationException)
+                {
+                    // A lone surrogate escape cannot become a .NET text.
+                    dropped.Add("an entry whose name is not valid text");
+                    continue;
+                }
+                if (ReadEntry(p.Value, out var entry, out var why)) entries[name] = entry;
+                else dropped.Add($"'{name}' ({why})");
             }
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException
-                                       or IndexOutOfRangeException or ArgumentException or DecoderFallbackException)
-        {
-            entries.Clear();
-            var aside = $"{FilePath}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
-            try
-            {
-                File.Move(FilePath, aside);
-                Debug.LogError($"Preference store '{FilePath}' could not be read ({e.Message}); kept as '{aside}', starting with defaults.");
-            }
-            catch (IOException io)
-            {
-                Debug.LogError($"Preference store '{FilePath}' could not be read ({e.Message}) nor set aside ({io.Message}); starting with defaults.");
-            }
+            if (dropped.Count > 0) KeepOriginal(read.Bytes, dropped);
         }
     }
 
-    private static void SyncDirectory(string dir)
+    /// <summary>A byte-order mark before the text and NUL bytes after it (left by some editors and by a file
+    /// system that lost the end of a write) say nothing about the entries, so they are passed over.</summary>
+    private static ReadOnlyMemory<byte> TrimPadding(byte[] bytes)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
-        int fd = open(dir, 0);
-        if (fd < 0) return;
-        fsync(fd);
-        close(fd);
+        int start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0, end = bytes.Length;
+        while (end > start && bytes[end - 1] == 0) end--;
+        return bytes.AsMemory(start, end - start);
     }
 
-    [DllImport("libc", SetLastError = true)] private static extern int open(string path, int flags);
-    [DllImport("libc", SetLastError = true)] private static extern int fsync(int fd);
-    [DllImport("libc", SetLastError = true)] private static extern int close(int fd);
+    private static bool ReadEntry(JsonElement value, out (Kind, object) entry, out string why)
+    {
+        entry = default;
+        why = null;
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2 || value[0].ValueKind != JsonValueKind.String)
+        {
+            why = "not a pair of kind and value";
+            return false;
+        }
+        var v = value[1];
+        try
+        {
+            return ReadValue(value[0].GetString(), v, out entry, out why);
+        }
+        catch (InvalidOperationException)
+        {
+            why = "a text that is not valid";
+            return false;
+        }
+    }
+
+    private static bool ReadValue(string kind, JsonElement v, out (Kind, object) entry, out string why)
+    {
+        entry = default;
+        why = null;
+        switch (kind)
+        {
+            case "s" when v.ValueKind == JsonValueKind.String:
+                entry = (Kind.Text, v.GetString());
+                return true;
+            case "i" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i):
+                entry = (Kind.Int, i);
+                return true;
+            case "f" when v.ValueKind == JsonValueKind.String
+                          && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f):
+                entry = (Kind.Float, f);
+                return true;
+            case "s" or "i" or "f":
+                why = $"a {v.ValueKind} value that does not fit its kind";
+                return false;
+            default:
+                why = "an unknown kind";
+                return false;
+        }
+    }
+
+    private void SetAside(string problem)
+    {
+        var aside = DurableFile.KeepAside(FilePath, "unreadable", copy: false, out var failed);
+        Debug.LogError(aside != null
+            ? $"Preference store '{FilePath}' could not be read ({problem}); kept as '{aside}', starting with defaults."
+            : $"Preference store '{FilePath}' could not be read ({problem}) nor set aside ({failed}); starting with defaults.");
+    }
+
+    /// <summary>Keeps a copy of a file that lost entries, once: a later launch that finds the same bytes (nothing
+    /// was saved in between) does not copy it again.</summary>
+    private void KeepOriginal(byte[] bytes, List<string> dropped)
+    {
+        var dir = Path.GetDirectoryName(FilePath)!;
+        var pattern = Path.GetFileName(FilePath) + "." + OriginalSuffix + "-*";
+        string aside = null, failed = null;
+        try
+        {
+            aside = Directory.EnumerateFiles(dir, pattern).FirstOrDefault(f => new FileInfo(f).Length == bytes.Length
+                                                                                  && File.ReadAllBytes(f).AsSpan().SequenceEqual(bytes));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        aside ??= DurableFile.KeepAside(FilePath, OriginalSuffix, copy: true, out failed);
+        Debug.LogError($"Preference store '{FilePath}': {dropped.Count} unreadable entries dropped: {string.Join(", ", dropped)}; "
+                       + (aside != null ? $"the original is kept as '{aside}'." : $"the original could not be kept aside ({failed})."));
+    }
 }

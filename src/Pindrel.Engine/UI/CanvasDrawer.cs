@@ -8,11 +8,15 @@ namespace Pindrel.Engine;
 internal static class CanvasDrawer
 {
     public static readonly Color FocusColor = new(0.25f, 0.6f, 1f);
-    private const float FocusMargin = 3;
+    /// <summary>The focus ring stands this far off the control and is this thick, in screen pixels: plain to see,
+    /// and rounded as the control's own face is.</summary>
+    public const float FocusMargin = 5;
+    public const float FocusThickness = 4;
 
     private static readonly List<ScrollRect> scrollViews = new();
     private static readonly List<Rect> clips = new();
     private static Rect focusRect;
+    private static float focusRadius;
     private static Selectable focusOwner;
 
     /// <summary>Press scale: a screen point p is drawn at p * Scale + Offset.</summary>
@@ -47,7 +51,7 @@ internal static class CanvasDrawer
             var r = focusRect;
             list.Add(new DrawCommand
             {
-                Kind = DrawKind.RectOutline, Color = FocusColor, Thickness = 2, Radius = 4, Owner = focusOwner,
+                Kind = DrawKind.RectOutline, Color = FocusColor, Thickness = FocusThickness, Radius = focusRadius + FocusMargin, Owner = focusOwner,
                 Dest = new Rect(r.x - FocusMargin, r.y - FocusMargin, r.width + 2 * FocusMargin, r.height + 2 * FocusMargin),
             });
         }
@@ -102,6 +106,8 @@ internal static class CanvasDrawer
             {
                 focusOwner = focused;
                 focusRect = screen;
+                float radius = focused.Target is Image face ? face.cornerRadius * t.PixelsPerUnit(map) * walk.Scale : 0;
+                focusRadius = MathF.Min(radius, MathF.Min(screen.width, screen.height) / 2);
             }
             if (hasGraphic && (clips.Count == 0 || clips[^1].Overlaps(screen)))
             {

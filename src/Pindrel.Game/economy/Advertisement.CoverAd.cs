@@ -6,6 +6,8 @@ namespace Quarrow.Brimble;
 
 public partial class Advertisement
 {
+    private const long DEFAULT_GAME_END_AD_COOLTIME = 120;
+
     private float playTime;
     private InterstitialAd frontAd;
     private InterstitialAd gameEndAd;
@@ -40,7 +42,7 @@ public partial class Advertisement
     public bool ShowGameEndAd()
     {
         if (!EnabledAds || gameEndAd == null || !gameEndAd.IsLoaded()) return false;
-        float cooltime = FirebaseTool.Instance.GetRemoteConfigLong("GameEndAdCooltime");
+        float cooltime = RemoteAmounts.Seconds("GameEndAdCooltime", DEFAULT_GAME_END_AD_COOLTIME);
         if (playTime < cooltime) return false;
         playTime = 0;
         gameEndAd.Show();

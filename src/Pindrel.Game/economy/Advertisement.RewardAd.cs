@@ -8,9 +8,14 @@ namespace Quarrow.Brimble;
 public partial class Advertisement
 {
     private const long DEFAULT_REWARD_AD_COOLTIME = 600;
+    private const int DEFAULT_REWARD_AD_AMOUNT = 50;
+
+    /// <summary>Coins one rewarded video pays (remote "RewardAdAmount", range-checked).</summary>
+    public static int RewardAdAmount => RemoteAmounts.Coins("RewardAdAmount", DEFAULT_REWARD_AD_AMOUNT);
 
     private SecureVariable<long> rewardAdCooltime = DEFAULT_REWARD_AD_COOLTIME;
     private SecureVariable<long> rewardAdLastTime = 0L;
+    private bool rewardAdOnScreen;
 
     /// <summary>Seconds until the next rewarded video may be offered; 0 when it may be offered now.</summary>
     public int RewardAdRemainTime =>
@@ -30,26 +35,35 @@ public partial class Advertisement
         RewardedAd.Instance.Show();
     }
 
-    public void HandleRewardAdOpening(object sender, EventArgs args) => SaveAndMuteMusic();
+    public void HandleRewardAdOpening(object sender, EventArgs args)
+    {
+        rewardAdOnScreen = true;
+        SaveAndMuteMusic();
+    }
 
     public void HandleRewardAdClosed(object sender, EventArgs args)
     {
+        rewardAdOnScreen = false;
         RestoreMusic();
+        CoinEffect.Instance?.ReleaseHeld();
         RequestRewardAd();
     }
 
-    /// <summary>Pays the amount of our own configuration; the SDK's reward amount is not used.</summary>
+    /// <summary>Pays the amount of our own configuration; the SDK's reward amount is not used. The balance is paid
+    /// at once, so nothing is lost if the game ends under the video; the coins fly once the video is closed, where
+    /// the player sees them.</summary>
     public void HandleRewardAdRewarded(object sender, EventArgs args)
     {
-        int coins = unchecked((int)FirebaseTool.Instance.GetRemoteConfigLong("RewardAdAmount"));
-        CoinEffect.Instance.AddCoin(coins);
-        CoinManager.Instance.Balance += coins;
+        int coins = RewardAdAmount;
+        CoinEffect.Instance?.Hold(coins);
+        CoinManager.Instance.AddCoin(coins);
+        if (!rewardAdOnScreen) CoinEffect.Instance?.ReleaseHeld();
     }
 
     // The shared video's subscriptions keep these relays alive; nothing else needs them.
     private void InitializeRewardAd()
     {
-        rewardAdCooltime = FirebaseTool.Instance.GetRemoteConfigLong("RewardAdCooltime");
+        rewardAdCooltime = RemoteAmounts.Seconds("RewardAdCooltime", DEFAULT_REWARD_AD_COOLTIME);
         rewardAdLastTime = SecurePrefs.GetLong(RewardAdLastTimeKey, rewardAdLastTime);
         var opening = new ThreadCallback<Advertisement>(HandleRewardAdOpening);
         var closed = new ThreadCallback<Advertisement>(HandleRewardAdClosed);

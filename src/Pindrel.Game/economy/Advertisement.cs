@@ -47,7 +47,7 @@ public partial class Advertisement : SingletonComponent<Advertisement>
     public string GetAdUnitId(string name)
     {
         var id = FirebaseTool.Instance.GetRemoteConfigString("Android_" + name);
-        Debug.Log($"AdUnitId {name} : {id}");
+        Debug.Log($"AdUnitId {name} : {LogValue.Short(id)}");
         return id;
     }
 

@@ -9,6 +9,9 @@ namespace Quarrow.Brimble;
 [SingletonComponent(false)]
 public class CoinEffect : SingletonComponent<CoinEffect>
 {
+    /// <summary>The most coins one grant sends flying.</summary>
+    public const int MaxFlyingCoins = 30;
+
     public GameObject template;
     public CoinText coinText;
     public GameObject targetObject;
@@ -20,25 +23,45 @@ public class CoinEffect : SingletonComponent<CoinEffect>
     // Seeded by tests that need the flights apart.
     internal Random random = new();
 
+    /// <summary>The balance pill, and the parent it moves to while coins fly to it: on a layer above the
+    /// screen's popups, so a popup left open does not dim the coins landing.</summary>
+    public RectTransform balance;
+    public Transform raisedParent;
+
+    // Coins granted while something covers the screen, to fly once it is gone.
+    private int held;
+    private int inFlight;
+    private Transform restingParent;
+
+    /// <summary>Coins granted but held back: the label waits for them, and they fly on <see cref="ReleaseHeld"/>.</summary>
+    public int Held => held;
+
     protected override void Start()
     {
         if (template != null) template.SetActive(false);
     }
 
+    /// <summary>The balance goes back below the popups once the last coin landed and the label stopped counting.</summary>
+    protected override void LateUpdate()
+    {
+        if (restingParent == null || inFlight > 0 || coinText.Counting || coinText.EffectReserved > 0) return;
+        balance.SetParent(restingParent);
+        restingParent = null;
+    }
+
+    private void RaiseBalance()
+    {
+        if (balance == null || raisedParent == null || restingParent != null) return;
+        restingParent = balance.parent;
+        balance.SetParent(raisedParent);
+    }
+
     /// <summary>Flies coins from random points of <paramref name="randomRange"/>, or of the default area.</summary>
     public void AddCoin(int coinTotal, RectTransform randomRange = null)
     {
-        var range = randomRange ?? defaultRange;
-        if (range == null)
-        {
-            // Without an area the coins start where they land, so the label still counts up.
-            var at = targetObject != null ? targetObject.transform.position : Vector3.Zero;
-            AddCoin(coinTotal, new Vector2(at.X, at.Y), new Vector2(at.X, at.Y));
-            return;
-        }
-        var corners = new Vector3[4];
-        range.GetWorldCorners(corners);
-        AddCoin(coinTotal, new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
+        if (targetObject == null) return;
+        var (min, max) = Corners(randomRange ?? defaultRange);
+        AddCoin(coinTotal, min, max);
     }
 
     /// <summary>Flies coins from random points of the world-space box between the two corners.</summary>
@@ -47,7 +70,45 @@ public class CoinEffect : SingletonComponent<CoinEffect>
         // Nothing is held back for a grant that launches no coin, so a negative one cannot hide coins on the label.
         if (targetObject == null || coinTotal < 1) return;
         coinText.ReserveEffect(coinTotal);
-        int chunk = CoinManager.Instance.HintCost;
+        Fly(coinTotal, rangeMin, rangeMax);
+    }
+
+    /// <summary>Grants coins that fly later, when <see cref="ReleaseHeld"/> is called: the label holds them back
+    /// meanwhile, as it does for coins in flight.</summary>
+    public void Hold(int coinTotal)
+    {
+        if (targetObject == null || coinTotal < 1) return;
+        coinText.ReserveEffect(coinTotal);
+        held += coinTotal;
+    }
+
+    /// <summary>Flies the held coins from the default area.</summary>
+    public void ReleaseHeld()
+    {
+        if (held == 0 || targetObject == null) return;
+        int total = held;
+        held = 0;
+        var (min, max) = Corners(defaultRange);
+        Fly(total, min, max);
+    }
+
+    private (Vector2 Min, Vector2 Max) Corners(RectTransform range)
+    {
+        if (range == null)
+        {
+            // Without an area the coins start where they land, so the label still counts up.
+            var at = targetObject.transform.position;
+            return (new Vector2(at.X, at.Y), new Vector2(at.X, at.Y));
+        }
+        var corners = new Vector3[4];
+        range.GetWorldCorners(corners);
+        return (new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
+    }
+
+    private void Fly(int coinTotal, Vector2 rangeMin, Vector2 rangeMax)
+    {
+        // However large the grant, a bounded number of coins fly: each then carries more than a hint's worth.
+        int chunk = Math.Max(CoinManager.Instance.HintCost, (int)Math.Min(int.MaxValue, ((long)coinTotal + MaxFlyingCoins - 1) / MaxFlyingCoins));
         while (coinTotal > 0)
         {
             float t = Uniform(timeMin, timeMax);
@@ -61,6 +122,8 @@ public class CoinEffect : SingletonComponent<CoinEffect>
 
     private void Launch(Vector3 from, float seconds, int carried)
     {
+        RaiseBalance();
+        inFlight++;
         var coin = Instantiate(template, transform);
         coin.SetActive(true);
         coin.transform.position = from;
@@ -68,6 +131,7 @@ public class CoinEffect : SingletonComponent<CoinEffect>
             .SetEase(curveMove)
             .SetOnComplete(() =>
             {
+                inFlight--;
                 coinText.AddEffect(carried);
                 Destroy(coin);
             });

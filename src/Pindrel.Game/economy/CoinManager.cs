@@ -51,7 +51,8 @@ public sealed class CoinManager
         return true;
     }
 
-    public void AddCoin(int value) => Balance += value;
+    /// <summary>Adds a grant; the balance saturates instead of wrapping, and a negative grant never takes it below 0.</summary>
+    public void AddCoin(int value) => Balance = (int)Math.Clamp((long)Balance + value, 0, int.MaxValue);
 
     public void OnDateValueChanged(string key)
     {
@@ -59,11 +60,5 @@ public sealed class CoinManager
     }
 
     // A flying coin carries one hint's worth, so a price below 1 would never finish a grant; keep the default then.
-    private static int ReadHintCost()
-    {
-        int cost = unchecked((int)FirebaseTool.Instance.GetRemoteConfigLong("HintCost"));
-        if (cost >= 1) return cost;
-        Debug.LogWarning($"CoinManager: remote HintCost {cost} is below 1; using {DEFAULT_HINT_COST}");
-        return DEFAULT_HINT_COST;
-    }
+    private static int ReadHintCost() => RemoteAmounts.Coins("HintCost", DEFAULT_HINT_COST);
 }

@@ -19,6 +19,9 @@ public class CoinText : MonoBehaviour
     /// <summary>The number on the label now.</summary>
     public int DisplayValue => displayValue;
 
+    /// <summary>The label is counting up to a new balance.</summary>
+    public bool Counting => tweenId != 0;
+
     /// <summary>Coins granted but not landed yet.</summary>
     public int EffectReserved => effectReserved;
 

@@ -23,7 +23,7 @@ public class PopupDailyReward : PopupBase
     protected override void Start() => dailyItem.SetActive(false);
 
     /// <summary>The ladder's coins from the remote text "DailyReward", or null when it is missing, empty or holds
-    /// anything but whole numbers of coins (logged): no step can be paid from such a ladder.</summary>
+    /// anything but whole numbers of coins in range (logged): no step can be paid from such a ladder.</summary>
     public static List<int> GetRewardCoinValues()
     {
         var text = FirebaseTool.Instance.GetRemoteConfigString(RewardKey);
@@ -32,9 +32,10 @@ public class PopupDailyReward : PopupBase
         foreach (var piece in text.Split(','))
         {
             if (!int.TryParse(piece, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite,
-                    CultureInfo.InvariantCulture, out var coins))
+                    CultureInfo.InvariantCulture, out var coins) || !RemoteAmounts.CoinsInRange(coins))
             {
-                Debug.LogWarning($"DailyReward: '{piece}' in \"{text}\" is not a whole number of coins; no daily reward is offered");
+                Debug.LogWarning($"DailyReward: '{LogValue.Short(piece)}' in \"{LogValue.Short(text)}\" is not a whole number of "
+                                 + $"coins from 1 to {RemoteAmounts.MaxCoins}; no daily reward is offered");
                 return null;
             }
             values.Add(coins);
@@ -74,7 +75,7 @@ public class PopupDailyReward : PopupBase
         if (today != null)
         {
             CoinEffect.Instance.AddCoin(today.Coin, today.GetComponent<RectTransform>());
-            CoinManager.Instance.Balance += today.Coin;
+            CoinManager.Instance.AddCoin(today.Coin);
         }
         Destroy(gameObject);
     }

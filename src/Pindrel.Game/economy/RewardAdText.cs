@@ -9,7 +9,6 @@ public class RewardAdText : MonoBehaviour
 {
     protected override void Start()
     {
-        int coins = unchecked((int)FirebaseTool.Instance.GetRemoteConfigLong("RewardAdAmount"));
-        GetComponent<Text>().text = coins.ToString(CultureInfo.InvariantCulture);
+        GetComponent<Text>().text = Advertisement.RewardAdAmount.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -20,24 +20,27 @@ public sealed class GameBoard : SingletonComponent<GameBoard>
         levelInfo = LevelManager.Instance.GetLevelInfo(levelId);
         if (spriteLevelIcon != null) spriteLevelIcon.sprite = Resources.Load<Sprite>(levelInfo.IconPath);
 
-        var word = levelInfo.word;
-        char[] start;
+        // Tiles are the word's grapheme clusters; a start that spells the word (tiles of a repeated letter
+        // swapped among themselves included) would be solved before the player moved.
+        var units = levelInfo.Units;
+        string[] start;
         if (levelInfo.initial.Length == 0)
         {
             do start = Shuffle();
-            while (new string(start) == word);
+            while (string.Concat(start) == levelInfo.word);
         }
-        else start = levelInfo.initial.ToCharArray();
+        else start = GraphemeClusters.Split(levelInfo.initial);
 
-        for (int i = 0; i < word.Length; i++) rack.AddTile(word[i], start[i]);
+        for (int i = 0; i < units.Length; i++) rack.AddTile(units[i], start[i]);
         rack.AlignTiles();
         Tutorial.Instance?.OnLoadLevel(levelId);
         return true;
     }
 
-    public char[] Shuffle()
+    /// <summary>The word's tiles (grapheme clusters) in random order.</summary>
+    public string[] Shuffle()
     {
-        var a = levelInfo.word.ToCharArray();
+        var a = (string[])levelInfo.Units.Clone();
         int n = a.Length;
         for (int i = 0; i < n - 1; i++)
         {
@@ -45,6 +48,23 @@ public sealed class GameBoard : SingletonComponent<GameBoard>
             (a[i], a[j]) = (a[j], a[i]);
         }
         return a;
+    }
+
+    protected override void Update() => FollowWords();
+
+    /// <summary>When the puzzle words change (another interface language, or the player's choice of English
+    /// words), the level in play is laid out again in the new words at once, with as many letters revealed as the
+    /// player had bought. A solved level keeps the word it was solved in.</summary>
+    private void FollowWords()
+    {
+        if (levelInfo == null) return;
+        var current = LevelManager.Instance.GetLevelInfo(levelInfo.levelId);
+        if (current == null || current == levelInfo) return;
+        var rack = TileRack.Instance;
+        if (rack == null || rack.tiles is { Count: > 0 } tiles && tiles[0].complete) return;
+        int hints = rack.holders?.Count(h => h.Hint) ?? 0;
+        Load(levelInfo.levelId);
+        for (int i = 0; i < hints; i++) rack.Hint(false);
     }
 
     public void CheckComplete()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pindrel.Engine;
 
@@ -29,7 +28,7 @@ public sealed class LetterTile : MonoBehaviour, IBeginDragHandler, IDragHandler,
     public int tweenIdMove;
     public bool complete;
 
-    private char letter = 'A';
+    private string letter = "A";
     // True while the tile glides back after a release; whatever ends that glide must take it out of dragTiles.
     private bool releasing;
 
@@ -39,13 +38,14 @@ public sealed class LetterTile : MonoBehaviour, IBeginDragHandler, IDragHandler,
 
     protected override void Awake() => SetComplete(false);
 
-    public char Letter
+    /// <summary>The letter the tile carries: one grapheme cluster of the word.</summary>
+    public string Letter
     {
         get => letter;
         set
         {
             letter = value;
-            var shown = value.ToString().ToUpper(CultureInfo.CurrentCulture);
+            var shown = LevelManager.Instance.ShownText(value);
             if (textNormal != null) textNormal.text = shown;
             if (textComplete != null) textComplete.text = shown;
         }

@@ -6,17 +6,26 @@ namespace Quarrow.Brimble;
 public sealed class LevelInfo
 {
     public readonly int levelId;
+    /// <summary>The answer in the language being played.</summary>
     public readonly string word;
     public readonly string initial;
+    /// <summary>The English word, which names the level's picture in every language.</summary>
+    public readonly string pictureWord;
+    private string[] units;
 
-    public LevelInfo(int levelId, string word, string initial)
+    public LevelInfo(int levelId, string word, string initial, string pictureWord = null)
     {
         this.levelId = levelId;
         this.word = word;
         this.initial = initial ?? "";
+        this.pictureWord = pictureWord ?? word;
     }
 
-    public string IconPath => "LevelIcons/" + word;
+    /// <summary>The tiles of the answer: one per grapheme cluster of <see cref="word"/>. Cut when first asked for, so
+    /// that a long catalogue loads at the speed of reading it.</summary>
+    public string[] Units => units ??= GraphemeClusters.Split(word);
+
+    public string IconPath => "LevelIcons/" + pictureWord;
 
     /// <summary>The level's picture, or null when there is none.</summary>
     public Sprite GetIconSprite() => Resources.Load<Sprite>(IconPath);

@@ -1,17 +1,25 @@
+using System.Globalization;
 using Pindrel.Engine;
 
 namespace Quarrow.Brimble;
 
 /// <summary>The level catalogue and the player's progress through it. Progress values are never cached: every
-/// read goes to the data manager, so a value replaced from the cloud or a loaded save is seen at once.</summary>
+/// read goes to the data manager, so a value replaced from the cloud or a loaded save is seen at once. The English
+/// list fixes the levels and their pictures; the words played are those of the interface language's list unless
+/// the player chose English words, and a change of either is seen by the next lookup.</summary>
 public sealed class LevelManager
 {
     public const int DEFAULT_CLEAR_LEVEL_ID = 0;
     public const int DEFAULT_RECENT_LEVEL_ID = 1;
     public const int DEFAULT_ACCUM_WORD_COUNT = 0;
 
+    public const string WORDS_PATH = "LevelWords/";
+
     private static LevelManager instance;
+    private List<LevelInfo> pictures = new();
     private List<LevelInfo> levels = new();
+    private LanguageId levelsLanguage = LanguageId.English;
+    private CultureInfo levelsCulture = CultureInfo.InvariantCulture;
 
     public static LevelManager Instance => instance ??= new LevelManager();
 
@@ -29,17 +37,60 @@ public sealed class LevelManager
 
     public void LoadLevelList()
     {
-        levels = new List<LevelInfo>();
+        pictures = new List<LevelInfo>();
         var asset = Resources.Load<TextAsset>("Levels");
-        if (asset == null) return;
-        levels = LevelListReader.Read(asset.text);
+        if (asset != null) pictures = LevelListReader.Read(asset.text);
+        levels = pictures;
+        levelsLanguage = LanguageId.English;
+        levelsCulture = CultureInfo.InvariantCulture;
     }
 
-    public int LevelCount => levels.Count;
+    public int LevelCount => pictures.Count;
 
-    public int MaxLevelId => levels.Count;
+    public int MaxLevelId => pictures.Count;
 
-    public LevelInfo GetLevelInfo(int levelId) => levelId < 1 || levelId > levels.Count ? null : levels[levelId - 1];
+    public LevelInfo GetLevelInfo(int levelId) => levelId < 1 || levelId > pictures.Count ? null : Levels[levelId - 1];
+
+    /// <summary>The language whose words are played: the interface language, or English when the player chose
+    /// English words or that language has no usable list.</summary>
+    public LanguageId WordsLanguage
+    {
+        get
+        {
+            _ = Levels;
+            return levels == pictures ? LanguageId.English : levelsLanguage;
+        }
+    }
+
+    private List<LevelInfo> Levels
+    {
+        get
+        {
+            var wanted = PuzzleWords.English ? LanguageId.English : Localization.Instance.CurrentLanguage;
+            if (wanted != levelsLanguage) SelectWords(wanted);
+            return levels;
+        }
+    }
+
+    private void SelectWords(LanguageId language)
+    {
+        levelsLanguage = language;
+        levels = pictures;
+        levelsCulture = CultureInfo.InvariantCulture;
+        if (language is LanguageId.English or LanguageId.Unknown || pictures.Count == 0) return;
+        var asset = Resources.Load<TextAsset>(WORDS_PATH + language);
+        if (asset == null) return;
+        levels = LevelWordsReader.Read(asset.text, pictures, WORDS_PATH + language) ?? pictures;
+        if (levels != pictures) levelsCulture = Localization.Instance.CurrentCulture;
+    }
+
+    /// <summary>A letter or word as tiles and the completion card show it: upper case by the casing rules of the
+    /// language being played.</summary>
+    public string ShownText(string unit)
+    {
+        _ = Levels;
+        return unit.ToUpper(levelsCulture);
+    }
 
     public bool DebugMode
     {
@@ -82,6 +133,9 @@ public sealed class LevelManager
     }
 
     public bool IsClearLevel(int levelId) => ClearLevelId >= levelId;
+
+    /// <summary>Every level of the catalogue is solved: the game has nothing new to play.</summary>
+    public bool AllCleared => LevelCount > 0 && ClearLevelId >= LevelCount;
 
     public bool IsPlayableLevel(int levelId) => levelId >= 1 && MaxLevelId >= levelId && ClearLevelId + 1 >= levelId;
 }

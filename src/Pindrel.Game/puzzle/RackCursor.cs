@@ -109,7 +109,8 @@ public sealed class RackCursor : MonoBehaviour
 
     protected override void LateUpdate()
     {
-        if (Held != null && Held.complete) Held = null;
+        // A solved rack, or one laid out again in other words, has no lifted tile any more.
+        if (Held != null && (Held.complete || !rack.tiles.Contains(Held))) Held = null;
         // One focus indicator at a time: while a button holds the keyboard focus, the engine outlines it instead.
         bool buttonFocused = Selectable.current is { } s && s.IsInteractable();
         var want = shown && !buttonFocused ? Focused : null;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Pindrel.Engine;
 using Quarrow.Vantle.Api;
 using Quarrow.Vantle.Util;
@@ -11,12 +10,13 @@ namespace Quarrow.Brimble;
 public sealed class SceneStage : SingletonComponent<SceneStage>
 {
     public const string SceneName = "Stage";
-    private const float RewardAdCheckSeconds = 1f;
 
     public static int levelId = 1;
 
     public PopupComplete popupComplete;
-    public Button buttonRewardAd;
+    public PopupFinale popupFinale;
+    public RewardAdButton buttonRewardAd;
+    public Button buttonHint;
     public Text textHintCost;
 
     public static void LoadScene(int levelId)
@@ -31,29 +31,14 @@ public sealed class SceneStage : SingletonComponent<SceneStage>
     {
         if (textHintCost != null) textHintCost.text = CoinManager.Instance.HintCost.ToString();
         GameBoard.Instance.Load(levelId);
+        RefreshHint();
         SendLevelEvent("LevelStart");
         Advertisement.Instance.RequestGameEndAd();
-        SetRewardAdVisible(false);
-        StartCoroutine(WatchRewardAd());
     }
 
     protected override void Update()
     {
         if (popupComplete == null || !popupComplete.Active) Advertisement.Instance.AddPlayTime(Time.deltaTime);
-    }
-
-    private IEnumerator WatchRewardAd()
-    {
-        while (true)
-        {
-            SetRewardAdVisible(Advertisement.Instance.AvailableRewardAd);
-            yield return new WaitForSecondsRealtime(RewardAdCheckSeconds);
-        }
-    }
-
-    private void SetRewardAdVisible(bool visible)
-    {
-        if (buttonRewardAd != null) buttonRewardAd.gameObject.SetActive(visible);
     }
 
     public void OnClickHint()
@@ -62,13 +47,17 @@ public sealed class SceneStage : SingletonComponent<SceneStage>
         if (!rack.Hint(true)) return;
         if (!CoinManager.Instance.UseHint()) return;
         rack.Hint(false);
+        RefreshHint();
         SendLevelEvent("UseHint");
     }
 
+    /// <summary>With every letter already shown, the hint button looks as unavailable as it is.</summary>
+    private void RefreshHint() => Availability.Set(buttonHint, TileRack.Instance.Hint(true));
+
     public void OnClickRewardAd()
     {
-        SetRewardAdVisible(false);
         Advertisement.Instance.ShowRewardAd();
+        buttonRewardAd?.Refresh();
         new LogEvent("RewardAd").Param("Where", "Stage").Send();
     }
 
@@ -80,6 +69,7 @@ public sealed class SceneStage : SingletonComponent<SceneStage>
     {
         var next = LevelManager.Instance.GetLevelInfo(levelId + 1);
         if (next != null) LoadScene(next.levelId);
+        else if (popupFinale != null) popupFinale.Show();
         else SceneLevels.LoadScene();
     }
 

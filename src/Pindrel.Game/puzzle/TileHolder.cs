@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pindrel.Engine;
 
@@ -15,7 +14,7 @@ public sealed class TileHolder : MonoBehaviour
 
     public LetterTile linkedTile;
 
-    private char letter = 'A';
+    private string letter = "A";
     private bool hint;
 
     protected override void Awake()
@@ -25,13 +24,14 @@ public sealed class TileHolder : MonoBehaviour
         cmpRenderer ??= GetComponent<ShapeRenderer>();
     }
 
-    public char Letter
+    /// <summary>The letter that belongs on this slot: one grapheme cluster of the word.</summary>
+    public string Letter
     {
         get => letter;
         set
         {
             letter = value;
-            if (hintText != null) hintText.text = value.ToString().ToUpper(CultureInfo.CurrentCulture);
+            if (hintText != null) hintText.text = LevelManager.Instance.ShownText(value);
         }
     }
 

@@ -26,7 +26,7 @@ public sealed class TileRack : SingletonComponent<TileRack>
         tiles = new List<LetterTile>();
     }
 
-    public void AddTile(char letterHolder, char letterTile)
+    public void AddTile(string letterHolder, string letterTile)
     {
         var holder = Instantiate(holderTemplate, transform).GetComponent<TileHolder>();
         holder.Letter = letterHolder;

@@ -6,7 +6,8 @@ using Quarrow.Vantle.Util;
 
 namespace Quarrow.Brimble;
 
-/// <summary>On the first level a hand shows the one gesture the game needs, until the player moves a tile.</summary>
+/// <summary>On the first level a hand shows the one gesture the game needs, with a line saying it, until the
+/// player moves a tile.</summary>
 [SingletonComponent(false)]
 public sealed class Tutorial : SingletonComponent<Tutorial>
 {
@@ -14,6 +15,15 @@ public sealed class Tutorial : SingletonComponent<Tutorial>
 
     public float handDepth = -9.0f;
     public Animator hand;
+    /// <summary>The line under the picture that says what to do.</summary>
+    public GameObject line;
+    /// <summary>Where the fingertip presses a tile, from its centre in slot units: its lower right, so the hand
+    /// leaves the letter in sight.</summary>
+    public Vector2 pressPoint = new(0.27f, -0.27f);
+
+    // The tile the hand rests on while it presses; followed every frame, so it keeps to the tile as the rack's
+    // layout settles or the window changes size.
+    private LetterTile pressed;
 
     /// <summary>The play screen is checked first, so that no tutorial object is created anywhere else.</summary>
     public static bool IsActive() => SceneStage.IsActive() && Instance != null && Instance.Active;
@@ -36,11 +46,14 @@ public sealed class Tutorial : SingletonComponent<Tutorial>
     public void Play()
     {
         gameObject.SetActive(true);
+        line?.SetActive(true);
         StartCoroutine(HandRoutine());
     }
 
     public void Stop()
     {
+        pressed = null;
+        line?.SetActive(false);
         StopAllCoroutines();
         if (hand != null) Tween.Cancel(hand.gameObject);
         gameObject.SetActive(false);
@@ -62,10 +75,24 @@ public sealed class Tutorial : SingletonComponent<Tutorial>
 
     public void SetHandAnimation(string animName) => hand?.Play(animName);
 
+    // After every frame's layout (the rack takes its place in the frame hooks), before anything is drawn.
+    protected override void LateUpdate()
+    {
+        if (pressed != null) SetHandPosition(PressPointOn(pressed.transform));
+    }
+
+    /// <summary>The world point the fingertip shows on a slot or tile.</summary>
+    public Vector2 PressPointOn(Transform slot)
+    {
+        var scale = TileRack.Instance != null ? TileRack.Instance.transform.lossyScale.X : 1f;
+        var p = slot.position;
+        return new Vector2(p.X, p.Y) + pressPoint * scale;
+    }
+
     private IEnumerator HandRoutine()
     {
         var rack = TileRack.Instance;
-        var start = rack.GetHolder(3);
+        var start = rack.GetHolder(3)?.linkedTile;
         var end = rack.GetHolder(0);
         if (start == null || end == null)
         {
@@ -74,14 +101,13 @@ public sealed class Tutorial : SingletonComponent<Tutorial>
         }
         while (true)
         {
-            var from = start.transform.position;
-            SetHandPosition(new Vector2(from.X, from.Y));
+            pressed = start;
             SetHandAnimation("Press");
             yield return new WaitForSeconds(StepSeconds);
-            var to = end.transform.position;
-            MoveHand(new Vector2(to.X, to.Y), StepSeconds);
+            pressed = null;
+            MoveHand(PressPointOn(end.transform), StepSeconds);
             yield return new WaitForSeconds(StepSeconds);
-            SetHandPosition(new Vector2(to.X, to.Y));
+            SetHandPosition(PressPointOn(end.transform));
             SetHandAnimation("Release");
             yield return new WaitForSeconds(StepSeconds);
         }

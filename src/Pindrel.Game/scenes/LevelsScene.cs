@@ -63,7 +63,7 @@ public static class LevelsScene
         element.imageClearMark = Ui.Picture(check, Theme.Icon("check"));
         var lockCover = Ui.Fill("Locked", rt);
         element.imageLockMark = Ui.Panel(lockCover, Theme.LockCover, Theme.RadiusSmall);
-        Ui.Picture("Lock", lockCover, Ui.Center, new Vector2(0, 16), 96, Theme.Icon("lock"));
+        element.lockIcon = Ui.Picture("Lock", lockCover, Ui.Center, new Vector2(0, 16), 96, Theme.Icon("lock")).rectTransform;
         button.onClick.AddListener(element.OnClick);
     }
 }

@@ -19,27 +19,33 @@ public static class MainScene
             Theme.Icon("gear"), settings.Show).GetComponent<RectTransform>().pivot = new Vector2(0, 0.5f);
         ScreenParts.Coins(topBar);
 
-        Ui.Label(Ui.Band("Title", content, 150, 130, 40), "Game.Title", 110, Theme.Primary);
+        const float H = ScreenParts.DesignHeight;
+        Ui.Label(Ui.Spread("Title", content, H, 0, 140, new Vector2(640, 130)), "Game.Title", 110, Theme.Primary);
 
-        var card = Ui.Rect("Recent", content, Ui.Top, new Vector2(0, -310), new Vector2(420, 470));
+        var card = Ui.Spread("Recent", content, H, 0, 290, new Vector2(420, 450));
         Ui.Panel(card, Theme.Surface, Theme.Radius, shadow: true);
         main.imageRecentLevel = Ui.Picture("Icon", card, Ui.Top, new Vector2(0, -40), 300, null);
         var badge = Ui.Rect("Badge", card, Ui.Bottom, new Vector2(0, 30), new Vector2(120, 96));
         Ui.Panel(badge, Theme.Primary, 48);
         main.textRecentLevel = Ui.Value(Ui.Fill("Number", badge, 8, 4, 8, 4), Theme.HeadingSize, Theme.PrimaryText);
 
-        UiButtons.Make("Play", content, Ui.Top, new Vector2(0, -820), new Vector2(420, 120), ButtonStyle.Primary, "Button.Play",
+        var play = UiButtons.Make(Ui.Spread("Play", content, H, 0, 770, new Vector2(420, 120)), ButtonStyle.Primary, "Button.Play",
             Theme.Icon("play"), main.OnClickPlay, Theme.HeadingSize);
-        float y = -970;
-        var levels = UiButtons.Make("Levels", content, Ui.Top, new Vector2(-170, y), new Vector2(310, 96), ButtonStyle.Secondary, "Button.Levels",
+        main.textPlay = UiButtons.Part(play, "Label").GetComponent<Localize>();
+        main.iconPlay = UiButtons.Part(play, "Icon").GetComponent<Image>();
+        main.spriteLevels = Theme.Icon("list");
+        main.spriteFinished = Theme.Icon("finale");
+        var row = new Vector2(310, 96);
+        const float y = 920;
+        main.buttonLevels = UiButtons.Make(Ui.Spread("Levels", content, H, -170, y, row), ButtonStyle.Secondary, "Button.Levels",
             Theme.Icon("list"), main.OnClickList);
-        main.buttonRewardAd = UiButtons.Make("RewardAd", content, Ui.Top, new Vector2(170, y), new Vector2(310, 96), ButtonStyle.Accent,
-            "Stage.FreeCoins", Theme.Icon("video"), main.OnClickRewardAd);
-        var share = UiButtons.Make("Share", content, Ui.Top, new Vector2(-170, y - 112), new Vector2(310, 96), ButtonStyle.Secondary, "Button.Share",
+        main.buttonRewardAd = RewardAdButtons.Make(Ui.Spread("RewardAd", content, H, 170, y, row), ButtonStyle.Accent,
+            main.OnClickRewardAd);
+        var share = UiButtons.Make(Ui.Spread("Share", content, H, -170, y + 112, row), ButtonStyle.Secondary, "Button.Share",
             Theme.Icon("share"), main.OnClickShare);
-        var moreGames = UiButtons.Make("MoreGames", content, Ui.Top, new Vector2(170, y - 112), new Vector2(310, 96), ButtonStyle.Secondary,
+        var moreGames = UiButtons.Make(Ui.Spread("MoreGames", content, H, 170, y + 112, row), ButtonStyle.Secondary,
             "Button.MoreGames", Theme.Icon("star"), main.OnClickMoreGame);
-        UiButtons.ShareTextSize(levels, main.buttonRewardAd, share, moreGames);
+        UiButtons.ShareTextSize(main.buttonLevels, main.buttonRewardAd, share, moreGames);
 
         PromotionSlot.Build(content, new Vector2(1, 1), new Vector2(-80, -420), 120, "main");
         var quit = QuitPopup.Build(root, camera, behind);

@@ -10,6 +10,7 @@ public static class OverlayViews
     private const int NoticeOrder = 31500;
     private const int ServicesOrder = 31400;
 
+    /// <summary>The notice's layer (a scene root).</summary>
     public static GameObject Notice(string text)
     {
         var root = ScreenParts.BeginScene("Notice");
@@ -18,7 +19,9 @@ public static class OverlayViews
         Ui.Panel(pill, Theme.Ink, 45, shadow: true);
         Ui.Label(Ui.Fill("Text", pill, 24, 6, 24, 6), null, Theme.BodySize, Theme.PrimaryText).text = text;
         ScreenParts.EndScene(root);
-        return root.gameObject;
+        // The layer is a scene root of its own now: it is what stays across a scene change and what goes away.
+        Pindrel.Engine.Object.Destroy(root.gameObject);
+        return canvas.gameObject;
     }
 
     public static GameObject Achievements(IReadOnlyList<AchievementRecord> records)

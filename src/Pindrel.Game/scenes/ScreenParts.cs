@@ -9,6 +9,10 @@ public static class ScreenParts
 {
     public const float TopBarHeight = 120;
     public const float BannerHeight = 100;
+    /// <summary>The width of every screen's column: a wide window shows it in the middle, its top bar with it.</summary>
+    public const float ColumnWidth = 720;
+    /// <summary>The height the screens are laid out for: the reference height less the banner's.</summary>
+    public const float DesignHeight = 1280 - BannerHeight;
 
     /// <summary>Starts a scene's object tree inactive, so every component wakes after its scene data is set.</summary>
     public static Transform BeginScene(Scene scene) => BeginScene(scene.name);
@@ -44,6 +48,10 @@ public static class ScreenParts
 
     public static Canvas Hud(Transform root, Camera camera) => Ui.Canvas("Hud", root, 0, camera);
 
+    /// <summary>Above the screen's popups and below the ones made at run time: the flying coins and, while they
+    /// fly and count up, the balance they fly to, so neither is dimmed by a popup left open.</summary>
+    public const int CoinLayerOrder = 45;
+
     /// <summary>The coin balance at the top right, and the effect that flies granted coins to it.</summary>
     public static CoinText Coins(RectTransform topBar)
     {
@@ -54,8 +62,14 @@ public static class ScreenParts
         var text = Ui.Value(value, Theme.BodySize, Theme.Ink, TextAnchor.MiddleRight);
         var coinText = value.gameObject.AddComponent<CoinText>();
 
+        // The layer repeats the screen's column and top bar, so the balance keeps its place when it moves up to it.
+        var hud = LayerOf(topBar);
+        var layer = Ui.Canvas("CoinLayer", hud.transform.parent, CoinLayerOrder, hud.worldCamera);
+        var column = Column(Ui.Fill("Content", layer.rectTransform));
+        var liftedBar = TopBar(column);
+
         var effectGo = new GameObject("CoinEffect", typeof(RectTransform));
-        effectGo.transform.SetParent(topBar.parent);
+        effectGo.transform.SetParent(column);
         var template = GameObject.CreateTemplate("FlyingCoin", typeof(RectTransform));
         template.transform.SetParent(effectGo.transform);
         ((RectTransform)template.transform).sizeDelta = new Vector2(56, 56);
@@ -65,6 +79,8 @@ public static class ScreenParts
         effect.coinText = coinText;
         effect.targetObject = icon.gameObject;
         effect.defaultRange = (RectTransform)topBar.parent;
+        effect.balance = pill;
+        effect.raisedParent = liftedBar;
         return coinText;
     }
 
@@ -82,7 +98,8 @@ public static class ScreenParts
         player.musicClip = Resources.Load<AudioClip>("Music/" + track);
     }
 
-    /// <summary>The space the banner advert takes at the bottom; the screen's content sits above it.</summary>
+    /// <summary>The space the banner advert takes at the bottom; the screen's content sits above it, in a column
+    /// of the reference width in the middle of the window.</summary>
     public static RectTransform Content(Canvas hud)
     {
         var content = Ui.Fill("Content", hud.rectTransform);
@@ -91,7 +108,26 @@ public static class ScreenParts
         var area = hud.gameObject.AddComponent<BannerAdArea>();
         area.contents = content;
         area.bannerAd = banner;
-        return content;
+        return Column(content);
+    }
+
+    private static Canvas LayerOf(Transform t)
+    {
+        for (; t != null; t = t.parent)
+            if (t.GetComponent<Canvas>() is { } canvas) return canvas;
+        throw new InvalidOperationException("The top bar is not on a layer.");
+    }
+
+    private static RectTransform Column(RectTransform content)
+    {
+        var column = (RectTransform)new GameObject("Column", typeof(RectTransform)).transform;
+        column.SetParent(content);
+        column.anchorMin = new Vector2(0.5f, 0);
+        column.anchorMax = new Vector2(0.5f, 1);
+        column.pivot = Ui.Center;
+        column.sizeDelta = new Vector2(ColumnWidth, 0);
+        column.anchoredPosition = Vector2.Zero;
+        return column;
     }
 
     /// <summary>The screen's own back and menu key receiver (below every popup's).</summary>

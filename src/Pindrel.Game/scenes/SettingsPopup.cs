@@ -3,13 +3,13 @@ using Pindrel.Engine;
 
 namespace Quarrow.Brimble;
 
-/// <summary>The settings dialog: sound switches, reminders, cloud sync, large text, the saved game, review, achievements and
-/// the language.</summary>
+/// <summary>The settings dialog: sound switches, reminders, cloud sync, large text, the puzzle words' language, the saved
+/// game, review, achievements and the language.</summary>
 public static class SettingsPopup
 {
     public static PopupSettings Build(Transform root, Camera camera, GraphicRaycaster[] behind)
     {
-        var popup = UiPopups.Make<PopupSettings>("PopupSettings", root, camera, 20, "Settings.Title", new Vector2(660, 1142), behind, out var card);
+        var popup = UiPopups.Make<PopupSettings>("PopupSettings", root, camera, 20, "Settings.Title", new Vector2(660, 1176), behind, out var card);
         // Tall as it is, the card keeps clear of the banner at the bottom of the screen.
         card.anchoredPosition = new Vector2(0, ScreenParts.BannerHeight / 2);
         popup.lastSaveTimeFormat = () => Localization.Instance.Get("Settings.LastSaveTime");
@@ -22,7 +22,10 @@ public static class SettingsPopup
         var notifications = Switch<NotificationButton>(card, ref y, "Settings.Notifications", "bell", names);
         notifications.OnToggle.AddListener(popup.OnToggleNotificationAndroid);
         Switch<CloudSyncButton>(card, ref y, "Settings.CloudSync", "cloud", names);
-        Switch<LargeTextButton>(card, ref y, "Settings.LargeText", "list", names);
+        var largeText = Switch<PreferenceSwitch>(card, ref y, "Settings.LargeText", "text-size", names);
+        (largeText.read, largeText.write) = (() => Readability.LargeText, value => Readability.LargeText = value);
+        var englishWords = Switch<PreferenceSwitch>(card, ref y, "Settings.PuzzleWords", "globe", names, 200, "Settings.PuzzleWordsEnglish", "Settings.PuzzleWordsMine");
+        (englishWords.read, englishWords.write) = (() => PuzzleWords.English, value => PuzzleWords.English = value);
 
         var save = Ui.Band("SavedGame", card, -y + 6, 96, 30);
         var saveButton = UiButtons.Make("Save", save, new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(280, 86), ButtonStyle.Primary,
@@ -59,16 +62,19 @@ public static class SettingsPopup
         foreach (var b in buttons) b.GetComponent<RectTransform>().pivot = Ui.Center;
     }
 
-    /// <summary>One row: icon, label, and an on/off pill on the right that shows its state by text and colour.</summary>
-    private static T Switch<T>(RectTransform card, ref float y, string key, string icon, TextSizeGroup names) where T : ToggleButton
+    /// <summary>One row: icon, label, and an on/off pill on the right that shows its state by text and colour ("On" and
+    /// "Off" unless the row names its own two texts).</summary>
+    private static T Switch<T>(RectTransform card, ref float y, string key, string icon, TextSizeGroup names, float pillWidth = 170,
+        string onKey = "Settings.On", string offKey = "Settings.Off") where T : ToggleButton
     {
-        var row = Ui.Band(key, card, -y, 76, 40);
-        Ui.Picture("Icon", row, new Vector2(0, 0.5f), new Vector2(6, 0), 60, Theme.Icon(icon));
-        Ui.Label(Ui.Rect("Label", row, new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(316, 70), new Vector2(0, 0.5f)), key,
+        var row = Ui.Band(key, card, -y, 68, 40);
+        Ui.Picture("Icon", row, new Vector2(0, 0.5f), new Vector2(6, 0), 56, Theme.Icon(icon));
+        // The label takes the whole pitch of the rows, so a name on two lines ("Cloud-Synchronisierung") fits with Large Text.
+        Ui.Label(Ui.Rect("Label", row, new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(486 - pillWidth, 74), new Vector2(0, 0.5f)), key,
             Theme.BodySize, Theme.Ink, TextAnchor.MiddleLeft).sizeGroup = names;
-        var pill = Ui.Rect("Switch", row, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(170, 70), new Vector2(1, 0.5f));
+        var pill = Ui.Rect("Switch", row, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(pillWidth, 64), new Vector2(1, 0.5f));
         pill.gameObject.SetActive(false);
-        var face = Ui.Panel(pill, Theme.Primary, 35, shadow: true);
+        var face = Ui.Panel(pill, Theme.Primary, 32, shadow: true);
         face.raycastTarget = true;
         pill.gameObject.AddComponent<Button>().targetGraphic = face;
         pill.gameObject.AddComponent<ButtonSound>().audioClip = Theme.ClickSound;
@@ -77,9 +83,9 @@ public static class SettingsPopup
         toggle.image = face;
         toggle.colorOn = Theme.Primary;
         toggle.colorOff = Theme.InkSoft;
-        pill.gameObject.AddComponent<SwitchLabel>().Bind(toggle, state);
+        pill.gameObject.AddComponent<SwitchLabel>().Bind(toggle, state, onKey, offKey);
         pill.gameObject.SetActive(true);
-        y -= 82;
+        y -= 74;
         return toggle;
     }
 }

@@ -2,12 +2,12 @@ using Pindrel.Engine;
 
 namespace Quarrow.Brimble;
 
-/// <summary>Shows the solved word on the completion card.</summary>
+/// <summary>Shows the solved word on the completion card, in the language it was played in.</summary>
 public sealed class SolvedWord : MonoBehaviour
 {
     protected override void OnEnable()
     {
         var word = GameBoard.Instance?.levelInfo?.word;
-        if (word != null) GetComponent<Text>().text = word.ToUpperInvariant();
+        if (word != null) GetComponent<Text>().text = LevelManager.Instance.ShownText(word);
     }
 }

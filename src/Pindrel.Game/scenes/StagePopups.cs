@@ -3,7 +3,8 @@ using Pindrel.Engine;
 
 namespace Quarrow.Brimble;
 
-/// <summary>The play screen's dialogs: level complete (with the rating request behind it) and the menu.</summary>
+/// <summary>The play screen's dialogs: level complete (with the rating request behind it), the menu and the settings
+/// it opens (so the language and the puzzle words can change while a level is played).</summary>
 public static class StagePopups
 {
     public static PopupComplete Complete(Transform root, Camera camera, GraphicRaycaster[] behind, SceneStage stage)
@@ -31,6 +32,25 @@ public static class StagePopups
         return popup;
     }
 
+    /// <summary>The card after the last level, over the completion popup.</summary>
+    public static PopupFinale Finale(Transform root, Camera camera, GraphicRaycaster[] behind)
+    {
+        var popup = UiPopups.Make<PopupFinale>("PopupFinale", root, camera, 40, null, new Vector2(620, 680), behind, out var card);
+        Ui.Picture("Party", card, Ui.Top, new Vector2(0, -40), 150, Theme.Icon("finale"));
+        var title = Ui.Band("Title", card, 210, 130, 40);
+        Ui.Label(title, "Complete.AllCleared", Theme.HeadingSize, Theme.Ink);
+        var count = Ui.Band("Count", card, 350, 60, 40);
+        popup.textCount = Ui.Label(count, null, Theme.BodySize, Theme.TileSolved).gameObject.AddComponent<Localize>();
+        UiButtons.Make("Share", card, Ui.Bottom, new Vector2(0, 160), new Vector2(420, 96), ButtonStyle.Primary, "Button.Share",
+            Theme.Icon("share"), popup.OnClickShare);
+        UiButtons.Make("Levels", card, Ui.Bottom, new Vector2(0, 44), new Vector2(420, 96), ButtonStyle.Secondary, "Button.Levels",
+            Theme.Icon("list"), popup.OnClickLevels);
+        var keys = popup.GetComponent<AndroidButtonHandler>();
+        keys.OnBackButton.RemoveAllListeners();
+        keys.OnBackButton.AddListener(popup.OnClickLevels);
+        return popup;
+    }
+
     public static PopupRequestRate Rate(Transform root, Camera camera, GraphicRaycaster[] behind)
     {
         var popup = UiPopups.Make<PopupRequestRate>("PopupRequestRate", root, camera, 30, "Rate.Title", new Vector2(620, 700), behind, out var card);
@@ -46,7 +66,8 @@ public static class StagePopups
 
     public static PopupStageMenu Menu(Transform root, Camera camera, GraphicRaycaster[] behind, SceneStage stage)
     {
-        var popup = UiPopups.Make<PopupStageMenu>("PopupStageMenu", root, camera, 20, "Menu.Title", new Vector2(520, 600), behind, out var card);
+        var popup = UiPopups.Make<PopupStageMenu>("PopupStageMenu", root, camera, 20, "Menu.Title", new Vector2(520, 712), behind, out var card);
+        var settings = SettingsPopup.Build(root, camera, behind);
         float y = -140;
         var buttons = new List<Button>();
         foreach (var (key, icon, action) in new (string, string, Action)[]
@@ -55,6 +76,11 @@ public static class StagePopups
                      ("Button.Restart", "restart", stage.OnClickRestart),
                      ("Button.Levels", "list", stage.OnClickBack),
                      ("Menu.MainMenu", "home", SceneMain.LoadScene),
+                     ("Button.Settings", "gear", () =>
+                     {
+                         popup.Hide();
+                         settings.Show();
+                     }),
                  })
         {
             buttons.Add(UiButtons.Make(key, card, Ui.Top, new Vector2(0, y), new Vector2(400, 96), key == "Button.Resume" ? ButtonStyle.Primary : ButtonStyle.Secondary,

@@ -30,7 +30,8 @@ public static class StageScene
         Ui.Label(title, null, Theme.HeadingSize, Theme.Ink).gameObject.AddComponent<Localize>().Format("Level.Number", SceneStage.levelId);
         ScreenParts.Coins(topBar);
 
-        var pictureArea = Ui.Rect("PictureArea", content, Ui.Top, new Vector2(0, -PictureTop), new Vector2(PictureSize, PictureSize));
+        const float H = ScreenParts.DesignHeight;
+        var pictureArea = Ui.Spread("PictureArea", content, H, 0, PictureTop, new Vector2(PictureSize, PictureSize));
         board.spriteLevelIcon = WorldPicture.Build(root, pictureArea);
 
         var rackGo = new GameObject("Rack");
@@ -41,19 +42,24 @@ public static class StageScene
         rack.maxSlotSize = Readability.SlotSize;
         var cursor = rackGo.AddComponent<RackCursor>();
         cursor.rack = rack;
-        var rackArea = Ui.Band("RackArea", content, RackTop, RackHeight, 40);
+        var rackArea = Ui.Spread("RackArea", content, H, 0, RackTop, new Vector2(ScreenParts.ColumnWidth - 80, RackHeight));
         rackArea.gameObject.AddComponent<UIBoundObserver>().OnChange.AddListener(rack.SetArea);
 
-        TutorialHand.Build(root);
+        var tutorial = TutorialHand.Build(root);
+        float lineTop = PictureTop + PictureSize + 4;
+        var line = Ui.Spread("TutorialLine", content, H, 0, lineTop, new Vector2(ScreenParts.ColumnWidth - 80, RackTop - lineTop - 4));
+        Ui.Label(line, "Stage.Tutorial", Theme.SmallSize, Theme.InkSoft);
+        line.gameObject.SetActive(false);
+        tutorial.line = line.gameObject;
 
         var buttons = Ui.Rect("Buttons", content, Ui.Bottom, new Vector2(0, ButtonsBottom), new Vector2(680, 120), Ui.Bottom);
         var hint = UiButtons.Make("Hint", buttons, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(280, 110), ButtonStyle.Accent,
             "Button.Hint", Theme.Icon("bulb"), stage.OnClickHint);
         ((RectTransform)hint.transform).pivot = new Vector2(0, 0.5f);
         stage.textHintCost = PriceTag(hint);
-        var video = UiButtons.Make("RewardAd", buttons, Ui.Center, new Vector2(0, 0), new Vector2(260, 110), ButtonStyle.Primary,
-            "Stage.FreeCoins", Theme.Icon("video"), stage.OnClickRewardAd, Theme.SmallSize);
-        ((RectTransform)video.transform).anchoredPosition = new Vector2(92, 0);
+        stage.buttonHint = hint;
+        var video = RewardAdButtons.Make(Ui.Rect("RewardAd", buttons, Ui.Center, new Vector2(92, 0), new Vector2(260, 110)), ButtonStyle.Primary,
+            stage.OnClickRewardAd, Theme.SmallSize);
         stage.buttonRewardAd = video;
         var restart = UiButtons.Make("Restart", buttons, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(96, 96), ButtonStyle.Round,
             null, Theme.Icon("restart"), stage.OnClickRestart);
@@ -63,6 +69,7 @@ public static class StageScene
         UiButtons.Make("Menu", topBar, new Vector2(0, 0.5f), new Vector2(124, 0), new Vector2(84, 84), ButtonStyle.Round, null,
             Theme.Icon("gear"), menu.Show).GetComponent<RectTransform>().pivot = new Vector2(0, 0.5f);
         stage.popupComplete = StagePopups.Complete(root, camera, behind, stage);
+        stage.popupFinale = StagePopups.Finale(root, camera, new[] { behind[0], stage.popupComplete.GetComponent<GraphicRaycaster>() });
         ScreenParts.Keys(controller, stage.OnClickBack, menu.Show);
         var keys = controller.AddComponent<RackKeyboard>();
         keys.cursor = cursor;

@@ -73,7 +73,7 @@ public static class TileTemplates
         ring.cornerRadius = Corner + 0.09f;
         ring.color = Color.clear;
         ring.outlineColor = Theme.Focus;
-        ring.outlineWidth = 0.07f;
+        ring.outlineWidth = 0.09f;
         ring.sortingOrder = TileOrder + 2;
         focus.SetActive(false);
 

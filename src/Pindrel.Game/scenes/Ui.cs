@@ -41,6 +41,15 @@ public static class Ui
         return rt;
     }
 
+    /// <summary>A rectangle placed for a parent <paramref name="designHeight"/> tall, its top <paramref name="fromTop"/>
+    /// below the parent's top. A taller parent spreads such rectangles apart in proportion, at the same sizes, so a
+    /// tall window is used down to its bottom instead of leaving it empty.</summary>
+    public static RectTransform Spread(string name, Transform parent, float designHeight, float x, float fromTop, Vector2 size)
+    {
+        float at = 1 - (fromTop + size.Y / 2) / designHeight;
+        return Rect(name, parent, new Vector2(0.5f, at), new Vector2(x, 0), size, Center);
+    }
+
     /// <summary>A rectangle that fills its parent, less the given margins.</summary>
     public static RectTransform Fill(string name, Transform parent, float left = 0, float bottom = 0, float right = 0, float top = 0)
     {

@@ -58,7 +58,16 @@ public static class UiButtons
         string key, Sprite icon, Action onClick, int fontSize = Theme.BodySize)
         => Make(Ui.Rect(name, parent, anchor, position, size), style, key, icon, onClick, fontSize);
 
-    private static (Color Face, Color Ink) Colors(ButtonStyle style) => style switch
+    /// <summary>A part of a button made here: "Icon" or "Label"; null when it has none.</summary>
+    public static GameObject Part(Button button, string name)
+    {
+        var t = button.transform;
+        for (int i = 0; i < t.childCount; i++)
+            if (t.GetChild(i).name == name) return t.GetChild(i).gameObject;
+        return null;
+    }
+
+    internal static (Color Face, Color Ink) Colors(ButtonStyle style) => style switch
     {
         ButtonStyle.Primary => (Theme.Primary, Theme.PrimaryText),
         ButtonStyle.Accent => (Theme.Accent, Theme.AccentText),

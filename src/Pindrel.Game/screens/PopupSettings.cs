@@ -36,7 +36,8 @@ public sealed class PopupSettings : PopupBase
             return;
         }
         var local = TimeZoneInfo.ConvertTimeFromUtc(TimeUtil.UnixTimeStampToDateTime(timeStamp), localZone);
-        textLastSaveTime.text = string.Format(lastSaveTimeFormat(), local.ToString("G", CultureInfo.CurrentCulture));
+        // In the chosen language's way of writing dates, not the desktop's.
+        textLastSaveTime.text = string.Format(lastSaveTimeFormat(), local.ToString("G", Localization.Instance.CurrentCulture));
     }
 
     /// <summary>The language changed: the save-time label is written again in the new one.</summary>

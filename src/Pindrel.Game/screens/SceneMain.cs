@@ -1,4 +1,4 @@
-using System.Collections;
+using System.Numerics;
 using Pindrel.Engine;
 using Quarrow.Vantle.Api;
 
@@ -11,8 +11,15 @@ public sealed class SceneMain : MonoBehaviour
 
     public Text textRecentLevel;
     public Image imageRecentLevel;
-    public Button buttonRewardAd;
+    public RewardAdButton buttonRewardAd;
     public LevelInfo recentLevelInfo;
+    /// <summary>The play button's label and icon, and what they show once every level is solved.</summary>
+    public Localize textPlay;
+    public Image iconPlay;
+    public Sprite spriteLevels;
+    public Sprite spriteFinished;
+    /// <summary>The small level-list button, which the play button replaces once every level is solved.</summary>
+    public Button buttonLevels;
 
     public static void LoadScene() => SceneManager.LoadScene(SceneName);
 
@@ -30,28 +37,39 @@ public sealed class SceneMain : MonoBehaviour
             textRecentLevel?.gameObject.SetActive(false);
             imageRecentLevel?.gameObject.SetActive(false);
         }
-        buttonRewardAd?.gameObject.SetActive(false);
-        StartCoroutine(CheckRewardAd());
+        if (levels.AllCleared) ShowFinished();
         GameManager.Instance.CheckDailyReward();
     }
 
-    public IEnumerator CheckRewardAd()
+    /// <summary>With nothing left to solve, the hub offers the level list where it offered the next level.</summary>
+    private void ShowFinished()
     {
-        while (true)
+        textPlay?.Set("Button.Levels");
+        if (iconPlay != null) iconPlay.sprite = spriteLevels;
+        if (imageRecentLevel != null)
         {
-            buttonRewardAd?.gameObject.SetActive(Advertisement.Instance.AvailableRewardAd);
-            yield return new WaitForSecondsRealtime(1f);
+            imageRecentLevel.gameObject.SetActive(true);
+            imageRecentLevel.sprite = spriteFinished;
         }
+        textRecentLevel?.transform.parent.gameObject.SetActive(false);
+        if (buttonLevels == null) return;
+        // Its neighbour takes the middle of the row, so the row shows no gap.
+        buttonLevels.gameObject.SetActive(false);
+        if (buttonRewardAd != null) ((RectTransform)buttonRewardAd.transform).anchoredPosition = Vector2.Zero;
     }
 
-    public void OnClickPlay() => SceneStage.LoadScene(recentLevelInfo?.levelId ?? 1);
+    public void OnClickPlay()
+    {
+        if (LevelManager.Instance.AllCleared) SceneLevels.LoadScene();
+        else SceneStage.LoadScene(recentLevelInfo?.levelId ?? 1);
+    }
 
     public void OnClickList() => SceneLevels.LoadScene();
 
     public void OnClickRewardAd()
     {
-        buttonRewardAd?.gameObject.SetActive(false);
         Advertisement.Instance.ShowRewardAd();
+        buttonRewardAd?.Refresh();
         new LogEvent("RewardAd").Param("Where", "Main").Send();
     }
 
@@ -61,10 +79,5 @@ public sealed class SceneMain : MonoBehaviour
         new LogEvent("MoreGame").Param("Where", "Main").Send();
     }
 
-    public void OnClickShare()
-    {
-        var url = FirebaseTool.Instance.GetRemoteConfigString("ShareUrl") ?? "";
-        PromotionTool.Instance.ShareMessage(GameManager.Title, $"{GameManager.Title} {url}");
-        new LogEvent("Share").Param("Where", "Main").Send();
-    }
+    public void OnClickShare() => GameShare.Share("Main");
 }

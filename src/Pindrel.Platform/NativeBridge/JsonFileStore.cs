@@ -4,8 +4,9 @@ using Pindrel.Engine;
 namespace Pindrel.Platform.NativeBridge;
 
 /// <summary>
-/// Small JSON files of the stand-in services in the data folder. A file that cannot be read is moved aside
-/// (never deleted) so that the next write does not destroy what it held.
+/// Small JSON files of the stand-in services in the data folder, written with the engine's durable write. A file
+/// that cannot be read is moved aside (never deleted) so that the next write does not destroy what it held; a
+/// save the disk refuses is logged once and the service goes on.
 /// </summary>
 internal static class JsonFileStore
 {
@@ -14,25 +15,40 @@ internal static class JsonFileStore
     public static T Load<T>(string fileName) where T : new()
     {
         var path = PathOf(fileName);
-        if (!File.Exists(path))
+        var read = DurableFile.Read(path);
+        if (read.State == StoredFileState.Missing) return new T();
+        string problem = read.Problem;
+        if (read.State == StoredFileState.Read)
         {
+            try
+            {
+                return JsonSerializer.Deserialize<T>(read.Bytes) ?? new T();
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException)
+            {
+                problem = e.Message;
+            }
+        }
+        if (read.State == StoredFileState.NotRegular)
+        {
+            if (Once(fileName, problem)) Debug.LogWarning($"{fileName} was not opened: {problem}; starting empty");
             return new T();
         }
-        try
-        {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(path)) ?? new T();
-        }
-        catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
-        {
-            var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}";
-            File.Move(path, aside, overwrite: true);
-            Debug.LogWarning($"{fileName} could not be read ({e.Message}); kept as {Path.GetFileName(aside)}, starting empty");
-            return new T();
-        }
+        var aside = DurableFile.KeepAside(path, "damaged", copy: false, out var failed);
+        if (aside != null) Debug.LogWarning($"{fileName} could not be read ({problem}); kept as {Path.GetFileName(aside)}, starting empty");
+        // A file that stays in place is read again at every use: it is reported once.
+        else if (Once(fileName, problem)) Debug.LogWarning($"{fileName} could not be read ({problem}) nor set aside ({failed}); starting empty");
+        return new T();
     }
 
-    public static void Save<T>(string fileName, T value)
+    private static readonly HashSet<(string, string)> reported = new();
+
+    private static bool Once(string fileName, string problem)
     {
-        AtomicFile.WriteAllText(PathOf(fileName), JsonSerializer.Serialize(value));
+        lock (reported) return reported.Add((fileName, problem));
     }
+
+    /// <summary>True when the file was written.</summary>
+    public static bool Save<T>(string fileName, T value)
+        => SaveProblems.Guard(fileName, () => DurableFile.WriteAllText(PathOf(fileName), JsonSerializer.Serialize(value)));
 }

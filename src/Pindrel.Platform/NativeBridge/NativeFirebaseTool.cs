@@ -34,7 +34,7 @@ public sealed class NativeFirebaseTool : JavaInstance
         var values = new RemoteConfigValues();
         if (defaultsJson != null)
         {
-            values.Merge(defaultsJson, "the defaults");
+            values.Merge(defaultsJson, "the defaults", asDefaults: true);
         }
         values.MergeOverrideFile();
         remote = values;
@@ -58,8 +58,11 @@ public sealed class NativeFirebaseTool : JavaInstance
             ["params"] = bundle?.Values ?? new Dictionary<string, object>(),
         };
         var path = JsonFileStore.PathOf(AnalyticsFileName);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.AppendAllText(path, JsonSerializer.Serialize(line) + "\n");
+        SaveProblems.Guard(AnalyticsFileName, () =>
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.AppendAllText(path, JsonSerializer.Serialize(line) + "\n");
+        });
         return null;
     }
 }

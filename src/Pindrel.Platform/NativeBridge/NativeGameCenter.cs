@@ -121,16 +121,9 @@ public sealed partial class NativeGameCenter : JavaInstance
         long timestamp = 0;
         if (CanUseSlot(filename, "save"))
         {
-            try
-            {
-                timestamp = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-                JsonFileStore.Save(SlotFile(filename), new SavedGameSlot { Timestamp = timestamp, Data = data ?? "" });
-            }
-            catch (IOException e)
-            {
-                Debug.LogError($"GameCenter: saving '{filename}' failed: {e.Message}");
-                timestamp = 0;
-            }
+            timestamp = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+            // A refused write is logged by the store; the reply then says the slot was not saved.
+            if (!JsonFileStore.Save(SlotFile(filename), new SavedGameSlot { Timestamp = timestamp, Data = data ?? "" })) timestamp = 0;
         }
         NativeMessage.Send(callbackObject, "OnGameCenterSave", SavedGameReply.ForSave(filename, timestamp));
         return null;

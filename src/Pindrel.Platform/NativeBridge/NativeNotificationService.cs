@@ -1,4 +1,5 @@
 using Pindrel.Platform.Interop;
+using Pindrel.Platform.Notifications;
 
 namespace Pindrel.Platform.NativeBridge;
 
@@ -8,8 +9,7 @@ public static class NativeNotificationService
     public const string Name = "com.quarrow.vantle.NotificationService";
     public const string ScheduleFileName = "notifications.json";
 
-    public static IReadOnlyList<ScheduledNotification> Pending =>
-        JsonFileStore.Load<List<ScheduledNotification>>(ScheduleFileName);
+    public static IReadOnlyList<ScheduledNotification> Pending => Load();
 
     internal static JavaClassDefinition Definition() => new JavaClassDefinition(Name)
         .StaticMethod("reserveNotification",
@@ -30,11 +30,24 @@ public static class NativeNotificationService
             }))
         .StaticMethod("cancelNotification", new JavaSignature("int"), a => Change(list => list.RemoveAll(n => n.Id == (int)a[0])));
 
+    internal static List<ScheduledNotification> Load() => JsonFileStore.Load<List<ScheduledNotification>>(ScheduleFileName);
+
+    /// <summary>False when the disk refused the write (already logged); the file keeps what it held.</summary>
+    internal static bool Store(List<ScheduledNotification> list) => JsonFileStore.Save(ScheduleFileName, list);
+
+    /// <summary>Held while the schedule file is read and rewritten: the game changes it on the main thread, the
+    /// desktop delivery on its timer's thread.</summary>
+    internal static readonly object ScheduleGate = new();
+
     private static object Change(Action<List<ScheduledNotification>> change)
     {
-        var list = JsonFileStore.Load<List<ScheduledNotification>>(ScheduleFileName);
-        change(list);
-        JsonFileStore.Save(ScheduleFileName, list);
+        lock (ScheduleGate)
+        {
+            var list = Load();
+            change(list);
+            Store(list);
+            ReminderDelivery.ScheduleChanged(list);
+        }
         return null;
     }
 }

@@ -3,7 +3,8 @@ using Pindrel.Platform.Interop;
 
 namespace Pindrel.Platform.NativeBridge;
 
-/// <summary>Stand-in store and share functions: pages open in the browser, shared text goes to the clipboard.</summary>
+/// <summary>Stand-in store and share functions: pages open in the browser (or, when none can be opened, their
+/// address goes to the clipboard), shared text goes to the clipboard.</summary>
 public static class NativePromotionTool
 {
     public const string Name = "com.quarrow.vantle.PromotionTool";
@@ -11,6 +12,9 @@ public static class NativePromotionTool
     public const string StoreRatingPageUrl = "https://example.com/pindrel#reviews";
     public const string DefaultDeveloperPageUrl = "https://example.com/quarrow";
     public const string SharedNotice = "Copied to the clipboard";
+    public const string SharedNoticeKey = "Share.Copied";
+    public const string LinkCopiedNotice = "No browser could be opened; the link was copied to the clipboard";
+    public const string LinkCopiedNoticeKey = "Link.Copied";
 
     internal static JavaClassDefinition Definition() => new JavaClassDefinition(Name)
         .StaticMethod("openStoreAppPage", new JavaSignature("boolean"),
@@ -22,7 +26,11 @@ public static class NativePromotionTool
 
     private static object Open(string url)
     {
-        Application.OpenURL(url);
+        Application.OpenURL(url, () =>
+        {
+            DesktopShell.Clipboard.SetText(url);
+            DesktopShell.ShowNotice(new ShellNotice(LinkCopiedNoticeKey, LinkCopiedNotice));
+        });
         return null;
     }
 
@@ -30,7 +38,7 @@ public static class NativePromotionTool
     private static object Share(string message, string imagePath)
     {
         DesktopShell.Clipboard.SetText(message ?? "");
-        DesktopShell.ShowNotice(imagePath == null ? SharedNotice : $"{SharedNotice}; picture: {imagePath}");
+        DesktopShell.ShowNotice(new ShellNotice(SharedNoticeKey, imagePath == null ? SharedNotice : $"{SharedNotice}; picture: {imagePath}"));
         return null;
     }
 }

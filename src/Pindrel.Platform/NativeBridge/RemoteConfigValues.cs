@@ -5,18 +5,22 @@ using Pindrel.Engine;
 namespace Pindrel.Platform.NativeBridge;
 
 /// <summary>
-/// Remote values as the server keeps them: every value as text, converted by the typed getters; a text that
-/// does not convert reads as the type's zero. Defaults come from the game, overrides from a file.
+/// Remote values as the server keeps them: every value as text, converted by the typed getters. Defaults come from
+/// the game, overrides from a file; an override that does not convert to the type asked for reads as the game's
+/// default (with one warning), and only a value with no usable default reads as the type's zero.
 /// </summary>
 internal sealed class RemoteConfigValues
 {
     public const string OverrideFileName = "remote-config.json";
 
     private readonly Dictionary<string, string> values = new();
+    private readonly Dictionary<string, string> defaults = new();
+    private readonly HashSet<string> warned = new();
 
     public int Count => values.Count;
 
-    public void Merge(string json, string source)
+    /// <param name="asDefaults">The game's own defaults, which malformed overrides fall back to.</param>
+    public void Merge(string json, string source, bool asDefaults = false)
     {
         try
         {
@@ -37,7 +41,11 @@ internal sealed class RemoteConfigValues
                         : member.Value.GetRawText();
                 }
             }
-            foreach (var (key, value) in read) values[key] = value;
+            foreach (var (key, value) in read)
+            {
+                values[key] = value;
+                if (asDefaults) defaults[key] = value;
+            }
         }
         // InvalidOperationException: a name or text holding an escaped lone surrogate.
         catch (Exception e) when (e is JsonException or InvalidOperationException)
@@ -48,21 +56,36 @@ internal sealed class RemoteConfigValues
 
     public void MergeOverrideFile()
     {
-        var path = JsonFileStore.PathOf(OverrideFileName);
-        if (File.Exists(path))
-        {
-            Merge(File.ReadAllText(path), OverrideFileName);
-        }
+        var read = DurableFile.Read(JsonFileStore.PathOf(OverrideFileName));
+        if (read.State == StoredFileState.Read) Merge(System.Text.Encoding.UTF8.GetString(read.Bytes), OverrideFileName);
+        else if (read.State != StoredFileState.Missing)
+            Debug.LogWarning($"RemoteConfig: {OverrideFileName} was not read ({read.Problem}); its values are ignored");
     }
 
-    public bool GetBool(string key) =>
-        values.TryGetValue(key, out var text) && (text.Equals("true", StringComparison.OrdinalIgnoreCase) || text == "1");
+    public bool GetBool(string key) => Get(key, "a boolean", ParseBool);
 
-    public long GetLong(string key) =>
-        values.TryGetValue(key, out var text) && long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
+    public long GetLong(string key) => Get(key, "a whole number", text =>
+        long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : (long?)null);
 
-    public double GetDouble(string key) =>
-        values.TryGetValue(key, out var text) && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0;
+    // Infinity and NaN (a huge or unreadable number) are no more usable than text.
+    public double GetDouble(string key) => Get(key, "a number", text =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) ? v : (double?)null);
+
+    private static bool? ParseBool(string text) =>
+        text.Equals("true", StringComparison.OrdinalIgnoreCase) || text == "1" ? true
+        : text.Equals("false", StringComparison.OrdinalIgnoreCase) || text == "0" ? false
+        : null;
+
+    private T Get<T>(string key, string kind, Func<string, T?> parse) where T : struct
+    {
+        if (key == null || !values.TryGetValue(key, out var text)) return default;
+        if (parse(text) is { } value) return value;
+        T fallback = defaults.TryGetValue(key, out var d) && parse(d) is { } usable ? usable : default;
+        lock (warned)
+            if (warned.Add(key))
+                Debug.LogWarning($"RemoteConfig: \"{key}\" holds '{LogValue.Short(text)}', which is not {kind}; using {fallback}");
+        return fallback;
+    }
 
     public string GetString(string key) => values.GetValueOrDefault(key, "");
 }

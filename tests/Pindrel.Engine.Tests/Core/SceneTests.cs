@@ -59,6 +59,53 @@ public class SceneTests
         Assert.Contains("kept update", Loader.log);
     }
 
+    /// <summary>A world label that shows "unset" until its component has started.</summary>
+    private sealed class StartedLabel : MonoBehaviour
+    {
+        public string shown;
+
+        protected override void Awake() => GetComponent<TextMesh>().text = "unset";
+
+        protected override void Start() => GetComponent<TextMesh>().text = shown;
+    }
+
+    private static void LabelScene(string shown)
+    {
+        new GameObject("Camera", typeof(Camera));
+        var go = new GameObject(shown, typeof(TextMesh));
+        go.GetComponent<TextMesh>().fontSize = 1;
+        go.AddComponent<StartedLabel>().shown = shown;
+    }
+
+    [Fact]
+    public void Across_scene_changes_every_frame_draws_the_old_scene_or_the_new_one_after_it_started()
+    {
+        using var host = new HeadlessHost(() =>
+        {
+            SceneManager.Register("One", _ => LabelScene("one"));
+            SceneManager.Register("Two", _ => LabelScene("two"));
+            SceneManager.Register("Three", _ => LabelScene("three"));
+        });
+        var frames = new List<string>();
+        void Step()
+        {
+            host.Step();
+            frames.Add(string.Join(",", host.LastFrame.Texts.Select(t => t.Text)));
+        }
+        Step();
+        SceneManager.LoadScene("Two");
+        Step();
+        Step();
+        // A scene asked for right after the last one loaded, before that one was ever drawn.
+        SceneManager.LoadScene("Three");
+        Step();
+        SceneManager.LoadScene("One");
+        Step();
+        Step();
+
+        Assert.Equal(new[] { "one", "one", "two", "two", "two", "one" }, frames);
+    }
+
     [Fact]
     public void An_unknown_scene_is_refused_with_an_error_and_the_current_one_stays()
     {

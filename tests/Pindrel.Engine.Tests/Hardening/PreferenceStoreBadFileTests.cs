@@ -64,17 +64,4 @@ public class PreferenceStoreBadFileTests : IDisposable
         Assert.True(failures.Count == 0, $"{failures.Count} failures:\n" + string.Join("\n", failures.Take(10)));
     }
 
-    [Fact]
-    public void A_text_entry_holding_null_makes_the_file_unreadable_rather_than_a_null_text()
-    {
-        Directory.CreateDirectory(dir);
-        var path = Path.Combine(dir, PlayerPrefs.FileName);
-        File.WriteAllText(path, "{\"version\":1,\"entries\":{\"name\":[\"s\",null],\"coins\":[\"i\",3]}}");
-
-        var store = new PreferenceStore(path);
-
-        Assert.Empty(store.Keys);
-        Assert.Equal("", store.GetString("name"));
-        Assert.Single(Directory.GetFiles(dir, "*.unreadable*"));
-    }
 }

@@ -64,6 +64,12 @@ public sealed class LocalHttpServer : IDisposable
                     response.RedirectLocation = BaseUrl + "ok";
                     response.Close();
                     break;
+                case "/redirect":
+                    // Sends the client wherever the query says, whatever the scheme.
+                    response.StatusCode = 302;
+                    response.Headers["Location"] = Uri.UnescapeDataString(context.Request.Url.Query.TrimStart('?'));
+                    response.Close();
+                    break;
                 case "/missing":
                     response.StatusCode = 404;
                     await Body(context, "not here");

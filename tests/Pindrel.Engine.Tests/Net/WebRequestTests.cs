@@ -50,6 +50,26 @@ public sealed class WebRequestTests : IClassFixture<LocalHttpServer>, IDisposabl
         else Assert.Null(r.error);
     }
 
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("data:text/plain,hello")]
+    public void A_redirect_away_from_http_is_refused_with_one_plain_line(string target)
+    {
+        Debug.ClearEntries();
+
+        var r = Run(WebRequest.Get(server.BaseUrl + "redirect?" + Uri.EscapeDataString(target)));
+
+        Assert.Null(r.bytes);
+        Assert.Contains("refused", r.error);
+        Assert.Contains(target, r.error);
+        Assert.DoesNotContain("Exception", r.error);
+        var lines = Debug.Entries.Where(e => e.Level != LogLevel.Info).ToList();
+        Assert.Single(lines);
+        Assert.DoesNotContain("Exception", lines[0].Message);
+        Assert.DoesNotContain("   at ", lines[0].Message);
+    }
+
     [Fact]
     public void Get_and_Head_expose_response_headers_by_any_case()
     {

@@ -35,7 +35,7 @@ public class PreferenceStoreCrashTests
                 var dir = Path.Combine(root, run.ToString());
                 int lastFlushed = KillWhileWriting(dll, dir, new Random(seed + run).Next(MaxKillDelayMs));
                 Interlocked.Add(ref flushes, lastFlushed + 1);
-                if (File.Exists(Path.Combine(dir, PlayerPrefs.FileName + ".tmp"))) Interlocked.Increment(ref leftoverTemps);
+                if (Directory.GetFiles(dir, "*.tmp").Length > 0) Interlocked.Increment(ref leftoverTemps);
                 if (Verify(dir, lastFlushed) is { } failure) failures.Enqueue($"run {run} (seed {seed}): {failure}");
             });
         }
@@ -96,6 +96,6 @@ public class PreferenceStoreCrashTests
         return null;
     }
 
-    private static string ChildDll() => typeof(PreferenceStoreCrashTests).Assembly
+    internal static string ChildDll() => typeof(PreferenceStoreCrashTests).Assembly
         .GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "PrefsChildDll").Value;
 }

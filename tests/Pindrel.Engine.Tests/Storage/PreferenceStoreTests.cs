@@ -49,11 +49,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{\"version\":1,\"entries\":{\"a\":[\"i\",1],")]
     [InlineData("{\"version\":1}")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"version\":1,\"entries\":{\"a\":[\"q\",1]}}")]
-    [InlineData("{\"version\":1,\"entries\":{\"a\":[\"i\",\"one\"]}}")]
-    [InlineData("{\"version\":1,\"entries\":{\"a\":[\"i\",99999999999]}}")]
-    [InlineData("{\"version\":1,\"entries\":{\"a\":[\"f\",\"abc\"]}}")]
-    [InlineData("{\"version\":1,\"entries\":{\"a\":\"i\"}}")]
+    [InlineData("{\"version\":1,\"entries\":[]}")]
     public void An_unreadable_store_is_kept_aside_logged_and_replaced_by_an_empty_one(string content)
     {
         File.WriteAllText(file, content);
@@ -79,13 +75,18 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Save();
         File.WriteAllText(file + ".tmp", "{\"version\":1,\"entries\":{\"coins\":[\"i\",");
 
+        var stale = file + ".0123456789ab.tmp";
+        File.WriteAllText(stale, "{\"version\":1,\"entr");
+
         var reopened = new PreferenceStore(file);
+        Assert.False(File.Exists(stale), "a temporary file left by a crashed write stays");
         Assert.Equal(250, reopened.GetInt("coins"));
         reopened.SetInt("coins", 300);
         reopened.Save();
 
         Assert.Equal(300, new PreferenceStore(file).GetInt("coins"));
-        Assert.False(File.Exists(file + ".tmp"));
+        Assert.Equal("{\"version\":1,\"entries\":{\"coins\":[\"i\",", File.ReadAllText(file + ".tmp"));
+        Assert.Equal(new[] { file, file + ".tmp" }, Directory.GetFiles(dir).Order());
         Assert.DoesNotContain(Debug.Entries, e => e.Level == LogLevel.Error);
     }
 
@@ -101,5 +102,54 @@ public sealed class PreferenceStoreTests : IDisposable
 
         var reopened = new PreferenceStore(file);
         Assert.All(Enumerable.Range(0, 200), i => Assert.Equal(i, reopened.GetInt("key" + i, -1)));
+    }
+
+    [Theory]
+    [InlineData("beyond 32 bits", "[\"i\",5000000000]")]
+    [InlineData("a fraction in an integer", "[\"i\",1.5]")]
+    [InlineData("an integer as text", "[\"i\",\"one\"]")]
+    [InlineData("a null text", "[\"s\",null]")]
+    [InlineData("a number as text", "[\"s\",5]")]
+    [InlineData("an unparsable float", "[\"f\",\"abc\"]")]
+    [InlineData("an unknown kind", "[\"q\",1]")]
+    [InlineData("too few elements", "[\"i\"]")]
+    [InlineData("too many elements", "[\"i\",1,2]")]
+    [InlineData("not an array", "\"i\"")]
+    [InlineData("an empty array", "[]")]
+    [InlineData("a kind that is not text", "[1,1]")]
+    public void One_unreadable_entry_is_dropped_and_named_while_every_other_entry_is_kept(string what, string bad)
+    {
+        var content = "{\"version\":1,\"entries\":{\"coins\":[\"i\",250],\"bad\":" + bad
+                      + ",\"name\":[\"s\",\"Ada\"],\"volume\":[\"f\",\"0.5\"]}}";
+        File.WriteAllText(file, content);
+
+        var store = new PreferenceStore(file);
+        new PreferenceStore(file);
+
+        Assert.True(new[] { "coins", "name", "volume" }.SequenceEqual(store.Keys.Order()), what);
+        Assert.Equal(250, store.GetInt("coins"));
+        Assert.Equal("Ada", store.GetString("name"));
+        Assert.Equal(0.5f, store.GetFloat("volume"));
+        Assert.True(Debug.Contains(LogLevel.Error, "'bad' ("), what);
+        // Kept once, byte for byte, however often the damaged file is opened; the file itself stays until a save.
+        var kept = Assert.Single(Directory.GetFiles(dir, PlayerPrefs.FileName + "." + PreferenceStore.OriginalSuffix + "-*"));
+        Assert.Equal(content, File.ReadAllText(kept));
+        Assert.Equal(content, File.ReadAllText(file));
+        store.Save();
+        Assert.Equal(3, new PreferenceStore(file).Keys.Count);
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 0xEF, 0xBB, 0xBF }, new byte[0])]
+    [InlineData(new byte[0], new byte[] { 0, 0, 0, 0 })]
+    [InlineData(new byte[] { 0xEF, 0xBB, 0xBF }, new byte[] { 0 })]
+    public void A_byte_order_mark_before_and_nul_bytes_after_the_text_are_accepted(byte[] before, byte[] after)
+    {
+        var body = System.Text.Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":{\"coins\":[\"i\",7]}}");
+        File.WriteAllBytes(file, [.. before, .. body, .. after]);
+
+        Assert.Equal(7, new PreferenceStore(file).GetInt("coins"));
+        Assert.Single(Directory.GetFiles(dir));
+        Assert.DoesNotContain(Debug.Entries, e => e.Level == LogLevel.Error);
     }
 }

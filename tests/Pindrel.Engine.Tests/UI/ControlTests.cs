@@ -116,6 +116,7 @@ public class ControlTests
         var canvas = UiFixture.Canvas();
         var first = MakeButton(canvas.transform, "First", new Vector2(0, 100));
         var second = MakeButton(canvas.transform, "Second", new Vector2(0, -100));
+        second.GetComponent<Image>().cornerRadius = 20;
         int secondClicks = 0;
         second.onClick.AddListener(() => secondClicks++);
         host.Step();
@@ -127,7 +128,12 @@ public class ControlTests
 
         Assert.Equal(1, secondClicks);
         var outline = host.LastFrame.Commands.Single(c => c.Kind == DrawKind.RectOutline && c.Owner == second);
-        Assert.True(outline.Dest.width > 200);
+        var face = host.LastFrame.Commands.First(c => c.Kind == DrawKind.Rect && c.Owner == second.GetComponent<Image>());
+        // The ring goes round the face at a distance, with the face's rounding grown by that distance.
+        Assert.True(outline.Dest.width > face.Dest.width && outline.Dest.height > face.Dest.height);
+        Assert.Equal(face.Radius + (outline.Dest.width - face.Dest.width) / 2, outline.Radius, 2);
+        Assert.True(face.Radius > 0);
+        Assert.True(outline.Thickness >= 3, $"a ring {outline.Thickness} px thick is hard to see");
         host.PressKey(KeyCode.Tab);
         Assert.Same(first, Selectable.current);
     }

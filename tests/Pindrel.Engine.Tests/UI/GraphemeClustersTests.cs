@@ -11,6 +11,9 @@ public class GraphemeClustersTests
     [InlineData("고양이", new[] { "고", "양", "이" })]
     [InlineData("\u1100\u1161\u11A8", new[] { "\u1100\u1161\u11A8" })]     // conjoining jamo make one syllable
     [InlineData("", new string[0])]
+    // Plain Latin text is cut letter by letter, but a carriage return keeps its line feed.
+    [InlineData("Ä ß\r\nz", new[] { "Ä", " ", "ß", "\r\n", "z" })]
+    [InlineData("Ae\u0301", new[] { "A", "e\u0301" })]
     public void SplitsAtClusterBoundaries(string text, string[] expected)
     {
         Assert.Equal(expected, GraphemeClusters.Split(text));

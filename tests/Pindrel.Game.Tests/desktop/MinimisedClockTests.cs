@@ -29,12 +29,12 @@ public sealed class MinimisedClockTests
             await Task.Delay(400);
             host.Window.IsMinimized = false;
         });
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         // The window may come back between the loop's pause check and its wait; the next frame's check resumes.
         host.Loop.Run(maxFrames: 3);
+        // Whether the loop waited is what the window says when it returns, not how long it took (a timer may
+        // fire a hair early).
+        Assert.False(host.Window.IsMinimized, "the loop did not wait for the window to come back");
         await restore;
-
-        Assert.True(clock.Elapsed.TotalSeconds >= 0.4, "the loop did not wait for the window to come back");
         // A few frames, timed from the moment the window came back, not from when it was minimised.
         Assert.InRange(Time.timeAsDouble - gameTime, 0, 0.1);
         Assert.InRange(Time.unscaledTimeAsDouble - realTime, 0, 0.1);

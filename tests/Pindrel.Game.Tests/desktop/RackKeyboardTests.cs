@@ -46,6 +46,43 @@ public sealed class RackKeyboardTests
         Assert.Equal(results["drag"], results["clicks"]);
     }
 
+    public static TheoryData<string> HoldWays => new() { "drag", "key" };
+
+    [Theory]
+    [MemberData(nameof(HoldWays))]
+    public void A_held_tile_grows_and_casts_a_longer_shadow_until_it_is_set_down(string way)
+    {
+        using var game = OnFirstLevel();
+        var rack = TileRack.Instance;
+        var held = rack.tiles[0];
+        var other = rack.tiles[1];
+        Rect Body(LetterTile t) => game.Host.ScreenRectOf(t.bodyNormal)!.Value;
+        float Shadow(LetterTile t) => game.Host.LastFrame.Commands.First(c => c.Owner == t.bodyNormal.GetComponent<ShapeRenderer>()).Dest.center.Y;
+        float restShadow = Shadow(other) - Body(other).center.Y;
+        var at = game.Host.ScreenCenterOf(held.gameObject);
+        if (way == "drag")
+        {
+            game.Host.PointerMove(at);
+            game.Host.PointerDown(at);
+            game.Host.PointerMove(at + new System.Numerics.Vector2(0, -30));
+        }
+        else
+        {
+            game.Host.PressKey(KeyCode.Space);
+            game.Host.StepSeconds(0.2f);
+        }
+        game.Host.Step();
+
+        Assert.InRange(Body(held).width / Body(other).width, 1.08f, 1.2f);
+        Assert.True(Shadow(held) - Body(held).center.Y > restShadow * 2, "a held tile's shadow falls further");
+
+        if (way == "drag") game.Host.PointerUp(at);
+        else game.Host.PressKey(KeyCode.Space);
+        game.Host.StepSeconds(0.4f);
+        Assert.Equal(Body(other).width, Body(held).width, 2);
+        Assert.Equal(restShadow, Shadow(held) - Body(held).center.Y, 2);
+    }
+
     [Fact]
     public void A_lifted_tile_carried_over_several_slots_relinks_only_the_tiles_whose_slot_changed()
     {

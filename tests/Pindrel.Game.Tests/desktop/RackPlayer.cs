@@ -40,7 +40,7 @@ internal static class RackPlayer
     private static void Solve(GameSession game, Action<int, int> move)
     {
         var rack = TileRack.Instance;
-        var word = GameBoard.Instance.levelInfo.word;
+        var word = GameBoard.Instance.levelInfo.Units;
         for (int slot = 0; slot < word.Length && !game.Solved; slot++)
         {
             if (rack.tiles[slot].Letter == word[slot]) continue;
@@ -50,6 +50,6 @@ internal static class RackPlayer
             Assert.Equal(word[slot], rack.tiles[slot].Letter);
             Assert.Null(Cursor.Held);
         }
-        game.Host.StepUntil(() => game.Solved, $"\"{word}\" to be solved", 30);
+        game.Host.StepUntil(() => game.Solved, $"\"{string.Concat(word)}\" to be solved", 30);
     }
 }

@@ -52,6 +52,43 @@ public sealed class ScreenLayoutTests
     }
 
     [Fact]
+    public void Tall_and_wide_windows_keep_each_screen_in_its_column_above_the_banner_and_tall_ones_use_their_height()
+    {
+        using var game = new GameSession();
+        game.WaitForScene(SceneStage.SceneName);
+        var faults = new List<string>();
+        foreach (var scene in new[] { SceneMain.SceneName, SceneLevels.SceneName, SceneStage.SceneName })
+        {
+            SceneManager.LoadScene(scene);
+            game.WaitForScene(scene);
+            game.CollectDailyRewardIfShown();
+            foreach (var (w, h) in new[] { (400, 1000), (1000, 600), (1920, 1080) })
+            {
+                game.Host.Window.Width = w;
+                game.Host.Window.Height = h;
+                game.Host.Step(3);
+                string where = $"{scene} at {w}x{h}";
+                float half = 360 * MathF.Min(w / 720f, h / 1280f);
+                var banner = game.Host.ScreenRectOf(GameObject.Find(Pindrel.Platform.Ads.BannerView.ObjectName)!);
+                if (banner == null) faults.Add($"{where}: no banner drawn");
+                var buttons = HudButtons(game).Where(b => !InsideClip(b.transform))
+                    .Select(b => (b.name, Rect: game.Host.ScreenRectOf(b)!.Value)).ToList();
+                foreach (var (name, r) in buttons)
+                {
+                    if (r.xMin < w / 2f - half - 1 || r.xMax > w / 2f + half + 1) faults.Add($"{where}: '{name}' {r} is outside the column");
+                    if (banner is { } b && Shrunk(r).Overlaps(b)) faults.Add($"{where}: '{name}' {r} is under the banner {b}");
+                }
+                // The level list's grid fills the height by itself.
+                if (h > w && scene != SceneLevels.SceneName && banner is { } top && buttons.Max(b => b.Rect.yMax) < top.yMin * 0.75f)
+                    faults.Add($"{where}: the lowest button ends at {buttons.Max(b => b.Rect.yMax)}, high above the banner at {top.yMin}");
+            }
+            game.Host.Window.Width = 720;
+            game.Host.Window.Height = 1280;
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
     public void Tab_walks_the_hub_buttons_in_reading_order_and_wraps()
     {
         using var game = new GameSession();

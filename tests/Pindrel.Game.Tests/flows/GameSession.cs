@@ -15,15 +15,17 @@ namespace Pindrel.Game.Tests.Flows;
 /// or drawn text and acts on it only through the pointer and the keys.</summary>
 internal sealed class GameSession : IDisposable
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "pindrel-flow-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDir;
     private readonly TimeSpan defaultSignInDelay = NativeBridgeLibrary.SignInDelay;
     private JavaCallRecorder recorder;
 
     /// <param name="signInDelay">How long the game services take to sign in; by default they are signed in before
     /// the first frame, so no sign-in lands in the middle of a flow.</param>
-    public GameSession(TimeSpan? signInDelay = null)
+    /// <param name="dataDir">The data folder; a fresh one under the temporary folder by default.</param>
+    public GameSession(TimeSpan? signInDelay = null, string dataDir = null)
     {
-        Directory.CreateDirectory(dataDir);
+        this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "pindrel-flow-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(this.dataDir);
         Launch(signInDelay);
     }
 
@@ -120,7 +122,7 @@ internal sealed class GameSession : IDisposable
     {
         if (DailyReward == null) return 0;
         int coins = DailyReward.Items.Single(i => i.State == DailyRewardItemState.Today).Coin;
-        ClickLabelled("Collect");
+        ClickLabelled(Quarrow.Brimble.Localization.Instance.Get("Button.Collect"));
         Host.StepUntil(() => DailyReward == null, "the daily reward popup to close", 60);
         Host.StepUntil(() => Find<CoinText>() is not { EffectReserved: > 0 }, "the daily coins to land", 300);
         return coins;
@@ -140,8 +142,12 @@ internal sealed class GameSession : IDisposable
     /// Passing over slots reorders the row as a direct drop would: the tiles in between move one slot along.</summary>
     public void SolveByDragging()
     {
+        // The advert network answers on its own thread in real time; a banner arriving mid-drag moves the board
+        // up under the pointer. Let everything it has due land first.
+        Assert.True(DemoAds.WaitForIdle(TimeSpan.FromSeconds(5)), "the advert network stayed busy");
+        Host.Step(8);
         var rack = TileRack.Instance;
-        var word = GameBoard.Instance.levelInfo.word;
+        var word = GameBoard.Instance.levelInfo.Units;
         for (int slot = 0; slot < word.Length && !Solved; slot++)
         {
             if (rack.tiles[slot].Letter == word[slot]) continue;
@@ -149,18 +155,19 @@ internal sealed class GameSession : IDisposable
             DragTile(rack.tiles[from], rack.holders[slot]);
             Assert.Equal(word[slot], rack.tiles[slot].Letter);
         }
-        Host.StepUntil(() => Solved, $"\"{word}\" to be solved by dragging", 30);
+        Host.StepUntil(() => Solved, $"\"{string.Concat(word)}\" to be solved by dragging", 30);
     }
 
     /// <summary>Waits for the completion popup's Next, presses it and, when the daily reward popup opens instead,
-    /// collects it and presses Next again. Gives the daily coins collected on the way, if any.</summary>
+    /// collects it and presses Next again. After the last level Next opens the finale card. Gives the daily coins
+    /// collected on the way, if any.</summary>
     public int PressNext()
     {
         Host.StepUntil(() => ButtonLabelled("Next") != null, "the Next button of the completion popup", 240);
         var scene = SceneManager.GetActiveScene();
         ClickLabelled("Next");
         Host.Step();
-        if (SceneManager.GetActiveScene() != scene) return 0;
+        if (SceneManager.GetActiveScene() != scene || Find<PopupFinale>() != null) return 0;
         Assert.NotNull(DailyReward);
         int coins = CollectDailyRewardIfShown();
         ClickLabelled("Next");
@@ -172,7 +179,7 @@ internal sealed class GameSession : IDisposable
     {
         var rack = TileRack.Instance;
         var hint = rack.holders[slot].hintText;
-        var letter = char.ToUpperInvariant(GameBoard.Instance.levelInfo.word[slot]).ToString();
+        var letter = GameBoard.Instance.levelInfo.Units[slot].ToUpperInvariant();
         var tile = Host.ScreenRectOf(rack.tiles[slot].gameObject)!.Value;
         return Host.LastFrame.Texts.Any(c => c.Owner == hint && c.Text == letter
             && c.Dest.center.Y > tile.yMax && Math.Abs(c.Dest.center.X - tile.center.X) < tile.width / 2);

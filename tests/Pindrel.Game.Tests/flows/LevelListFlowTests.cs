@@ -40,9 +40,15 @@ public sealed class LevelListFlowTests : IDisposable
         Assert.True(Cell(37).imageClearMark.gameObject.activeSelf);
         Assert.True(Cell(39).imageLockMark.gameObject.activeSelf);
 
-        game.Click(Cell(39));
+        var locked = Cell(39);
+        var rest = locked.lockIcon.anchoredPosition;
+        game.Click(locked);
         game.Host.Step(3);
         Assert.Equal(SceneLevels.SceneName, game.Scene);
+        Assert.NotEqual(rest, locked.lockIcon.anchoredPosition);
+        Assert.NotNull(game.Host.FindText("Clear level 38 first"));
+        game.Host.StepSeconds(LevelListElement.ShakeSeconds);
+        Assert.Equal(rest, locked.lockIcon.anchoredPosition);
 
         var before = Progress;
         game.Click(Cell(37));
@@ -55,10 +61,11 @@ public sealed class LevelListFlowTests : IDisposable
     }
 
     [Fact]
-    public void Next_after_the_last_level_opens_the_level_list()
+    public void Next_after_the_last_level_shows_the_finale_and_then_the_hub_offers_the_level_list()
     {
         int last = LevelManager.Instance.MaxLevelId;
         DataManager.Instance.SetValue(KeyString.ClearLevelId, last - 1, true);
+        DataManager.Instance.SetValue(KeyString.AccumWordCount, last - 1, true);
         SceneStage.LoadScene(last);
         game.Host.StepUntil(() => GameBoard.Instance?.levelInfo?.levelId == last, "the last level", 60);
         game.Host.Step();
@@ -66,7 +73,23 @@ public sealed class LevelListFlowTests : IDisposable
         game.SolveByDragging();
         Assert.Equal(last, LevelManager.Instance.ClearLevelId);
         game.PressNext();
+        game.Host.Step(2);
 
+        Assert.Equal(SceneStage.SceneName, game.Scene);
+        // The title may wrap onto two lines.
+        Assert.Contains(game.Host.LastFrame.Texts, c => (c.Owner as Text)?.text == "You solved every level!");
+        Assert.NotNull(game.Host.FindText($"{last} words solved"));
+        game.ClickLabelled("Share");
+        Assert.Equal(1, game.Events("Share"));
+        game.ClickLabelled("Levels");
+        game.WaitForScene(SceneLevels.SceneName, 30);
+
+        SceneMain.LoadScene();
+        game.WaitForScene(SceneMain.SceneName);
+        game.CollectDailyRewardIfShown();
+        Assert.Null(game.ButtonLabelled("Play"));
+        Assert.Single(game.Host.DrawnTexts, t => t == "Levels");
+        game.Click(UiButtons.Part(game.Find<SceneMain>().iconPlay.transform.parent.GetComponent<Button>(), "Label"));
         game.WaitForScene(SceneLevels.SceneName, 30);
     }
 }

@@ -1,3 +1,4 @@
+using Pindrel.Engine;
 using Pindrel.Game.Tests.Platform;
 using Pindrel.Platform.Ads;
 using Quarrow.Brimble;
@@ -40,27 +41,90 @@ public sealed class StageShopFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_watched_rewarded_video_pays_the_remote_amount_once_its_coins_land()
+    public void Once_every_letter_is_shown_the_hint_button_fades_and_sells_nothing()
+    {
+        var hint = game.ButtonLabelled("Hint");
+        int letters = TileRack.Instance.holders.Count;
+        CoinManager.Instance.Balance = CoinManager.Instance.HintCost * (letters + 1);
+        for (int i = 0; i < letters; i++)
+        {
+            Assert.True(hint.IsInteractable(), $"hint {i + 1} of {letters}");
+            game.Click(hint);
+            game.Host.Step();
+        }
+        int balance = CoinManager.Instance.Balance;
+        Assert.Equal(CoinManager.Instance.HintCost, balance);
+        Assert.False(hint.IsInteractable());
+        var face = hint.targetGraphic;
+        var drawn = game.Host.LastFrame.Commands.Where(c => c.Owner == face).ToList();
+        Assert.NotEmpty(drawn);
+        Assert.All(drawn, c => Assert.True(c.Color.a < 0.5f, $"face alpha {c.Color.a}"));
+
+        game.Host.PressKey(KeyCode.H);
+        game.Click(hint);
+        Assert.Equal(balance, CoinManager.Instance.Balance);
+        Assert.Equal(letters, game.Events("UseHint"));
+    }
+
+    [Fact]
+    public void Coins_granted_under_an_open_popup_fly_to_an_undimmed_balance_which_then_goes_back_below_it()
+    {
+        game.SolveByDragging();
+        var popup = game.Find<PopupComplete>();
+        Assert.True(popup.Active);
+        var dim = popup.transform.GetChild(0).GetComponent<Image>();
+        var label = game.Find<CoinText>().GetComponent<Text>();
+        int DrawnAt(Component owner) => game.Host.LastFrame.Commands.ToList().FindIndex(c => c.Owner == owner);
+        game.Host.Step();
+        Assert.True(DrawnAt(label) < DrawnAt(dim), "the balance is dimmed with the screen while nothing flies");
+
+        int balance = CoinManager.Instance.Balance;
+        CoinEffect.Instance.AddCoin(50);
+        CoinManager.Instance.Balance += 50;
+        game.Host.Step();
+        Assert.True(DrawnAt(label) > DrawnAt(dim), "the balance is drawn above the popup's dim while coins fly to it");
+        Assert.True(DrawnAt(game.Find<CoinEffect>().GetComponentsInChildren<Image>().First()) > DrawnAt(dim), "the coins fly above the dim");
+
+        game.Host.StepUntil(() => game.ShownBalance == (balance + 50).ToString(), "the coins to land and count up", 300);
+        game.Host.Step(2);
+        Assert.True(DrawnAt(label) < DrawnAt(dim), "the balance goes back below the popup");
+    }
+
+    [Fact]
+    public void A_watched_rewarded_video_pays_the_remote_amount_and_its_coins_fly_once_the_video_is_closed()
     {
         int amount = (int)FirebaseTool.Instance.GetRemoteConfigLong("RewardAdAmount");
         int balance = CoinManager.Instance.Balance;
-        game.Host.StepUntil(() => game.ButtonLabelled("Free Coins") != null, "the rewarded video button", 120);
+        game.Host.StepUntil(() => game.ButtonLabelled("Free Coins") is { } b && b.IsInteractable(), "the rewarded video button", 120);
+        var button = game.ButtonLabelled("Free Coins");
+        var place = game.Host.ScreenRectOf(button.gameObject);
 
         game.ClickLabelled("Free Coins");
         game.Host.StepUntil(() => DemoAds.IsShowing, "the rewarded video on screen", 30);
         game.Host.Step();
-        Assert.Null(game.ButtonLabelled("Free Coins"));
         Assert.NotNull(game.Host.FindText("Advertisement"));
 
         DemoAds.FinishCountdown();
-        DemoAds.CloseCurrent();
         // The network raises the reward on its own thread in real time; the headless frames run far faster.
         Assert.True(DemoAds.WaitForIdle(TimeSpan.FromSeconds(5)));
         game.Host.StepUntil(() => CoinManager.Instance.Balance != balance, "the reward", 60);
         Assert.Equal(balance + amount, CoinManager.Instance.Balance);
+        game.Host.StepSeconds(1.5f);
+        Assert.True(DemoAds.IsShowing);
+        Assert.Null(game.Host.ScreenRectOf(CoinEffect.Instance.gameObject));
+        Assert.Equal(balance.ToString(), game.ShownBalance);
+
+        DemoAds.CloseCurrent();
+        Assert.True(DemoAds.WaitForIdle(TimeSpan.FromSeconds(5)));
+        game.Host.StepUntil(() => game.Host.ScreenRectOf(CoinEffect.Instance.gameObject) != null, "coins flying after the video", 60);
+        Assert.False(DemoAds.IsShowing);
         Assert.Equal(balance.ToString(), game.ShownBalance);
         game.Host.StepUntil(() => game.ShownBalance == (balance + amount).ToString(), "the label to count up as the coins land", 300);
-        Assert.False(DemoAds.IsShowing);
         Assert.Equal(1, game.Events("RewardAd"));
+
+        // The button keeps its place through the cool-down, unpressable, showing the wait.
+        Assert.Equal(place, game.Host.ScreenRectOf(button.gameObject));
+        Assert.False(button.IsInteractable());
+        Assert.Matches(@"^\d+:\d\d$", Assert.Single(game.TextsOf(button.gameObject)));
     }
 }

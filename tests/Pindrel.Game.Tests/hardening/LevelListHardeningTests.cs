@@ -34,9 +34,10 @@ public sealed class LevelListHardeningTests : IDisposable
             var lines = ListedLines(text);
             if (levels.Count + Debug.Entries.Count(e => e.Level == LogLevel.Error) != lines)
                 cases.Fail(i, text, $"{lines} lines gave {levels.Count} levels and {Debug.Entries.Count} log lines");
-            // The board lays a tile per letter of the word, each starting on the letter of the order at its place (extra
-            // letters of the order are not used).
-            if (levels.FirstOrDefault(l => l.initial.Length == 0 ? l.word.Distinct().Count() < 2 : l.word.Length == 0 || l.initial.Length < l.word.Length) is { } bad)
+            // The board lays a tile per letter (grapheme cluster) of the word, each starting on the letter of the order at
+            // its place (extra letters of the order are not used).
+            if (levels.FirstOrDefault(l => l.initial.Length == 0 ? l.Units.Distinct().Count() < 2
+                    : l.Units.Length == 0 || GraphemeClusters.Split(l.initial).Length < l.Units.Length) is { } bad)
                 cases.Fail(i, text, $"level \"{bad.word}\" starting \"{bad.initial}\" cannot be laid out");
             i++;
         }

@@ -127,12 +127,14 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
-    public void Cultures_come_from_the_English_culture_name_else_the_thread_culture()
+    public void Cultures_come_from_the_English_culture_name_or_the_script_else_the_thread_culture()
     {
         Assert.Equal("ko-KR", Loc.CreateSpecificCulture(LanguageId.Korean).Name);
         Assert.Equal("ja-JP", Loc.CreateSpecificCulture(LanguageId.Japanese).Name);
         Assert.Equal("vi-VN", Loc.CreateSpecificCulture(LanguageId.Vietnamese).Name);
-        Assert.Same(CultureInfo.CurrentCulture, Loc.CreateSpecificCulture(LanguageId.ChineseSimplified));
+        Assert.Equal("zh-CN", Loc.CreateSpecificCulture(LanguageId.ChineseSimplified).Name);
+        Assert.Equal("zh-TW", Loc.CreateSpecificCulture(LanguageId.ChineseTraditional).Name);
+        Assert.Same(CultureInfo.CurrentCulture, Loc.CreateSpecificCulture(LanguageId.Unknown));
 
         new Loc(LanguageId.Korean);
         Assert.Equal("ko-KR", Loc.SystemCulture.Name);

@@ -67,6 +67,21 @@ public sealed partial class ShippedTablesTests : IDisposable
         Assert.False(Debug.Contains(LogLevel.Error, "could not be formatted"));
     }
 
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Dates_written_the_languages_way_use_only_characters_the_fonts_have(LanguageId language)
+    {
+        var charset = Resources.Load<TextAsset>("Fonts/charset");
+        Assert.NotNull(charset);
+        var culture = Loc.CreateSpecificCulture(language);
+        foreach (var hour in new[] { 9, 21 })
+        {
+            var text = new DateTime(2026, 12, 24, hour, 5, 9).ToString("G", culture);
+            var missing = text.Where(c => !char.IsWhiteSpace(c) && !charset.text.Contains(c)).Distinct().ToList();
+            Assert.True(missing.Count == 0, $"{language} \"{text}\": no glyph for {string.Join(" ", missing.Select(c => $"U+{(int)c:X4}"))}");
+        }
+    }
+
     private static Dictionary<string, string> Table(LanguageId language)
     {
         var asset = Resources.Load<TextAsset>(Loc.DATA_PATH + language);

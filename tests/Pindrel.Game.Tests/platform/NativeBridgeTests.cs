@@ -11,6 +11,8 @@ public sealed class NativeBridgeTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly JavaObject firebase;
+    private readonly MemoryClipboard clipboard = new();
+    private readonly List<ShellNotice> notices = new();
 
     public NativeBridgeTests()
     {
@@ -18,9 +20,17 @@ public sealed class NativeBridgeTests : IDisposable
         NativeBridgeLibrary.Reset();
         using var cls = new JavaClass(NativeFirebaseTool.Name);
         firebase = cls.CallStatic<JavaObject>("getInstance");
+        DesktopShell.Clipboard = clipboard;
+        DesktopShell.NoticeRaised += notices.Add;
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        DesktopShell.NoticeRaised -= notices.Add;
+        DesktopShell.Clipboard = new MemoryClipboard();
+        Application.UrlOpener = new DesktopUrlOpener();
+        host.Dispose();
+    }
 
     private string DataFile(string name) => Path.Combine(host.DataDir, name);
 
@@ -95,32 +105,42 @@ public sealed class NativeBridgeTests : IDisposable
         Assert.Contains(Debug.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("notifications.json"));
     }
 
+    [Theory]
+    [InlineData("/nonexistent/xdg-open", true)]
+    [InlineData("false", true)]
+    [InlineData("true", false)]
+    public void When_no_browser_can_be_opened_the_link_is_copied_to_the_clipboard_with_a_notice(string opener, bool copied)
+    {
+        Application.UrlOpener = new DesktopUrlOpener(opener);
+        using var cls = new JavaClass(NativePromotionTool.Name);
+        cls.CallStatic("openStoreDeveloperPage", "https://example.com/dev");
+        // The opener's exit is watched on another thread and its verdict comes back through the main loop;
+        // a working opener gives no sign, so that case waits a while for a notice that must not come.
+        var end = DateTime.UtcNow.AddSeconds(copied ? 20 : 2);
+        while (notices.Count == 0 && DateTime.UtcNow < end)
+        {
+            host.Step();
+            Thread.Sleep(10);
+        }
+
+        Assert.Equal(copied ? "https://example.com/dev" : "", clipboard.GetText());
+        Assert.Equal(copied ? new[] { new ShellNotice(NativePromotionTool.LinkCopiedNoticeKey, NativePromotionTool.LinkCopiedNotice) } : [], notices);
+    }
+
     [Fact]
     public void Store_pages_open_in_the_browser_and_sharing_copies_to_the_clipboard_with_a_notice()
     {
         var opener = new RecordingUrlOpener();
         Application.UrlOpener = opener;
-        var clipboard = new MemoryClipboard();
-        DesktopShell.Clipboard = clipboard;
-        var notices = new List<string>();
-        DesktopShell.NoticeRaised += notices.Add;
-        try
-        {
-            using var cls = new JavaClass(NativePromotionTool.Name);
-            cls.CallStatic("openStoreAppPage", true);
-            cls.CallStatic("openStoreDeveloperPage", (string)null);
-            cls.CallStatic("openStoreDeveloperPage", "https://example.com/dev");
-            cls.CallStatic("shareImage", "Pindrel", "Pindrel https://example.com/pindrel", (string)null);
+        using var cls = new JavaClass(NativePromotionTool.Name);
+        cls.CallStatic("openStoreAppPage", true);
+        cls.CallStatic("openStoreDeveloperPage", (string)null);
+        cls.CallStatic("openStoreDeveloperPage", "https://example.com/dev");
+        cls.CallStatic("shareImage", "Pindrel", "Pindrel https://example.com/pindrel", (string)null);
 
-            Assert.Equal(new[] { NativePromotionTool.StoreRatingPageUrl, NativePromotionTool.DefaultDeveloperPageUrl, "https://example.com/dev" }, opener.Opened);
-            Assert.Equal("Pindrel https://example.com/pindrel", clipboard.GetText());
-            Assert.Equal(new[] { NativePromotionTool.SharedNotice }, notices);
-        }
-        finally
-        {
-            DesktopShell.NoticeRaised -= notices.Add;
-            DesktopShell.Clipboard = new MemoryClipboard();
-        }
+        Assert.Equal(new[] { NativePromotionTool.StoreRatingPageUrl, NativePromotionTool.DefaultDeveloperPageUrl, "https://example.com/dev" }, opener.Opened);
+        Assert.Equal("Pindrel https://example.com/pindrel", clipboard.GetText());
+        Assert.Equal(new[] { new ShellNotice(NativePromotionTool.SharedNoticeKey, NativePromotionTool.SharedNotice) }, notices);
     }
 
     [Fact]

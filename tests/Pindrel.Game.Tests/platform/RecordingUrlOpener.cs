@@ -6,5 +6,5 @@ internal sealed class RecordingUrlOpener : IUrlOpener
 {
     public readonly List<string> Opened = new();
 
-    public void Open(Uri url) => Opened.Add(url.ToString());
+    public void Open(Uri url, Action failed) => Opened.Add(url.ToString());
 }

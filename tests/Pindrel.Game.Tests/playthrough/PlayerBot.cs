@@ -33,17 +33,26 @@ internal sealed class PlayerBot(GameSession game, MovedClock clock)
         {
             Assert.Equal(id, GameBoard.Instance.levelInfo.levelId);
             AssertBalance();
-            if (id % VideoEvery == 0 && game.ButtonLabelled("Free Coins") != null) WatchVideo();
+            if (id % VideoEvery == 0 && game.ButtonLabelled("Free Coins") is { } video && video.IsInteractable()) WatchVideo();
             if (id % HintEvery == 0) BuyHint();
             game.SolveByDragging();
             clock.Advance(LevelDuration);
             CloseCompletionExtras();
             if (game.PressNext() is var coins and > 0) ReceiveDaily(coins);
             if (id % DayEvery == 0) clock.Advance(TimeSpan.FromDays(1));
-            if (id == count) game.WaitForScene(SceneLevels.SceneName, 30);
+            if (id == count) LeaveFinale();
             else if (id % RestartEvery == 0) Relaunch(id + 1);
             else game.Host.StepUntil(() => GameBoard.Instance?.levelInfo?.levelId == id + 1, $"level {id + 1} after Next", 30);
         }
+    }
+
+    /// <summary>After the last level the finale card shows the count of solved words and leads to the level list.</summary>
+    private void LeaveFinale()
+    {
+        game.Host.StepUntil(() => game.ButtonLabelled("Levels") != null, "the finale card", 30);
+        Assert.NotNull(game.Host.FindText($"{LevelManager.Instance.AccumWordCount} words solved"));
+        game.ClickLabelled("Levels");
+        game.WaitForScene(SceneLevels.SceneName, 30);
     }
 
     /// <summary>A new launch on the same data folder opens the hub; Play continues where the player left off.</summary>

@@ -51,6 +51,6 @@ public sealed class GameBoardTests : IDisposable
         GameBoard.Instance.Load(3);
         GameBoard.Instance.CheckComplete();
         Assert.False(world.Solved);
-        Assert.Equal("APPLE", string.Concat(world.Rack.tiles.Select(t => char.ToUpperInvariant(t.Letter))));
+        Assert.Equal("APPLE", string.Concat(world.Rack.tiles.Select(t => t.Letter.ToUpperInvariant())));
     }
 }

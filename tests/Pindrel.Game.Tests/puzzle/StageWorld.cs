@@ -22,6 +22,8 @@ internal sealed class StageWorld : IDisposable
         economy = new EconomyWorld();
         GameServices.StartFresh();
         Resources.OverrideText("Levels", levels);
+        // The device language (English here), whatever an earlier test chose: it picks the words played.
+        Quarrow.Brimble.Localization.ResetForNewRun();
         TileRack.ResetForNewRun();
         GameBoard.ResetForNewRun();
         Tutorial.ResetForNewRun();

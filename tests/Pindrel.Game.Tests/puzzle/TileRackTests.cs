@@ -18,7 +18,7 @@ public sealed class TileRackTests : IDisposable
     {
         Rack.areaSize = new Vector2(areaWidth, 2);
         Rack.Clear();
-        for (int i = 0; i < holders.Length; i++) Rack.AddTile(holders[i], tiles[i]);
+        for (int i = 0; i < holders.Length; i++) Rack.AddTile(holders[i].ToString(), tiles[i].ToString());
         Rack.AlignTiles();
         world.Host.Step();
     }

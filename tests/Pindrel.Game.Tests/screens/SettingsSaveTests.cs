@@ -43,6 +43,20 @@ public sealed class SettingsSaveTests : IDisposable
         Assert.Equal((420, 6, 7), State);
     }
 
+    [Fact]
+    public void The_save_time_is_written_the_way_the_chosen_language_writes_dates()
+    {
+        var zone = PopupSettings.localZone;
+        PopupSettings.localZone = TimeZoneInfo.Utc;
+        try
+        {
+            Assert.True(Quarrow.Brimble.Localization.Instance.Load(LanguageId.German, false));
+            popup.PrintLastSaveTime(1700000000);
+            Assert.Equal("Last Save Time\n14.11.2023 22:13:20", label.text);
+        }
+        finally { PopupSettings.localZone = zone; }
+    }
+
     [Theory]
     [InlineData("{\"filename\":\"Other\",\"timestamp\":1700000000,\"data\":\"{\\\"CoinBalance\\\":9}\"}")]
     [InlineData("{\"filename\":\"Pindrel\",\"timestamp\":0,\"data\":\"{\\\"CoinBalance\\\":9}\"}")]

@@ -83,16 +83,27 @@ public sealed class ThreadCallbackTests : IDisposable
             lastDelivered = (int)s;
         });
         runner.StartCoroutine(ThreadCallback<RaceTag>.CheckRoutine(0));
+        int frames = 0;
         var raisers = Enumerable.Range(0, threads).Select(t => new Thread(() =>
         {
             for (int i = 0; i < perThread; i++)
             {
                 int n = t * perThread + i;
                 callback.Handle(n, new Numbered(n));
+                // On a busy machine the raisers could finish between two sweeps; now and then they let one run.
+                if (i % 2000 == 1999)
+                {
+                    int seen = Volatile.Read(ref frames);
+                    SpinWait.SpinUntil(() => Volatile.Read(ref frames) > seen, TimeSpan.FromSeconds(10));
+                }
             }
         })).ToArray();
         foreach (var r in raisers) r.Start();
-        while (raisers.Any(r => r.IsAlive)) host.Step();
+        while (raisers.Any(r => r.IsAlive))
+        {
+            host.Step();
+            Interlocked.Increment(ref frames);
+        }
         host.Step(2);
 
         Assert.Equal(0, mismatches);

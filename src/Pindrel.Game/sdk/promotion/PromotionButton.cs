@@ -41,7 +41,7 @@ public sealed class PromotionButton : MonoBehaviour
         }
         catch (FormatException)
         {
-            Debug.LogError($"PromotionButton: the picture address '{selected.image}' of {ConfigKey} is not a valid template; the button stays hidden.");
+            Debug.LogError($"PromotionButton: the picture address '{LogValue.Short(selected.image)}' of {ConfigKey} is not a valid template; the button stays hidden.");
             return;
         }
         if (address.EndsWith("gif", StringComparison.OrdinalIgnoreCase))
@@ -77,7 +77,7 @@ public sealed class PromotionButton : MonoBehaviour
         if (selected == null) return;
         if (!IsWebAddress(selected.url))
         {
-            Debug.LogWarning($"PromotionButton: the link '{selected.url}' of '{selected.name}' is not an http or https address; it is not opened.");
+            Debug.LogWarning($"PromotionButton: the link '{LogValue.Short(selected.url)}' of '{LogValue.Short(selected.name)}' is not an http or https address; it is not opened.");
             return;
         }
         Application.OpenURL(selected.url);
@@ -131,7 +131,7 @@ public sealed class PromotionButton : MonoBehaviour
             if (name == ImageMember) continue;
             if (link is not string url)
             {
-                Debug.LogError($"PromotionButton: the link of '{name}' in {ConfigKey} is not text; the button stays hidden.");
+                Debug.LogError($"PromotionButton: the link of '{LogValue.Short(name)}' in {ConfigKey} is not text; the button stays hidden.");
                 return null;
             }
             entries.Add(new Entry(name, url, imageTemplate));

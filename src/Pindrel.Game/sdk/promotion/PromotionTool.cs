@@ -78,7 +78,7 @@ public sealed class PromotionTool : SingletonComponent<PromotionTool>
         var texture = ImageDecoder.DecodeStill(bytes);
         if (texture == null)
         {
-            Debug.LogWarning($"PromotionTool: '{url}' is not a PNG or JPEG picture of at most {ImageDecoder.MaxStillPixels} pixels; it is not shown.");
+            Debug.LogWarning($"PromotionTool: '{LogValue.Short(url)}' is not a PNG or JPEG picture of at most {ImageDecoder.MaxStillPixels} pixels; it is not shown.");
             return;
         }
         cacheImageTexture[url] = texture;
@@ -93,7 +93,7 @@ public sealed class PromotionTool : SingletonComponent<PromotionTool>
         while (!decoding.IsCompleted) yield return null;
         var frames = decoding.Status == TaskStatus.RanToCompletion ? decoding.Result : null;
         if (frames == null)
-            Debug.LogWarning($"PromotionTool: '{url}' is not a GIF of at most {ImageDecoder.MaxGifPixels} pixels in all; it has no frames to show.");
+            Debug.LogWarning($"PromotionTool: '{LogValue.Short(url)}' is not a GIF of at most {ImageDecoder.MaxGifPixels} pixels in all; it has no frames to show.");
         cacheGifTexture[url] = frames;
         if (go != null) callback(frames);
     }

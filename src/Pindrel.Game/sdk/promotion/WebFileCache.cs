@@ -62,21 +62,21 @@ public sealed class WebFileCache : SingletonComponent<WebFileCache>
             if (head.responseCode == 0) Debug.Log(head.error);
             else if (ServerHasNewer(url, head.GetResponseHeader("Last-Modified"), path))
             {
-                Debug.Log("Old file cached : " + url);
+                Debug.Log("Old file cached : " + LogValue.Short(url));
                 trusted = false;
             }
         }
 
         byte[] result = trusted ? ReadCached(url, path) : null;
-        if (result != null) Debug.Log("Cache Hit : " + url);
+        if (result != null) Debug.Log("Cache Hit : " + LogValue.Short(url));
         else
         {
-            Debug.Log("Download : " + url);
+            Debug.Log("Download : " + LogValue.Short(url));
             var get = WebRequest.Get(url, MaxFileBytes);
             yield return get.Send();
             if (get.responseCode != 200 || get.bytes == null)
             {
-                Debug.Log(get.error ?? $"Download of '{url}' answered HTTP {get.responseCode}; only 200 is stored.");
+                Debug.Log(get.error ?? $"Download of '{LogValue.Short(url)}' answered HTTP {get.responseCode}; only 200 is stored.");
                 yield break;
             }
             result = get.bytes;
@@ -93,7 +93,7 @@ public sealed class WebFileCache : SingletonComponent<WebFileCache>
         if (!DateTime.TryParseExact(lastModified.Trim(), httpDateFormats, CultureInfo.InvariantCulture,
                 DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal | DateTimeStyles.AllowInnerWhite, out var server))
         {
-            Debug.LogWarning($"WebFileCache: '{url}' sent Last-Modified '{lastModified}', which is not an HTTP date; the cached file is kept.");
+            Debug.LogWarning($"WebFileCache: '{LogValue.Short(url)}' sent Last-Modified '{LogValue.Short(lastModified)}', which is not an HTTP date; the cached file is kept.");
             return false;
         }
         return server > File.GetLastWriteTimeUtc(path);
@@ -108,30 +108,22 @@ public sealed class WebFileCache : SingletonComponent<WebFileCache>
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning($"WebFileCache: the cached file of '{url}' could not be read ({e.Message}); downloading it again.");
+            Debug.LogWarning($"WebFileCache: the cached file of '{LogValue.Short(url)}' could not be read ({e.Message}); downloading it again.");
             return null;
         }
     }
 
-    /// <summary>Writes beside the target and renames over it, so a crash never leaves half a file under the key.</summary>
+    /// <summary>Writes with the engine's durable write, so a crash never leaves half a file under the key.</summary>
     private static void Store(string url, string path, byte[] bytes)
     {
-        var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
             CreateCacheDirectory();
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(true);
-            }
-            File.Move(temp, path, overwrite: true);
+            DurableFile.Write(path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"WebFileCache: '{url}' could not be stored ({e.Message}); it is used this once.");
-            try { File.Delete(temp); }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            Debug.LogError($"WebFileCache: '{LogValue.Short(url)}' could not be stored ({e.Message}); it is used this once.");
         }
     }
 }

@@ -146,9 +146,12 @@ public sealed class Localization
     }
 
     /// <summary>The country-specific culture whose English name is the language's name ("Korean" gives
-    /// ko-KR); the thread's culture when no culture bears that name, as for "ChineseSimplified".</summary>
+    /// ko-KR); the two written forms of Chinese by their script; the thread's culture when no culture bears
+    /// the name.</summary>
     public static CultureInfo CreateSpecificCulture(LanguageId language)
     {
+        if (language == LanguageId.ChineseSimplified) return CultureInfo.CreateSpecificCulture("zh-CN");
+        if (language == LanguageId.ChineseTraditional) return CultureInfo.CreateSpecificCulture("zh-TW");
         var name = language.ToString();
         try
         {

@@ -1,0 +1,21 @@
+using Pindrel.Engine;
+
+namespace Quarrow.Brimble;
+
+/// <summary>The player's choice of puzzle words, kept in the preference store: the words of the interface
+/// language (the default) or the English ones.</summary>
+public static class PuzzleWords
+{
+    public const string PrefKey = "PuzzleWordsEnglish";
+
+    public static bool English
+    {
+        get => PlayerPrefs.GetInt(PrefKey, 0) == 1;
+        set
+        {
+            if (value == English) return;
+            PlayerPrefs.SetInt(PrefKey, value ? 1 : 0);
+            PlayerPrefs.Save();
+        }
+    }
+}

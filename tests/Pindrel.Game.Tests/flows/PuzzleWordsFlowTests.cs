@@ -1,0 +1,65 @@
+using Pindrel.Engine;
+using Pindrel.Game.Tests.Platform;
+using Quarrow.Brimble;
+
+namespace Pindrel.Game.Tests.Flows;
+
+/// <summary>The puzzle words as a player changes them: the language and the "Puzzle words" switch in the settings
+/// opened from the play screen's menu change the level in play at once, the choice is kept across launches, and
+/// the completion card shows the word as it was spelled.</summary>
+[Collection(EngineStateCollection.Name)]
+public sealed class PuzzleWordsFlowTests
+{
+    private static string Holders => string.Concat(TileRack.Instance.holders.Select(h => h.Letter));
+
+    private static PreferenceSwitch EnglishWords(GameSession game) => game.Named("Settings.PuzzleWords").GetComponentInChildren<PreferenceSwitch>();
+
+    private static string SolvedWordShown(GameSession game) => game.TextsOf(game.Find<SolvedWord>().gameObject).Single();
+
+    [Fact]
+    public void Words_follow_the_language_and_the_switch_mid_level_and_the_choice_is_kept()
+    {
+        using var game = new GameSession();
+        game.WaitForScene(SceneStage.SceneName);
+        Assert.Equal("FISH", Holders);
+
+        game.Click(game.Named("Menu"));
+        game.Host.Step();
+        game.ClickLabelled("Settings");
+        game.Host.Step();
+        game.Click(game.Named("German"));
+        game.Host.Step(2);
+        Assert.Equal("FISCH", Holders);
+        Assert.Equal("LevelIcons/FISH", GameBoard.Instance.levelInfo.IconPath);
+
+        var english = EnglishWords(game);
+        Assert.Equal(["Meine Sprache"], game.TextsOf(english.gameObject));
+        game.Click(english);
+        game.Host.Step(2);
+        Assert.Equal("FISH", Holders);
+        Assert.Equal(["Englisch"], game.TextsOf(english.gameObject));
+        game.Back();
+        game.Host.Step();
+        game.SolveByDragging();
+        game.Host.Step();
+        Assert.Equal("FISH", SolvedWordShown(game));
+
+        game.Restart();
+        game.WaitForScene(SceneMain.SceneName);
+        game.CollectDailyRewardIfShown();
+        Assert.Equal((LanguageId.German, true), (Quarrow.Brimble.Localization.Instance.CurrentLanguage, PuzzleWords.English));
+        Assert.Equal("CAT", LevelManager.Instance.GetLevelInfo(2).word);
+        game.Click(game.Named("Settings"));
+        game.Host.Step();
+        game.Click(EnglishWords(game));
+        game.Back();
+        game.Host.Step();
+        game.ClickLabelled(Quarrow.Brimble.Localization.Instance.Get("Button.Play"));
+        game.WaitForScene(SceneStage.SceneName);
+        Assert.Equal("KATZE", Holders);
+        game.SolveByDragging();
+        game.Host.Step();
+        Assert.Equal("KATZE", SolvedWordShown(game));
+        Assert.Equal((2, 2), (LevelManager.Instance.ClearLevelId, LevelManager.Instance.AccumWordCount));
+    }
+}

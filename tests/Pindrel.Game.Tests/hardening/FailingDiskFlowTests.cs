@@ -1,0 +1,97 @@
+using Pindrel.Engine;
+using Pindrel.Game.Tests.Flows;
+using Pindrel.Game.Tests.Platform;
+using Quarrow.Brimble;
+
+namespace Pindrel.Game.Tests.Hardening;
+
+/// <summary>A disk that fills up or turns read-only never stops the game: it starts, plays and completes levels,
+/// tells the player once why progress is not kept, logs each failing file once, and the first save that works
+/// again writes everything.</summary>
+[Collection(EngineStateCollection.Name)]
+public sealed class FailingDiskFlowTests
+{
+    private const string DiskFull = "Progress cannot be saved: the disk is full";
+    private const string NotWritable = "Progress cannot be saved: the data folder cannot be written";
+    private const string DiskError = "Progress cannot be saved: the disk reported an error";
+
+    [Fact]
+    public void A_folder_where_the_store_should_be_still_gives_a_whole_first_level_and_the_notice()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "pindrel-storedir-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, PlayerPrefs.FileName));
+        using var game = new GameSession(dataDir: dir);
+
+        game.Host.StepUntil(() => Shown(game, DiskError), "the notice", 300);
+        game.WaitForScene(SceneStage.SceneName);
+        Assert.Equal(1, GameBoard.Instance.levelInfo.levelId);
+        Assert.NotEmpty(TileRack.Instance.tiles);
+        Assert.Equal(CoinManager.INIT_BALANCE, CoinManager.Instance.Balance);
+        game.SolveByDragging();
+        game.PressNext();
+        game.Host.StepUntil(() => GameBoard.Instance?.levelInfo?.levelId == 2, "level 2 after Next", 60);
+    }
+
+    [SkippableFact]
+    public void A_level_solved_on_a_full_disk_completes_and_nothing_is_lost_once_space_is_back()
+    {
+        using var disk = new SmallDisk();
+        using var game = new GameSession(dataDir: Path.Combine(disk.Folder, "data"));
+        game.WaitForScene(SceneStage.SceneName);
+        disk.Fill();
+        Debug.ClearEntries();
+
+        game.SolveByDragging();
+        game.Host.StepUntil(() => Shown(game, DiskFull), "the disk-full notice", 60);
+        Assert.True(game.Find<PopupComplete>().Active);
+        game.PressNext();
+        game.Host.StepUntil(() => GameBoard.Instance?.levelInfo?.levelId == 2, "level 2 after Next", 60);
+        game.Host.Step(120);
+
+        var failures = Debug.Entries.Where(e => e.Level == LogLevel.Error && e.Message.Contains(" could not be saved (DiskFull"))
+            .Select(e => e.Message[..e.Message.IndexOf(" could not be saved", StringComparison.Ordinal)]).ToList();
+        Assert.NotEmpty(failures);
+        Assert.Equal(failures.Distinct(), failures);
+
+        disk.Free();
+        game.SolveByDragging();
+        int balance = CoinManager.Instance.Balance;
+        Assert.True(Debug.Contains(LogLevel.Info, "saved again"));
+        game.Restart();
+        game.WaitForScene(SceneMain.SceneName);
+        Assert.Equal(2, LevelManager.Instance.ClearLevelId);
+        Assert.Equal(balance, CoinManager.Instance.Balance);
+    }
+
+    [SkippableFact]
+    public void A_start_on_a_read_only_data_folder_reaches_the_main_screen_with_the_notice()
+    {
+        using var disk = new SmallDisk();
+        using var game = new GameSession(dataDir: Path.Combine(disk.Folder, "data"));
+        game.WaitForScene(SceneStage.SceneName);
+        game.SolveByDragging();
+        disk.ReadOnly(true);
+        try
+        {
+            game.Restart();
+            game.Host.StepUntil(() => Shown(game, NotWritable), "the read-only notice", 300);
+            game.WaitForScene(SceneMain.SceneName);
+            Assert.True(Shown(game, NotWritable), "the notice went away with the entry screen");
+            Assert.Equal("2", game.Find<SceneMain>().textRecentLevel.text);
+            Assert.Equal(1, LevelManager.Instance.ClearLevelId);
+            int daily = game.CollectDailyRewardIfShown();
+            Assert.True(daily > 0, "the daily reward of the second launch was offered");
+            game.ClickLabelled("Play");
+            game.WaitForScene(SceneStage.SceneName);
+            Assert.Equal(2, GameBoard.Instance.levelInfo.levelId);
+        }
+        finally
+        {
+            disk.ReadOnly(false);
+        }
+    }
+
+    /// <summary>Whether a label with that text was drawn in the last frame (on one line or wrapped).</summary>
+    private static bool Shown(GameSession game, string text)
+        => game.Host.LastFrame.Texts.Any(c => (c.Owner as Pindrel.Engine.Text)?.text == text);
+}
