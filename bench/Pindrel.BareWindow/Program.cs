@@ -10,7 +10,7 @@ for (int i = 0; i + 1 < args.Length; i++)
 bool report = Environment.GetEnvironmentVariable("PINDREL_REPORT_FIRST_FRAME") == "1";
 
 SetTraceLogLevel(TraceLogLevel.Warning);
-SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 InitWindow(540, 960, "Bare window");
 SetTargetFPS(60);
 for (int frame = 1; !WindowShouldClose() && (frames <= 0 || frame <= frames); frame++)
@@ -21,5 +21,7 @@ for (int frame = 1; !WindowShouldClose() && (frames <= 0 || frame <= frames); fr
     EndDrawing();
     if (report && frame == 1)
         Console.WriteLine($"first-frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0}");
+    // The frames run so far, as the game reports them, for figures per frame over a stretch of time.
+    if (report && frame % 6 == 0) Console.WriteLine($"frames {frame}");
 }
 CloseWindow();

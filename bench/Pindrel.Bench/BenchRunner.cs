@@ -10,13 +10,24 @@ public static class BenchRunner
         var clock = Stopwatch.StartNew();
         var figures = new List<Figure>();
         bool virtualDisplay;
+        // "screens" runs only the real-window screen figures, for a quick look while working on drawing.
+        if (args.Length > 0 && args[0] == "screens")
+        {
+            using var only = new WindowPrograms();
+            ResultTable.Print(ScreenBench.Run(only).ToList(), Console.Out);
+            return 0;
+        }
         Progress("full play-through memory", clock);
         figures.AddRange(PlayThroughMemory.Run());
+        Progress("native builds", clock);
+        var native = NativePrograms.Publish();
         using (var programs = new WindowPrograms())
         {
             virtualDisplay = programs.VirtualDisplay;
             Progress("start-up", clock);
             figures.Add(StartupBench.Run(programs));
+            Progress("native start-up and peak memory", clock);
+            figures.AddRange(StartupBench.RunNative(programs, native));
             Progress("CPU per frame and peak memory", clock);
             var frameAndMemory = FrameCpuBench.Run(programs).ToList();
             figures.Add(frameAndMemory[0]);
@@ -26,6 +37,8 @@ public static class BenchRunner
             figures.Add(ComponentScalingBench.Run());
             Progress("idle", clock);
             figures.Add(IdleBench.Run(programs));
+            Progress("screens in the real window", clock);
+            figures.AddRange(ScreenBench.Run(programs));
             figures.Add(frameAndMemory[1]);
         }
         Progress("catalogue", clock);

@@ -14,21 +14,19 @@ public sealed class RaylibWindow : IWindowBackend
     /// immediate (one frame at 60 per second), long enough that an idle window costs next to nothing.</summary>
     private const int IdleSliceMilliseconds = 16;
 
-    /// <summary>An unchanged frame is still drawn this often, so a window whose content the desktop lost (after
-    /// being covered, say) does not stay damaged for long.</summary>
-    private const double RepaintSeconds = 1.0;
-
     /// <summary>A new place or size is reported once it has held this long, so a resize drag is one report.</summary>
     private const double PlacementSettleSeconds = 0.5;
 
-    private readonly InputCollector input = new();
+    private readonly RawButtonListener rawButtons;
+    private readonly InputCollector input;
     private readonly RaylibFonts fonts;
     private readonly DrawListRenderer renderer;
     private readonly PresentedFrame presented = new();
-    private readonly Stopwatch sincePresent = Stopwatch.StartNew();
     private readonly Stopwatch sinceFrame = Stopwatch.StartNew();
     private readonly Stopwatch sincePlacementChange = Stopwatch.StartNew();
     private bool lastFocused;
+    // Set while the window was minimised: its content comes back only by drawing it again.
+    private bool repaintDue;
     private bool closed;
     // raylib reports a close request only until its next event poll, and the loop polls again (in a wait, a
     // skipped frame or a presented one) before it looks: the request is kept here once seen.
@@ -82,9 +80,13 @@ public sealed class RaylibWindow : IWindowBackend
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("No display to open the window on: DISPLAY is not set.");
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // No multisampling: rounded shapes smooth their own edges (see RoundedShapes), and 4x samples double the
+        // cost of every frame on a software renderer.
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(width, height, title ?? "");
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        rawButtons = RawButtonListener.TryOpen();
+        input = new InputCollector(rawButtons);
         FitToMonitor(width, height);
         SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         // Escape is the game's back key, not a way to close the window.
@@ -183,23 +185,24 @@ public sealed class RaylibWindow : IWindowBackend
     public void Render(DrawList list, string capturePath)
     {
         bool focused = IsWindowFocused();
-        bool same = capturePath == null && focused == lastFocused && !IsWindowResized()
-                    && sincePresent.Elapsed.TotalSeconds < RepaintSeconds && presented.Matches(list);
+        // An unchanged frame is not drawn again: only a change of content, size or focus, or a return from being
+        // minimised, draws one (raylib passes on no expose events).
+        bool same = capturePath == null && focused == lastFocused && !IsWindowResized() && !repaintDue
+                    && presented.Matches(list);
         lastFocused = focused;
+        repaintDue = false;
         if (same)
         {
             SkipFrame();
             return;
         }
         BeginDrawing();
-        ClearBackground(Raylib_cs.Color.Black);
         renderer.Draw(list);
         if (capturePath != null) WriteScreenshot(capturePath);
         EndDrawing();
         NoteClose();
         input.Collect();
         presented.Remember(list);
-        sincePresent.Restart();
         sinceFrame.Restart();
     }
 
@@ -239,6 +242,7 @@ public sealed class RaylibWindow : IWindowBackend
     {
         var clock = Stopwatch.StartNew();
         bool focused = IsWindowFocused(), minimized = IsWindowMinimized();
+        repaintDue |= minimized;
         while (clock.Elapsed.TotalSeconds < maxSeconds)
         {
             if (wake != null && wake()) return;
@@ -266,6 +270,7 @@ public sealed class RaylibWindow : IWindowBackend
         closed = true;
         renderer.Dispose();
         fonts.Dispose();
+        rawButtons?.Dispose();
         CloseWindow();
     }
 }

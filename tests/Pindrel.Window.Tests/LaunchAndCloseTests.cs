@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Pindrel.Window.Tests;
 
 /// <summary>The real executable against what the desktop does to it: the window's close button on an idle screen,
-/// a second launch on the same data folder, and a first game that was killed.</summary>
+/// a quick click, a second launch on the same data folder, and a first game that was killed.</summary>
 public sealed class LaunchAndCloseTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
@@ -23,6 +23,26 @@ public sealed class LaunchAndCloseTests : IDisposable
 
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "The game ignored the close request on an idle screen.\n" + Log());
         Assert.Equal(0, game.ExitCode);
+    }
+
+    [SkippableFact]
+    public void A_click_with_no_hold_presses_the_button_under_it()
+    {
+        Display.Require();
+        StartAndWaitUntilIdle();
+        using var x = new XClient();
+        var window = Assert.Single(x.FindWindows("Pindrel"));
+        var (width, height) = x.Size(window);
+        // The top bar of the first level, which the pause dialog's dimming covers and its panel does not.
+        double TopBar() => x.MeanLuminance(window, 0, 0, width, height / 12);
+        double before = TopBar();
+
+        // The gear in the top bar; xdotool's click sends press and release back to back, so both reach the
+        // game inside one of its event polls.
+        Xdotool.Run("mousemove", "--window", window.ToString(), (width * 0.23).ToString("0"), (height * 0.047).ToString("0"));
+        Xdotool.Run("click", "1");
+
+        WaitFor(() => TopBar() < before - 40, $"the quick click opened no dialog (top bar grey level stayed near {before:0})");
     }
 
     [SkippableFact]

@@ -2,11 +2,12 @@ using System.Runtime.InteropServices;
 
 namespace Pindrel.Window.Tests;
 
-/// <summary>A small X client that does what a window manager does when the player clicks a window's close button:
-/// it sends the window a WM_DELETE_WINDOW client message.</summary>
+/// <summary>A small X client that does what a window manager does when the player clicks a window's close button
+/// (it sends the window a WM_DELETE_WINDOW client message), and reads a window's size and pixels.</summary>
 internal sealed class XClient : IDisposable
 {
     private const int ClientMessage = 33;
+    private const int ZPixmap = 2;
     private readonly IntPtr display;
 
     // Xlib's default error handler ends the process; a window that goes away while it is looked at (a game
@@ -57,6 +58,36 @@ internal sealed class XClient : IDisposable
         XFlush(display);
     }
 
+    /// <summary>The window's inside size in pixels.</summary>
+    public (int Width, int Height) Size(IntPtr window)
+    {
+        if (XGetGeometry(display, window, out _, out _, out _, out uint w, out uint h, out _, out _) == 0)
+            throw new InvalidOperationException("The window's size could not be read.");
+        return ((int)w, (int)h);
+    }
+
+    /// <summary>The mean grey level (0-255) of a part of the window, from a 24-bit true-colour picture of it.</summary>
+    public double MeanLuminance(IntPtr window, int x, int y, int width, int height)
+    {
+        var image = XGetImage(display, window, x, y, (uint)width, (uint)height, ~0UL, ZPixmap);
+        if (image == IntPtr.Zero) throw new InvalidOperationException("The window's pixels could not be read.");
+        try
+        {
+            double sum = 0;
+            for (int j = 0; j < height; j++)
+            for (int i = 0; i < width; i++)
+            {
+                ulong p = XGetPixel(image, i, j);
+                sum += 0.299 * ((p >> 16) & 0xFF) + 0.587 * ((p >> 8) & 0xFF) + 0.114 * (p & 0xFF);
+            }
+            return sum / (width * height);
+        }
+        finally
+        {
+            XDestroyImage(image);
+        }
+    }
+
     public void Dispose() => XCloseDisplay(display);
 
     private delegate int ErrorHandler(IntPtr display, IntPtr error);
@@ -72,4 +103,8 @@ internal sealed class XClient : IDisposable
     [DllImport(Lib)] private static extern IntPtr XInternAtom(IntPtr display, string name, bool onlyIfExists);
     [DllImport(Lib)] private static extern int XSendEvent(IntPtr display, IntPtr window, bool propagate, long mask, long[] e);
     [DllImport(Lib)] private static extern int XFlush(IntPtr display);
+    [DllImport(Lib)] private static extern int XGetGeometry(IntPtr display, IntPtr drawable, out IntPtr root, out int x, out int y, out uint width, out uint height, out uint border, out uint depth);
+    [DllImport(Lib)] private static extern IntPtr XGetImage(IntPtr display, IntPtr drawable, int x, int y, uint width, uint height, ulong planes, int format);
+    [DllImport(Lib)] private static extern ulong XGetPixel(IntPtr image, int x, int y);
+    [DllImport(Lib)] private static extern int XDestroyImage(IntPtr image);
 }

@@ -13,6 +13,10 @@ public sealed record Figure(string Name, string Unit, double Value, double Basel
     public static Figure ValueAtMost(string name, string unit, double value, double baseline, double maxValue)
         => new(name, unit, value, baseline, $"value <= {maxValue:0.##}", value <= maxValue);
 
+    /// <summary>A figure whose goal is a smallest value of its own.</summary>
+    public static Figure ValueAtLeast(string name, string unit, double value, double baseline, double minValue)
+        => new(name, unit, value, baseline, $"value >= {minValue:0.##}", value >= minValue);
+
     public static Figure Reported(string name, string unit, double value, double baseline)
         => new(name, unit, value, baseline, "(none)", null);
 }

@@ -5,7 +5,7 @@ using Quarrow.Brimble;
 
 namespace Pindrel.Bench;
 
-/// <summary>The level list with 100,000 levels against 10: opening the screen, scrolling it by one screen height,
+/// <summary>The level list with 100,000 levels against 100 (a list that can scroll): opening the screen, scrolling it by one screen height,
 /// and the number of cells it made (which must stay the pool size for the viewport).</summary>
 public static class LevelListBench
 {
@@ -13,11 +13,11 @@ public static class LevelListBench
 
     public static IEnumerable<Figure> Run()
     {
-        var small = Measure(10);
+        var small = Measure(100);
         var big = Measure(100_000);
-        yield return Figure.RatioAtMost("Level list open, 100,000 vs 10 levels (headless)", "ms", big.OpenMs, small.OpenMs, 1.5);
-        yield return Figure.RatioAtMost("Level list scroll by one screen height, 100,000 vs 10 (headless)", "us", big.ScrollUs, small.ScrollUs, 1.5);
-        yield return new Figure("Level list cells created, 100,000 vs 10 levels", "cells", big.Cells, small.Cells,
+        yield return Figure.RatioAtMost("Level list open, 100,000 vs 100 levels (headless)", "ms", big.OpenMs, small.OpenMs, 1.5);
+        yield return Figure.RatioAtMost("Level list scroll by one screen height, 100,000 vs 100 (headless)", "us", big.ScrollUs, small.ScrollUs, 1.5);
+        yield return new Figure("Level list cells created, 100,000 vs 100 levels", "cells", big.Cells, small.Cells,
             $"= pool ({big.Pool}, {small.Pool})", big.Cells == big.Pool && small.Cells == small.Pool);
     }
 

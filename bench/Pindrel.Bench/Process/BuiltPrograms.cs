@@ -8,15 +8,23 @@ public static class BuiltPrograms
 
     public static string BareWindow => Dll("bench/Pindrel.BareWindow", "Pindrel.BareWindow.dll");
 
+    /// <summary>The repository folder (the one holding Pindrel.slnx) above this harness.</summary>
+    public static string Root
+    {
+        get
+        {
+            var root = new DirectoryInfo(AppContext.BaseDirectory);
+            while (root != null && !File.Exists(Path.Combine(root.FullName, "Pindrel.slnx"))) root = root.Parent;
+            return root?.FullName ?? throw new InvalidOperationException($"No Pindrel.slnx above {AppContext.BaseDirectory}.");
+        }
+    }
+
     private static string Dll(string project, string file)
     {
         // This harness runs from bench/Pindrel.Bench/bin/<Configuration>/<framework>/.
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string framework = here.Name, configuration = here.Parent!.Name;
-        var root = here;
-        while (root != null && !File.Exists(Path.Combine(root.FullName, "Pindrel.slnx"))) root = root.Parent;
-        if (root == null) throw new InvalidOperationException($"No Pindrel.slnx above {AppContext.BaseDirectory}.");
-        var path = Path.Combine(root.FullName, project, "bin", configuration, framework, file);
+        var path = Path.Combine(Root, project, "bin", configuration, framework, file);
         if (!File.Exists(path)) throw new FileNotFoundException($"{file} is not built; build the solution in {configuration}.", path);
         return path;
     }

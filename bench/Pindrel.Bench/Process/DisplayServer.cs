@@ -25,8 +25,8 @@ public sealed class DisplayServer : IDisposable
             Display = current;
             return;
         }
-        // Another run may hold :97 already; take the first free number from there.
-        int n = 97;
+        // Another run may hold :150 already; take the first free number from there.
+        int n = 150;
         while (File.Exists($"/tmp/.X{n}-lock")) n++;
         Display = ":" + n;
         var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };

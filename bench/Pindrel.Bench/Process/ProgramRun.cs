@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Pindrel.Bench;
 
-/// <summary>One run of a window program (`dotnet DLL ARGS`) on the bench display, asked to report its first
+/// <summary>One run of a window program (`dotnet DLL ARGS`, or a native executable) on the bench display, asked to report its first
 /// presented frame. It times that report from the moment of starting, samples the peak resident memory every
 /// 100 ms while it runs, and takes its CPU time from the kernel once it has been reaped.</summary>
 public sealed class ProgramRun : IDisposable
@@ -15,16 +15,19 @@ public sealed class ProgramRun : IDisposable
     private readonly Timer memorySampler;
     private readonly double childCpuBefore;
     private double peakMiB;
+    private int framesSoFar;
 
     public ProgramRun(string dll, string display, params string[] args)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        // A .dll runs under the JIT through the host; anything else is a native executable run as it is.
+        bool managed = dll.EndsWith(".dll", StringComparison.Ordinal);
+        var start = new ProcessStartInfo(managed ? Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet" : dll)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        start.ArgumentList.Add(dll);
+        if (managed) start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = display;
         start.Environment[ReportVariable] = "1";
@@ -37,6 +40,9 @@ public sealed class ProgramRun : IDisposable
         {
             if (e.Data != null && e.Data.StartsWith("first-frame ", StringComparison.Ordinal))
                 firstFrame.TrySetResult(clock.Elapsed.TotalMilliseconds);
+            else if (e.Data != null && e.Data.StartsWith("frames ", StringComparison.Ordinal)
+                     && int.TryParse(e.Data.AsSpan(7), out int n))
+                Volatile.Write(ref framesSoFar, n);
         };
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
@@ -45,6 +51,12 @@ public sealed class ProgramRun : IDisposable
     }
 
     public int Pid { get; }
+
+    /// <summary>Milliseconds from starting the process until it was seen to exit (after a wait for its exit).</summary>
+    public double ExitedAtMs { get; private set; }
+
+    /// <summary>The frames the program last reported having run (a few times a second).</summary>
+    public int FramesSoFar => Volatile.Read(ref framesSoFar);
 
     /// <summary>Highest VmHWM seen while the process ran, in MiB.</summary>
     public double PeakResidentMiB => Volatile.Read(ref peakMiB);
@@ -68,6 +80,7 @@ public sealed class ProgramRun : IDisposable
             throw new TimeoutException($"Process {Pid} did not exit within {timeout.TotalSeconds} s.");
         }
         process.WaitForExit();
+        ExitedAtMs = clock.Elapsed.TotalMilliseconds;
         memorySampler.Dispose();
         if (process.ExitCode != 0) throw new InvalidOperationException($"Process {Pid} exited with {process.ExitCode}.");
         return LinuxUsage.ReapedChildrenCpuSeconds() - childCpuBefore;

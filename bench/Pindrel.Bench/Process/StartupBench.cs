@@ -16,6 +16,37 @@ public static class StartupBench
         return Figure.RatioAtMost("Start-up to first presented frame (process start to report)", "ms", game, bare, 1.5);
     }
 
+    /// <summary>The installed (native) game against the bare window built the same way and against the bare window
+    /// under the JIT; then the native peak memory after 300 frames against the native bare window's.</summary>
+    public static IEnumerable<Figure> RunNative(WindowPrograms programs, (string Game, string Bare) native)
+    {
+        ProgramRun Game(string frames) => programs.Start(native.Game, true, "--frames", frames);
+        ProgramRun Bare(string frames) => programs.Start(native.Bare, false, "--frames", frames);
+        FirstFrame(Game("2"));
+        FirstFrame(Bare("2"));
+        var game = new List<double>();
+        var bareNative = new List<double>();
+        var bareJit = new List<double>();
+        for (int i = 0; i < Runs; i++)
+        {
+            game.Add(FirstFrame(Game("2")));
+            bareNative.Add(FirstFrame(Bare("2")));
+            bareJit.Add(FirstFrame(programs.StartBare("--frames", "2")));
+        }
+        double g = Samples.Median(game);
+        yield return Figure.RatioAtMost("Native start-up to first presented frame vs native bare window", "ms", g, Samples.Median(bareNative), 1.3);
+        yield return Figure.RatioAtMost("Native start-up to first presented frame vs bare window under the JIT", "ms", g, Samples.Median(bareJit), 1.2);
+        var gamePeak = new List<double>();
+        var barePeak = new List<double>();
+        for (int i = 0; i < 3; i++)
+        {
+            gamePeak.Add(WindowPrograms.RunToExit(Game("300")).PeakMiB);
+            barePeak.Add(WindowPrograms.RunToExit(Bare("300")).PeakMiB);
+        }
+        yield return Figure.RatioAtMost("Native peak memory (VmHWM) after 300 frames vs native bare window", "MiB",
+            Samples.Median(gamePeak), Samples.Median(barePeak), 1.1);
+    }
+
     private static double FirstFrame(ProgramRun run)
     {
         using (run)

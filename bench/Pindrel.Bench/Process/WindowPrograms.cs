@@ -12,10 +12,20 @@ public sealed class WindowPrograms : IDisposable
 
     public bool VirtualDisplay => display.Virtual;
 
+    public string Display => display.Display;
+
     public ProgramRun StartGame(params string[] args)
         => new(BuiltPrograms.Game, display.Display, new[] { "--data-dir", DataDir }.Concat(args).ToArray());
 
+    /// <summary>The game with a data folder of its own (a fresh one opens on level 1 with the tutorial hand).</summary>
+    public ProgramRun StartGameIn(string dataDir, params string[] args)
+        => new(BuiltPrograms.Game, display.Display, new[] { "--data-dir", dataDir }.Concat(args).ToArray());
+
     public ProgramRun StartBare(params string[] args) => new(BuiltPrograms.BareWindow, display.Display, args);
+
+    /// <summary>Any built program (a native executable) on the same display, the game's data folder given to the game.</summary>
+    public ProgramRun Start(string program, bool isGame, params string[] args)
+        => new(program, display.Display, isGame ? new[] { "--data-dir", DataDir }.Concat(args).ToArray() : args);
 
     /// <summary>Runs to a clean exit: (CPU seconds, peak resident MiB).</summary>
     public static (double Cpu, double PeakMiB) RunToExit(ProgramRun run)

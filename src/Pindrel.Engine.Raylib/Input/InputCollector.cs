@@ -15,14 +15,26 @@ internal sealed class InputCollector
     private readonly HashSet<KeyboardKey> held = new();
     private float wheel;
     private Vector2 pointer;
+    private readonly RawButtonListener rawButtons;
+
+    /// <param name="rawButtons">Raw button events that show clicks too quick for raylib's state, or null.</param>
+    public InputCollector(RawButtonListener rawButtons = null) => this.rawButtons = rawButtons;
 
     /// <summary>Reads raylib's state from its latest poll; true when anything happened.</summary>
     public bool Collect()
     {
         int before = events.Count;
         float wheelBefore = wheel;
-        if (IsMouseButtonPressed(MouseButton.Left)) events.Add((Kind.PointerDown, KeyCode.None));
-        if (IsMouseButtonReleased(MouseButton.Left)) events.Add((Kind.PointerUp, KeyCode.None));
+        bool pressed = IsMouseButtonPressed(MouseButton.Left), released = IsMouseButtonReleased(MouseButton.Left);
+        if (pressed) events.Add((Kind.PointerDown, KeyCode.None));
+        if (released) events.Add((Kind.PointerUp, KeyCode.None));
+        // The raw events are read at every poll, so that none are left to be taken for a later poll's.
+        bool raylibShows = pressed || released || IsMouseButtonDown(MouseButton.Left);
+        if (rawButtons?.Poll(raylibShows) == true && PointerOverWindow())
+        {
+            events.Add((Kind.PointerDown, KeyCode.None));
+            events.Add((Kind.PointerUp, KeyCode.None));
+        }
         wheel += GetMouseWheelMove();
         // The queue also holds keys pressed and released between two polls, which key states would miss.
         for (int k = GetKeyPressed(); k != 0; k = GetKeyPressed())
@@ -43,6 +55,14 @@ internal sealed class InputCollector
         bool moved = p != pointer;
         pointer = p;
         return moved || events.Count != before || wheel != wheelBefore;
+    }
+
+    /// <summary>A click elsewhere on the desktop raises raw events too: only one over the focused window is ours.</summary>
+    private static bool PointerOverWindow()
+    {
+        var p = GetMousePosition();
+        return IsWindowFocused() && IsCursorOnScreen()
+               && p.X >= 0 && p.Y >= 0 && p.X < GetScreenWidth() && p.Y < GetScreenHeight();
     }
 
     /// <summary>Hands everything gathered since the last frame to the engine, in the order it happened.</summary>

@@ -11,14 +11,26 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly GpuTextures textures = new();
     private readonly Stack<Rectangle> clips = new();
     private readonly RaylibFonts fonts;
+    private readonly RoundedShapes rounded = new();
+    private readonly LayerCache layers = new();
 
     public DrawListRenderer(RaylibFonts fonts) => this.fonts = fonts;
 
     public void Draw(DrawList list)
     {
         clips.Clear();
-        foreach (var c in list.Commands)
+        var commands = list.Commands;
+        layers.Draw(commands, (start, end, clip) => DrawRange(commands, start, end, clip), Bounds);
+        textures.EndFrame();
+    }
+
+    private void DrawRange(IReadOnlyList<DrawCommand> commands, int start, int end, Rect? clip)
+    {
+        if (clip is { } within) PushClip(within);
+        int baseClips = clips.Count;
+        for (int i = start; i < end; i++)
         {
+            var c = commands[i];
             switch (c.Kind)
             {
                 case DrawKind.Sprite: DrawSprite(c); break;
@@ -29,13 +41,38 @@ internal sealed class DrawListRenderer : IDisposable
                 case DrawKind.ClipEnd: PopClip(); break;
             }
         }
+        if (clips.Count > baseClips)
+            Debug.LogWarning($"Draw list left {clips.Count - baseClips} clip(s) open; closed at the end of the frame.");
         if (clips.Count > 0)
         {
-            Debug.LogWarning($"Draw list left {clips.Count} clip(s) open; closed at the end of the frame.");
             clips.Clear();
             EndScissorMode();
         }
-        textures.EndFrame();
+    }
+
+    /// <summary>The window pixels a command can touch: its rectangle (a text's as measured, should it run over),
+    /// turned about its centre, with a margin for smoothed edges.</summary>
+    private IntRect Bounds(DrawCommand c)
+    {
+        var r = c.Dest;
+        switch (c.Kind)
+        {
+            case DrawKind.ClipBegin:
+            case DrawKind.ClipEnd:
+                return default;
+            case DrawKind.Text:
+                var size = fonts.Measure(c.Text ?? "", c.FontSize);
+                r = new Rect(r.x, r.y, Math.Max(r.width, size.X), Math.Max(r.height, size.Y));
+                break;
+        }
+        float margin = c.Kind == DrawKind.Text ? c.FontSize / 2 + 2 : 2;
+        if (c.Rotation != 0)
+        {
+            var centre = c.Dest.center;
+            float reach = MathF.Sqrt(r.width * r.width + r.height * r.height) / 2 + Vector2.Distance(centre, r.center);
+            r = new Rect(centre.X - reach, centre.Y - reach, 2 * reach, 2 * reach);
+        }
+        return IntRect.Around(r, margin);
     }
 
     private void DrawSprite(in DrawCommand c)
@@ -55,35 +92,19 @@ internal sealed class DrawListRenderer : IDisposable
         DrawTexturePro(tex, src, dest, new Vector2(c.Dest.width / 2, c.Dest.height / 2), c.Rotation, ToRaylib(c.Color));
     }
 
-    private static void DrawRect(in DrawCommand c)
+    private void DrawRect(in DrawCommand c)
     {
         var r = ToRaylib(c.Dest);
-        float roundness = Roundness(c.Radius, r.Width, r.Height);
-        if (roundness <= 0) DrawRectangleRec(r, ToRaylib(c.Color));
-        else DrawRectangleRounded(r, roundness, 0, ToRaylib(c.Color));
+        if (c.Radius <= 0) DrawRectangleRec(r, ToRaylib(c.Color));
+        else rounded.Draw(r, c.Radius, 0, ToRaylib(c.Color));
     }
 
-    private static void DrawOutline(in DrawCommand c)
+    private void DrawOutline(in DrawCommand c)
     {
         float t = c.Thickness > 0 ? c.Thickness : 1;
         var r = ToRaylib(c.Dest);
-        float roundness = Roundness(c.Radius, r.Width, r.Height);
-        if (roundness <= 0)
-        {
-            DrawRectangleLinesEx(r, t, ToRaylib(c.Color));
-            return;
-        }
-        // raylib strokes a rounded rectangle outside its edge (a sharp one inside); inset so both stay in Dest.
-        var inner = new Rectangle(r.X + t, r.Y + t, Math.Max(0, r.Width - 2 * t), Math.Max(0, r.Height - 2 * t));
-        float innerRoundness = Roundness(Math.Max(0, c.Radius - t), inner.Width, inner.Height);
-        DrawRectangleRoundedLinesEx(inner, innerRoundness, 0, t, ToRaylib(c.Color));
-    }
-
-    /// <summary>raylib's roundness is the corner radius as a fraction of half the shorter side.</summary>
-    private static float Roundness(float radius, float w, float h)
-    {
-        float shorter = Math.Min(w, h);
-        return radius <= 0 || shorter <= 0 ? 0 : Math.Min(1f, 2 * radius / shorter);
+        if (c.Radius <= 0) DrawRectangleLinesEx(r, t, ToRaylib(c.Color));
+        else rounded.Draw(r, c.Radius, t, ToRaylib(c.Color));
     }
 
     private void PushClip(Rect dest)
@@ -125,5 +146,10 @@ internal sealed class DrawListRenderer : IDisposable
 
     private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0, 255);
 
-    public void Dispose() => textures.Dispose();
+    public void Dispose()
+    {
+        layers.Dispose();
+        rounded.Dispose();
+        textures.Dispose();
+    }
 }

@@ -65,32 +65,47 @@ internal sealed unsafe class GpuTextures : IDisposable
         var handle = old ?? Track(new Handle());
         if (texture.pixels != null)
         {
+            var pixels = new RlImage { Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             fixed (byte* p = texture.pixels)
-                Store(handle, new RlImage { Data = p, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            {
+                pixels.Data = p;
+                Store(handle, ref pixels);
+            }
             return handle;
         }
         var image = LoadFile(texture);
         if (image is { } img)
         {
-            Store(handle, img);
+            Store(handle, ref img);
             UnloadImage(img);
         }
         return handle;
     }
 
-    private static void Store(Handle handle, RlImage img)
+    // Every level is made on the CPU and uploaded with the picture: the driver's own mipmap pass costs a shader
+    // compile on first use (a fifth of a second on a software renderer) and a read-back of the picture.
+    // A picture in another format is converted in place (raylib replaces its pixels), hence by reference.
+    private static void Store(Handle handle, ref RlImage img)
     {
-        if (handle.Texture.Id != 0 && handle.Texture.Width == img.Width && handle.Texture.Height == img.Height)
-            UpdateTexture(handle.Texture, img.Data);
-        else
-        {
-            if (handle.Texture.Id != 0) UnloadTexture(handle.Texture);
-            handle.Texture = LoadTextureFromImage(img);
-        }
+        if (img.Format != PixelFormat.UncompressedR8G8B8A8) ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+        if (handle.Texture.Id != 0) UnloadTexture(handle.Texture);
+        handle.Texture = Upload(new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4), img.Width, img.Height,
+            PixelFormat.UncompressedR8G8B8A8, 4);
         // Pictures are mostly drawn smaller than their files; mipmaps keep them smooth instead of grainy.
-        GenTextureMipmaps(ref handle.Texture);
         SetTextureFilter(handle.Texture, TextureFilter.Trilinear);
         SetTextureWrap(handle.Texture, TextureWrap.Clamp);
+    }
+
+    /// <summary>A texture with all its mip levels from pixels of the given format.</summary>
+    public static RlTexture Upload(ReadOnlySpan<byte> pixels, int width, int height, PixelFormat format, int channels)
+    {
+        var chain = MipChain.Build(pixels, width, height, channels);
+        int levels = MipChain.LevelCount(width, height);
+        fixed (byte* p = chain)
+        {
+            uint id = Rlgl.LoadTexture(p, width, height, format, levels);
+            return new RlTexture { Id = id, Width = width, Height = height, Mipmaps = levels, Format = format };
+        }
     }
 
     private static RlImage? LoadFile(Pindrel.Engine.Texture2D texture)

@@ -53,13 +53,37 @@ internal sealed unsafe class FontSlot : IDisposable
     {
         var metrics = FontMetrics.Read(path);
         if (metrics == null || codepoints.Length == 0) return null;
-        var font = LoadFontEx(path, role.BaseSize, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0 || font.Texture.Id == GetFontDefault().Texture.Id) return null;
-        // Mipmaps keep small text smooth when a large atlas glyph is drawn small.
-        GenTextureMipmaps(ref font.Texture);
+        if (LoadWithMipmaps(path, role.BaseSize, codepoints) is not { } font) return null;
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new FontSlot(font, true, Path.GetFileName(path), role, metrics.Value);
     }
+
+    /// <summary>What loading a font file at a size does, with the atlas's mip levels made on the CPU before its
+    /// upload (mipmaps keep small text smooth when a large atlas glyph is drawn small); null when the file has
+    /// no font raylib can read.</summary>
+    private static Font? LoadWithMipmaps(string path, int size, int[] codepoints)
+    {
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (IOException) { return null; }
+        var font = new Font { BaseSize = size, GlyphCount = codepoints.Length };
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+            font.Glyphs = LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
+        if (font.Glyphs == null) return null;
+        font.GlyphPadding = GlyphPadding;
+        Rectangle* recs;
+        var atlas = GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, font.GlyphPadding, 0);
+        font.Recs = recs;
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha) ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
+        font.Texture = GpuTextures.Upload(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width,
+            atlas.Height, PixelFormat.UncompressedGrayAlpha, 2);
+        UnloadImage(atlas);
+        return font;
+    }
+
+    // raylib's padding around each glyph in its atlas, the one it uses when it loads a font itself.
+    private const int GlyphPadding = 4;
 
     public static FontSlot Builtin() => new(GetFontDefault(), false, "raylib default font", null, FontMetrics.Builtin);
 

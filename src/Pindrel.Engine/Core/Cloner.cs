@@ -1,11 +1,12 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Pindrel.Engine;
 
 /// <summary>Deep copy of an object tree. Fields that point at objects or components inside the copied tree are
-/// redirected to the copies, also inside lists, arrays and delegates bound to components; everything else
-/// (pictures, texts, shared data) is shared.</summary>
+/// redirected to the copies, also inside arrays, copied lists (<see cref="CopiedList{T}"/>) and delegates bound to
+/// components; everything else (pictures, texts, shared data, plain lists) is shared.</summary>
 internal static class Cloner
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
@@ -95,11 +96,11 @@ internal static class Cloner
             }
             case IList list when value.GetType().IsGenericType
                                  && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType());
-                foreach (var item in list) copy.Add(Remap(item, map, typeof(object)));
-                return copy;
-            }
+                foreach (var item in list)
+                    if (item is Object o && map.ContainsKey(o))
+                        throw new InvalidOperationException(
+                            $"A copy would share a list that points into the copied tree ({value.GetType()}); declare the field as a CopiedList.");
+                return value;
             default: return value;
         }
     }
@@ -125,13 +126,13 @@ internal static class Cloner
         return changed ? Delegate.Combine(result) : d;
     }
 
-    private static FieldInfo[] FieldsOf(Type type)
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(ComponentMembers.Kept)] Type type)
     {
         lock (fieldCache)
         {
             if (fieldCache.TryGetValue(type, out var cached)) return cached;
             var list = new List<FieldInfo>();
-            for (var t = type; t != null && t != typeof(Component) && t != typeof(Object); t = t.BaseType)
+            for (var t = type; t != null && t != typeof(Component); t = ComponentMembers.BaseOf(t))
                 list.AddRange(t.GetFields(Flags).Where(f => !f.IsInitOnly || !f.FieldType.IsValueType));
             // Engine bookkeeping of components is reset by ResetForCopy, not remapped.
             list.RemoveAll(f => f.DeclaringType == typeof(Behaviour) || f.DeclaringType == typeof(MonoBehaviour));

@@ -1,5 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Pindrel.Engine;
 
+[DynamicallyAccessedMembers(ComponentMembers.Kept)]
 public abstract class Component : Object
 {
     public GameObject gameObject { get; internal set; }

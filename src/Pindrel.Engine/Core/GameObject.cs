@@ -1,4 +1,4 @@
-using System.Reflection;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Pindrel.Engine;
 
@@ -11,25 +11,58 @@ public sealed class GameObject : Object
 
     public Transform transform { get; private set; }
 
-    public GameObject(string name) : this(name, (Type[])null) { }
+    private const DynamicallyAccessedMemberTypes Created = DynamicallyAccessedMemberTypes.PublicParameterlessConstructor;
 
-    /// <summary>Creates the object in the scene being built (or the active one); a component type that derives
-    /// from <see cref="Transform"/> replaces the plain transform, so user-interface objects get their rectangle.</summary>
-    public GameObject(string name, params Type[] componentTypes) : this(name, false, componentTypes) { }
+    public GameObject(string name) : this(name, false, (Transform)null) { }
+
+    /// <summary>Creates the object in the scene being built (or the active one) with up to four component types; a
+    /// type that derives from <see cref="Transform"/> replaces the plain transform, so user-interface objects get
+    /// their rectangle. The types are named one by one so that the trimmer sees each one and keeps its constructor.</summary>
+    public GameObject(string name, [DynamicallyAccessedMembers(Created)] Type component1,
+        [DynamicallyAccessedMembers(Created)] Type component2 = null, [DynamicallyAccessedMembers(Created)] Type component3 = null,
+        [DynamicallyAccessedMembers(Created)] Type component4 = null)
+        : this(name, false, component1, component2, component3, component4) { }
+
+    /// <summary>Any number of component types, for hosts that build the list at run time (tests); the trimmer
+    /// cannot see the types in an array, so the native build uses the form that names them.</summary>
+    [RequiresUnreferencedCode("Component types in an array are not seen by the trimmer; name them one by one.")]
+    public GameObject(string name, params Type[] componentTypes)
+        : this(name, false, componentTypes.FirstOrDefault(IsTransform) is { } t ? (Transform)Activator.CreateInstance(t) : null)
+    {
+        foreach (var type in componentTypes)
+            if (!IsTransform(type)) AddComponent(type);
+    }
+
+    private GameObject(string name, bool template, [DynamicallyAccessedMembers(Created)] Type component1,
+        [DynamicallyAccessedMembers(Created)] Type component2 = null, [DynamicallyAccessedMembers(Created)] Type component3 = null,
+        [DynamicallyAccessedMembers(Created)] Type component4 = null)
+        : this(name, template, TransformOf(component1) ?? TransformOf(component2) ?? TransformOf(component3) ?? TransformOf(component4))
+    {
+        AddUnlessTransform(component1);
+        AddUnlessTransform(component2);
+        AddUnlessTransform(component3);
+        AddUnlessTransform(component4);
+    }
 
     // A template is marked before its components are added, so they never wake up themselves.
-    private GameObject(string name, bool template, Type[] componentTypes)
+    private GameObject(string name, bool template, Transform transformOrNull)
     {
         this.name = name ?? "";
         isTemplate = template;
-        var transformType = componentTypes?.FirstOrDefault(t => typeof(Transform).IsAssignableFrom(t)) ?? typeof(Transform);
-        transform = (Transform)Activator.CreateInstance(transformType);
+        transform = transformOrNull ?? new Transform();
         AttachTransform(transform);
         sceneField = SceneManager.SceneForNewObjects;
         sceneField.AddRoot(this);
-        if (componentTypes != null)
-            foreach (var t in componentTypes)
-                if (!typeof(Transform).IsAssignableFrom(t)) AddComponent(t);
+    }
+
+    private static bool IsTransform(Type type) => typeof(Transform).IsAssignableFrom(type);
+
+    private static Transform TransformOf([DynamicallyAccessedMembers(Created)] Type type)
+        => type != null && IsTransform(type) ? (Transform)Activator.CreateInstance(type) : null;
+
+    private void AddUnlessTransform([DynamicallyAccessedMembers(Created)] Type type)
+    {
+        if (type != null && !IsTransform(type)) AddComponent(type);
     }
 
     /// <summary>Copies start from here; the copy gets its components from the cloner.</summary>
@@ -50,8 +83,10 @@ public sealed class GameObject : Object
     }
 
     /// <summary>A template is never active in the hierarchy; copies made from it are.</summary>
-    public static GameObject CreateTemplate(string name, params Type[] componentTypes)
-        => new(name, true, componentTypes);
+    public static GameObject CreateTemplate(string name, [DynamicallyAccessedMembers(Created)] Type component1 = null,
+        [DynamicallyAccessedMembers(Created)] Type component2 = null, [DynamicallyAccessedMembers(Created)] Type component3 = null,
+        [DynamicallyAccessedMembers(Created)] Type component4 = null)
+        => new(name, true, component1, component2, component3, component4);
 
     public bool IsTemplate => isTemplate;
 
@@ -92,11 +127,11 @@ public sealed class GameObject : Object
             if (child.gameObject.activeSelfField && !child.gameObject.isTemplate) child.gameObject.PropagateActive(active);
     }
 
-    public T AddComponent<T>() where T : Component => (T)AddComponent(typeof(T));
+    public T AddComponent<[DynamicallyAccessedMembers(Created)] T>() where T : Component => (T)AddComponent(typeof(T));
 
-    public Component AddComponent(Type type)
+    public Component AddComponent([DynamicallyAccessedMembers(Created)] Type type)
     {
-        if (typeof(Transform).IsAssignableFrom(type))
+        if (IsTransform(type))
             throw new InvalidOperationException("An object has exactly one transform; create it with the transform type instead.");
         var c = (Component)Activator.CreateInstance(type);
         c.gameObject = this;

@@ -23,7 +23,7 @@ public class Dropdown : Selectable, IPointerClickHandler
     private int valueField;
     private GameObject shownList;
 
-    public List<OptionData> options = new();
+    public CopiedList<OptionData> options = new();
     public Text captionText;
     public Image captionImage;
     /// <summary>Height of one option row in canvas units; the control's own height when zero.</summary>

@@ -5,7 +5,7 @@ namespace Pindrel.Engine;
 /// targets, so bind a method group (<c>button.onClick.AddListener(popup.Hide)</c>) where a copy must call its own.</summary>
 public abstract class UIEventBase<TDelegate> : ICopyRemappable where TDelegate : Delegate
 {
-    private readonly List<TDelegate> listeners = new();
+    private List<TDelegate> listeners = new();
 
     public int listenerCount => listeners.Count;
 
@@ -31,10 +31,11 @@ public abstract class UIEventBase<TDelegate> : ICopyRemappable where TDelegate :
         }
     }
 
-    // Created by type so that a game's own event classes (derived, with a parameterless constructor) copy as themselves.
+    // A member-wise copy keeps the runtime type, so a game's own event classes copy as themselves.
     object ICopyRemappable.CopyRemapped(Func<object, object> remap)
     {
-        var copy = (UIEventBase<TDelegate>)Activator.CreateInstance(GetType());
+        var copy = (UIEventBase<TDelegate>)MemberwiseClone();
+        copy.listeners = new List<TDelegate>(listeners.Count);
         foreach (var listener in listeners) copy.listeners.Add((TDelegate)remap(listener));
         return copy;
     }

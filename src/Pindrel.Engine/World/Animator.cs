@@ -5,7 +5,7 @@ namespace Pindrel.Engine;
 /// holds its last pose. The default state plays when the animator starts.</summary>
 public sealed class Animator : MonoBehaviour
 {
-    private readonly List<(string Name, int Layer, AnimationClip Clip)> states = new();
+    private readonly CopiedList<(string Name, int Layer, AnimationClip Clip)> states = new();
     private AnimationClip clip;
     private float time;
     private bool playing;

@@ -15,7 +15,7 @@ public class PopupDailyReward : PopupBase
     public GameObject itemList;
     public Vector2 itemsSpacing;
 
-    private readonly List<DailyRewardItem> items = new();
+    private readonly CopiedList<DailyRewardItem> items = new();
 
     /// <summary>The tiles made by <see cref="Show(int)"/>, in step order.</summary>
     public IReadOnlyList<DailyRewardItem> Items => items;

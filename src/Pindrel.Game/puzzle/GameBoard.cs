@@ -33,6 +33,8 @@ public sealed class GameBoard : SingletonComponent<GameBoard>
 
         for (int i = 0; i < units.Length; i++) rack.AddTile(units[i], start[i]);
         rack.AlignTiles();
+        // Scripted plays read the starting order from the log to solve the level by drags.
+        Debug.Log($"Level {levelId}: tiles start as {string.Concat(start)}");
         Tutorial.Instance?.OnLoadLevel(levelId);
         return true;
     }

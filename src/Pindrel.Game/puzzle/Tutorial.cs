@@ -92,9 +92,10 @@ public sealed class Tutorial : SingletonComponent<Tutorial>
     private IEnumerator HandRoutine()
     {
         var rack = TileRack.Instance;
-        var start = rack.GetHolder(3)?.linkedTile;
+        // The fourth slot, or the last one where the first word of the player's language is shorter.
+        var start = rack.GetHolder(Math.Min(3, (rack.holders?.Count ?? 0) - 1))?.linkedTile;
         var end = rack.GetHolder(0);
-        if (start == null || end == null)
+        if (start == null || end == null || start.linkedHolder == end)
         {
             Stop();
             yield break;

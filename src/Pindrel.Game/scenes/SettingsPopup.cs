@@ -65,7 +65,7 @@ public static class SettingsPopup
     /// <summary>One row: icon, label, and an on/off pill on the right that shows its state by text and colour ("On" and
     /// "Off" unless the row names its own two texts).</summary>
     private static T Switch<T>(RectTransform card, ref float y, string key, string icon, TextSizeGroup names, float pillWidth = 170,
-        string onKey = "Settings.On", string offKey = "Settings.Off") where T : ToggleButton
+        string onKey = "Settings.On", string offKey = "Settings.Off") where T : ToggleButton, new()
     {
         var row = Ui.Band(key, card, -y, 68, 40);
         Ui.Picture("Icon", row, new Vector2(0, 0.5f), new Vector2(6, 0), 56, Theme.Icon(icon));

@@ -9,7 +9,7 @@ public static class UiPopups
 {
     /// <summary>Builds the popup on its own layer above the screen; the popup starts hidden.</summary>
     public static T Make<T>(string name, Transform sceneRoot, Camera camera, int sortingOrder, string titleKey, Vector2 cardSize,
-        GraphicRaycaster[] behind, out RectTransform card) where T : PopupBase
+        GraphicRaycaster[] behind, out RectTransform card) where T : PopupBase, new()
     {
         var canvas = Ui.Canvas(name, sceneRoot, sortingOrder, camera);
         var root = canvas.rectTransform;

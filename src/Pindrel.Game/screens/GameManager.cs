@@ -30,8 +30,17 @@ public partial class GameManager : SingletonComponent<GameManager>
     protected override bool AwakeSingleton()
     {
         if (!base.AwakeSingleton()) return false;
-        Initialize();
+        InitializeAfterFirstFrame();
         return true;
+    }
+
+    // The services start once the first frame is presented: the entry screen needs none of them, and the window
+    // should show as soon as it can. The queue is drained at the start of a frame, before its input, so no input
+    // reaches the game before they run.
+    private void InitializeAfterFirstFrame()
+    {
+        if (Time.frameCount < 2) MainThread.Post(InitializeAfterFirstFrame);
+        else Initialize();
     }
 
     public void Initialize()

@@ -5,7 +5,7 @@ namespace Quarrow.Vantle.Util;
 
 /// <summary>Base of components with at most one live instance: found or created on demand, duplicates give way
 /// to the existing one, and kept across scene changes unless the class is marked scene-local.</summary>
-public abstract class SingletonComponent<T> : MonoBehaviour where T : SingletonComponent<T>
+public abstract class SingletonComponent<T> : MonoBehaviour where T : SingletonComponent<T>, new()
 {
     private static T _instance;
     private static bool appQuitting;

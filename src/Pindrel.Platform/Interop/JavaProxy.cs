@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Pindrel.Platform.Interop;
@@ -6,6 +7,7 @@ namespace Pindrel.Platform.Interop;
 /// A C# object that implements a "Java" interface. The native side calls <see cref="Invoke"/> with the
 /// interface's method name, and the proxy runs the public method of exactly that name.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)]
 public abstract class JavaProxy
 {
     protected JavaProxy(string interfaceName)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Pindrel.Engine;
 
 namespace Pindrel.Platform.NativeBridge;
@@ -12,7 +13,7 @@ internal static class JsonFileStore
 {
     public static string PathOf(string fileName) => Path.Combine(Application.persistentDataPath, fileName);
 
-    public static T Load<T>(string fileName) where T : new()
+    public static T Load<T>(string fileName, JsonTypeInfo<T> typeInfo) where T : new()
     {
         var path = PathOf(fileName);
         var read = DurableFile.Read(path);
@@ -22,7 +23,7 @@ internal static class JsonFileStore
         {
             try
             {
-                return JsonSerializer.Deserialize<T>(read.Bytes) ?? new T();
+                return JsonSerializer.Deserialize(read.Bytes, typeInfo) ?? new T();
             }
             catch (Exception e) when (e is JsonException or NotSupportedException)
             {
@@ -49,6 +50,6 @@ internal static class JsonFileStore
     }
 
     /// <summary>True when the file was written.</summary>
-    public static bool Save<T>(string fileName, T value)
-        => SaveProblems.Guard(fileName, () => DurableFile.WriteAllText(PathOf(fileName), JsonSerializer.Serialize(value)));
+    public static bool Save<T>(string fileName, T value, JsonTypeInfo<T> typeInfo)
+        => SaveProblems.Guard(fileName, () => DurableFile.WriteAllText(PathOf(fileName), JsonSerializer.Serialize(value, typeInfo)));
 }

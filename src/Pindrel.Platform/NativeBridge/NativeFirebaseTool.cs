@@ -61,7 +61,7 @@ public sealed class NativeFirebaseTool : JavaInstance
         SaveProblems.Guard(AnalyticsFileName, () =>
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.AppendAllText(path, JsonSerializer.Serialize(line) + "\n");
+            File.AppendAllText(path, JsonSerializer.Serialize(line, BridgeJson.Default.DictionaryStringObject) + "\n");
         });
         return null;
     }

@@ -44,10 +44,10 @@ public sealed partial class NativeGameCenter : JavaInstance
     public bool SignedIn => signedIn;
 
     public IReadOnlyList<AchievementRecord> Achievements =>
-        JsonFileStore.Load<List<AchievementRecord>>(AchievementsFileName);
+        JsonFileStore.Load(AchievementsFileName, BridgeJson.Default.ListAchievementRecord);
 
     public IReadOnlyDictionary<string, long> BestScores =>
-        JsonFileStore.Load<Dictionary<string, long>>(LeaderboardsFileName);
+        JsonFileStore.Load(LeaderboardsFileName, BridgeJson.Default.DictionaryStringInt64);
 
     private object Initialize(JavaProxy listener, bool saveEnabled)
     {
@@ -93,7 +93,7 @@ public sealed partial class NativeGameCenter : JavaInstance
 
     private object UpdateAchievement(string name, Action<AchievementRecord> change)
     {
-        var records = JsonFileStore.Load<List<AchievementRecord>>(AchievementsFileName);
+        var records = JsonFileStore.Load(AchievementsFileName, BridgeJson.Default.ListAchievementRecord);
         var record = records.Find(r => r.Name == name);
         if (record == null)
         {
@@ -101,17 +101,17 @@ public sealed partial class NativeGameCenter : JavaInstance
             records.Add(record);
         }
         change(record);
-        JsonFileStore.Save(AchievementsFileName, records);
+        JsonFileStore.Save(AchievementsFileName, records, BridgeJson.Default.ListAchievementRecord);
         return null;
     }
 
     private object SubmitScore(string name, long score)
     {
-        var scores = JsonFileStore.Load<Dictionary<string, long>>(LeaderboardsFileName);
+        var scores = JsonFileStore.Load(LeaderboardsFileName, BridgeJson.Default.DictionaryStringInt64);
         if (!scores.TryGetValue(name, out var best) || score > best)
         {
             scores[name] = score;
-            JsonFileStore.Save(LeaderboardsFileName, scores);
+            JsonFileStore.Save(LeaderboardsFileName, scores, BridgeJson.Default.DictionaryStringInt64);
         }
         return null;
     }
@@ -123,7 +123,7 @@ public sealed partial class NativeGameCenter : JavaInstance
         {
             timestamp = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
             // A refused write is logged by the store; the reply then says the slot was not saved.
-            if (!JsonFileStore.Save(SlotFile(filename), new SavedGameSlot { Timestamp = timestamp, Data = data ?? "" })) timestamp = 0;
+            if (!JsonFileStore.Save(SlotFile(filename), new SavedGameSlot { Timestamp = timestamp, Data = data ?? "" }, BridgeJson.Default.SavedGameSlot)) timestamp = 0;
         }
         NativeMessage.Send(callbackObject, "OnGameCenterSave", SavedGameReply.ForSave(filename, timestamp));
         return null;
@@ -132,7 +132,7 @@ public sealed partial class NativeGameCenter : JavaInstance
     private object Load(string callbackObject, string filename)
     {
         var slot = CanUseSlot(filename, "load") && File.Exists(JsonFileStore.PathOf(SlotFile(filename)))
-            ? JsonFileStore.Load<SavedGameSlot>(SlotFile(filename))
+            ? JsonFileStore.Load(SlotFile(filename), BridgeJson.Default.SavedGameSlot)
             : new SavedGameSlot();
         NativeMessage.Send(callbackObject, "OnGameCenterLoad", SavedGameReply.ForLoad(filename, slot.Timestamp, slot.Data));
         return null;

@@ -30,10 +30,10 @@ public static class NativeNotificationService
             }))
         .StaticMethod("cancelNotification", new JavaSignature("int"), a => Change(list => list.RemoveAll(n => n.Id == (int)a[0])));
 
-    internal static List<ScheduledNotification> Load() => JsonFileStore.Load<List<ScheduledNotification>>(ScheduleFileName);
+    internal static List<ScheduledNotification> Load() => JsonFileStore.Load(ScheduleFileName, BridgeJson.Default.ListScheduledNotification);
 
     /// <summary>False when the disk refused the write (already logged); the file keeps what it held.</summary>
-    internal static bool Store(List<ScheduledNotification> list) => JsonFileStore.Save(ScheduleFileName, list);
+    internal static bool Store(List<ScheduledNotification> list) => JsonFileStore.Save(ScheduleFileName, list, BridgeJson.Default.ListScheduledNotification);
 
     /// <summary>Held while the schedule file is read and rewritten: the game changes it on the main thread, the
     /// desktop delivery on its timer's thread.</summary>

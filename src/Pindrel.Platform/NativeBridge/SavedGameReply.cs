@@ -6,7 +6,7 @@ namespace Pindrel.Platform.NativeBridge;
 internal static class SavedGameReply
 {
     public static string ForSave(string filename, long timestamp) =>
-        JsonSerializer.Serialize(new Dictionary<string, object> { ["filename"] = filename, ["timestamp"] = timestamp });
+        JsonSerializer.Serialize(new Dictionary<string, object> { ["filename"] = filename, ["timestamp"] = timestamp }, BridgeJson.Default.DictionaryStringObject);
 
     public static string ForLoad(string filename, long timestamp, string data) =>
         JsonSerializer.Serialize(new Dictionary<string, object>
@@ -14,5 +14,5 @@ internal static class SavedGameReply
             ["filename"] = filename,
             ["timestamp"] = timestamp,
             ["data"] = data,
-        });
+        }, BridgeJson.Default.DictionaryStringObject);
 }

@@ -14,10 +14,11 @@ public class InstantiateTests
         public Part sibling;
         public Transform outsideTransform;
         public Part outsidePart;
-        public List<Part> parts = new();
+        public CopiedList<Part> parts = new();
         public Part[] partArray;
         public Action onPress;
         public Func<string> describe;
+        public List<Part> plainParts = new();
 
         protected override void Awake() => wokenUp.Add(this);
 
@@ -100,5 +101,22 @@ public class InstantiateTests
         Assert.Equal(System.Numerics.Vector3.Zero, template.transform.localPosition);
         Assert.Same(SceneManager.GetActiveScene(), b.gameObject.scene);
         Assert.True(template.GetComponent<Part>() != null);
+    }
+
+    [Fact]
+    public void A_plain_list_is_shared_by_copies_and_one_pointing_into_the_tree_is_refused()
+    {
+        using var host = new HeadlessHost();
+        var outside = new GameObject("outside").AddComponent<Part>();
+        var template = GameObject.CreateTemplate("cell", typeof(Part));
+        var root = template.GetComponent<Part>();
+        root.plainParts.Add(outside);
+
+        var copy = Object.Instantiate(template).GetComponent<Part>();
+        Assert.Same(root.plainParts, copy.plainParts);
+
+        root.plainParts.Add(root);
+        var error = Assert.Throws<InvalidOperationException>(() => Object.Instantiate(template));
+        Assert.Contains("CopiedList", error.Message);
     }
 }

@@ -56,6 +56,31 @@ public class RoutingTests
     }
 
     [Fact]
+    public void A_press_and_release_in_one_frame_is_a_click_even_where_the_pointer_only_just_arrived()
+    {
+        using var host = new HeadlessHost();
+        var l = Build();
+        host.Step();
+        // A quick click: the pointer's move, press and release all reach the same frame.
+        void QuickClick(Vector2 at)
+        {
+            host.Window.Enqueue(s => { s.SetPointer(at); s.PointerDown(); s.PointerUp(); });
+            host.Step();
+        }
+
+        QuickClick(Centre);
+        QuickClick(Centre + new Vector2(20, 0));
+        Assert.Equal(new[] { "down", "up", "click", "down", "up", "click" }, l.Upper.events);
+
+        l.UpperCanvas.GetComponent<GraphicRaycaster>().enabled = false;
+        l.LowerCanvas.GetComponent<GraphicRaycaster>().enabled = false;
+        QuickClick(Centre - new Vector2(30, 0));
+        Assert.Equal(new[] { "down", "up", "click" }, l.World.events);
+        Assert.False(Input.GetMouseButton(0));
+        Assert.False(EventSystem.Busy);
+    }
+
+    [Fact]
     public void A_group_that_does_not_block_lets_the_pointer_reach_the_layer_below()
     {
         using var host = new HeadlessHost();

@@ -50,6 +50,8 @@ internal sealed class GameSession : IDisposable
             StartProcess(delay);
             GameScenes.RegisterAll();
         }, dataDir: dataDir);
+        // The services start once the first frame is presented.
+        Host.Step(2);
         if (delay == TimeSpan.Zero) WaitForSignIn();
     }
 

@@ -43,4 +43,16 @@ public sealed class TutorialTests : IDisposable
         Assert.False(Tutorial.IsActive());
         Assert.Empty(Pindrel.Engine.Object.FindObjectsOfType<Tutorial>());
     }
+
+    [Theory]
+    [InlineData("word\tinitial\ncat\tatc\n")]
+    [InlineData("word\tinitial\nox\txo\n")]
+    public void A_first_word_shorter_than_four_tiles_still_shows_the_gesture(string levels)
+    {
+        using var shortWord = new StageWorld(levelId: 1, levels);
+        // A whole cycle of the gesture: a routine that found no slot to start from would have ended it.
+        shortWord.Host.StepSeconds(3.5f);
+
+        Assert.True(Tutorial.IsActive());
+    }
 }
