@@ -53,6 +53,8 @@ public static class BenchRunner
         figures.Add(StageLoadBench.Run());
         Progress("level list", clock);
         figures.AddRange(LevelListBench.Run());
+        Progress("language switch", clock);
+        figures.AddRange(LanguageSwitchBench.Run());
         Console.WriteLine();
         ResultTable.Print(figures, Console.Out);
         Console.WriteLine();

@@ -1,8 +1,10 @@
 namespace Pindrel.Engine;
 
-/// <summary>A text label laid out in its rectangle: words wrap to the width (or overflow), lines align by
-/// <see cref="alignment"/>, and best fit shrinks the size until the text fits. Sizes are canvas units (reference
-/// pixels). The layout is kept until the text, size or rectangle changes.</summary>
+/// <summary>A text label laid out in its rectangle: lines wrap to the width at the breaks the Unicode rules allow
+/// (or overflow), align by <see cref="alignment"/>, and best fit first wraps, then shrinks the size down to
+/// <see cref="resizeTextMinSize"/>, and only at that floor breaks a word that is wider than the box. Labels of one
+/// <see cref="sizeGroup"/> share the smallest of their sizes. Sizes are canvas units (reference pixels); the
+/// layout is kept until the text, size or rectangle changes.</summary>
 public sealed class Text : Graphic
 {
     private string textField = "";
@@ -16,13 +18,13 @@ public sealed class Text : Graphic
     /// <summary>Accepted for scene data; the backend's fonts have one weight.</summary>
     public bool bold;
 
+    private TextSizeGroup group;
     private string[] lines = Array.Empty<string>();
     private float[] widths = Array.Empty<float>();
-    private float laidPx = -1, laidWidth, laidHeight, laidSpacing;
-    private string laidText;
-    private bool laidWrap, laidFit;
-    private int laidSize, laidMin, laidMax;
-    private float chosenPx;
+    private (string Text, float Width, float Height, bool Wrap, int Size, float Spacing, bool Fit) laidFor;
+    private (string Text, float Width, float Height, bool Wrap, bool Fit, int Size, int Min, int Max, float Spacing) fitFor;
+    private int ownFit;
+    private int chosenSize;
     private readonly List<string> scratch = new();
 
     public string text
@@ -30,6 +32,27 @@ public sealed class Text : Graphic
         get => textField;
         set => textField = value ?? "";
     }
+
+    /// <summary>The labels whose sizes are kept equal (a row of buttons); null when this label fits on its own.</summary>
+    public TextSizeGroup sizeGroup
+    {
+        get => group;
+        set
+        {
+            group?.Remove(this);
+            group = value;
+            group?.Add(this);
+        }
+    }
+
+    /// <summary>The size the text was last laid out at, in canvas units.</summary>
+    public int laidOutSize => chosenSize;
+
+    /// <summary>Whether the last layout had to break a word inside (best fit found no size that fits otherwise).</summary>
+    public bool brokeWords { get; private set; }
+
+    /// <summary>The screen rectangle the text was last drawn in.</summary>
+    public Rect drawnBox { get; private set; }
 
     /// <summary>Width of the widest line at <see cref="fontSize"/>, without wrapping, in canvas units.</summary>
     public float preferredWidth
@@ -60,9 +83,11 @@ public sealed class Text : Graphic
         var c = DrawnColor(at);
         if (c.a <= 0) return;
         var box = at.Screen;
-        Layout(at.PixelsPerUnit, box.width, box.height);
-        if (chosenPx < 0.5f) return;
-        float lineHeight = TextLayout.LineHeight(chosenPx);
+        drawnBox = box;
+        Layout();
+        float px = chosenSize * at.PixelsPerUnit;
+        if (px < 0.5f) return;
+        float lineHeight = TextLayout.LineHeight(px);
         float step = lineHeight * lineSpacing;
         float block = step * (lines.Length - 1) + lineHeight;
         float top = box.y + (box.height - block) * TextLayout.VerticalFactor(alignment);
@@ -70,75 +95,83 @@ public sealed class Text : Graphic
         for (int i = 0; i < lines.Length; i++)
         {
             if (lines[i].Length == 0) continue;
+            float w = widths[i] * at.PixelsPerUnit;
             list.Add(new DrawCommand
             {
-                Kind = DrawKind.Text, Dest = new Rect(box.x + (box.width - widths[i]) * h, top + i * step, widths[i], lineHeight),
-                Text = lines[i], FontSize = chosenPx, Color = c, Radius = lineSpacing, Rotation = at.Rotation, Owner = this,
+                Kind = DrawKind.Text, Dest = new Rect(box.x + (box.width - w) * h, top + i * step, w, lineHeight),
+                Text = lines[i], FontSize = px, Color = c, Radius = lineSpacing, Rotation = at.Rotation, Owner = this,
             });
         }
     }
 
-    private void Layout(float pxPerUnit, float width, float height)
+    /// <summary>Lays the text out in its rectangle (canvas units); the drawn size follows the canvas's scale.</summary>
+    private void Layout()
     {
+        var r = rectTransform?.rect ?? default;
         bool wrap = horizontalOverflow == HorizontalWrapMode.Wrap;
-        if (laidText == textField && laidPx == pxPerUnit && laidWidth == width && laidHeight == height && laidWrap == wrap
-            && laidFit == resizeTextForBestFit && laidSize == fontSize && laidMin == resizeTextMinSize
-            && laidMax == resizeTextMaxSize && laidSpacing == lineSpacing) return;
-        laidText = textField;
-        laidPx = pxPerUnit;
-        laidWidth = width;
-        laidHeight = height;
-        laidWrap = wrap;
-        laidFit = resizeTextForBestFit;
-        laidSize = fontSize;
-        laidMin = resizeTextMinSize;
-        laidMax = resizeTextMaxSize;
-        laidSpacing = lineSpacing;
-
-        int size = resizeTextForBestFit ? BestFitSize(pxPerUnit, width, height, wrap) : fontSize;
-        chosenPx = size * pxPerUnit;
+        int size = resizeTextForBestFit ? OwnFitSize() : fontSize;
+        if (resizeTextForBestFit && group != null) size = Math.Min(size, group.SmallestSize());
+        var key = (textField, r.width, r.height, wrap, size, lineSpacing, resizeTextForBestFit);
+        if (laidFor == key && lines.Length > 0) return;
+        laidFor = key;
+        chosenSize = size;
+        // A best-fit label breaks inside a word only when nothing else fits, at its floor.
+        bool breakWords = !resizeTextForBestFit || !Fits(size, r.width, r.height, wrap);
         scratch.Clear();
-        TextLayout.Break(textField, chosenPx, width, wrap, scratch);
+        TextLayout.Break(textField, size, r.width, wrap, scratch, breakWords);
+        brokeWords = breakWords && Joined(scratch) != Joined(WholeWords(size, r.width, wrap));
         lines = scratch.ToArray();
         widths = new float[lines.Length];
-        for (int i = 0; i < lines.Length; i++) widths[i] = TextLayout.Width(lines[i], chosenPx);
+        for (int i = 0; i < lines.Length; i++) widths[i] = TextLayout.Width(lines[i], size);
     }
 
-    /// <summary>The largest size in the allowed range whose lines fit the box (the smallest when none does).</summary>
-    private int BestFitSize(float pxPerUnit, float width, float height, bool wrap)
+    /// <summary>The largest size in the allowed range at which the text fits its rectangle without breaking a
+    /// word (the smallest size when none does); the label's own answer, before its group is asked.</summary>
+    internal int OwnFitSize()
     {
+        if (!resizeTextForBestFit) return fontSize;
+        var r = rectTransform?.rect ?? default;
+        bool wrap = horizontalOverflow == HorizontalWrapMode.Wrap;
+        var key = (textField, r.width, r.height, wrap, resizeTextForBestFit, fontSize, resizeTextMinSize, resizeTextMaxSize, lineSpacing);
+        if (fitFor == key) return ownFit;
+        fitFor = key;
         int lo = Math.Max(1, Math.Min(resizeTextMinSize, resizeTextMaxSize)), hi = Math.Max(lo, resizeTextMaxSize);
         while (lo < hi)
         {
             int mid = (lo + hi + 1) / 2;
-            if (Fits(mid * pxPerUnit, width, height, wrap)) lo = mid;
+            if (Fits(mid, r.width, r.height, wrap)) lo = mid;
             else hi = mid - 1;
         }
-        return lo;
+        return ownFit = lo;
     }
 
-    // Shrinking beats splitting a word; only text written without spaces (CJK, Thai) may break inside words.
-    private bool Fits(float px, float width, float height, bool wrap)
+    private List<string> WholeWords(int size, float width, bool wrap)
+    {
+        var whole = new List<string>();
+        TextLayout.Break(textField, size, width, wrap, whole, breakWords: false);
+        return whole;
+    }
+
+    // Lines joined by a mark that no text holds: two breakings differ exactly when these differ.
+    private static string Joined(List<string> l) => string.Join("\u0001", l);
+
+    private bool Fits(int size, float width, float height, bool wrap)
     {
         scratch.Clear();
-        TextLayout.Break(textField, px, width, wrap, scratch, breakWords: !textField.Contains(' ') && !IsLatinWord(textField));
-        float lineHeight = TextLayout.LineHeight(px);
+        TextLayout.Break(textField, size, width, wrap, scratch, breakWords: false);
+        float lineHeight = TextLayout.LineHeight(size);
         if (lineHeight * lineSpacing * (scratch.Count - 1) + lineHeight > height + 0.01f) return false;
         foreach (var line in scratch)
-            if (TextLayout.Width(line, px) > width + 0.01f) return false;
-        return true;
-    }
-
-    private static bool IsLatinWord(string s)
-    {
-        foreach (var ch in s)
-            if (ch >= 0x0E00) return false;
+            if (TextLayout.Width(line, size) > width + 0.01f) return false;
         return true;
     }
 
     internal override void ResetForCopy()
     {
         base.ResetForCopy();
-        laidText = null;
+        laidFor = default;
+        fitFor = default;
+        // A copy keeps the original's group, and must be counted in it.
+        group?.Add(this);
     }
 }

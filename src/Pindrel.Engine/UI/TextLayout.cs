@@ -1,11 +1,12 @@
-using System.Globalization;
-
 namespace Pindrel.Engine;
 
-/// <summary>Breaks text into lines that fit a width, measured with the backend's fonts. Words break at spaces;
-/// a word wider than the line (or a script written without spaces) breaks between any two characters.</summary>
+/// <summary>Breaks text into lines that fit a width, measured with the backend's fonts, at the breaks that
+/// <see cref="LineBreaks"/> allows. A word wider than the whole line is the one thing that may break inside, and
+/// then only between grapheme clusters.</summary>
 internal static class TextLayout
 {
+    [ThreadStatic] private static List<int> breaks;
+
     public static float LineHeight(float fontPx) => Screen.TextMeasurer.Measure("Ag", fontPx).Y;
 
     public static float Width(string s, float fontPx) => s.Length == 0 ? 0 : Screen.TextMeasurer.Measure(s, fontPx).X;
@@ -23,36 +24,60 @@ internal static class TextLayout
 
     private static void BreakParagraph(string paragraph, float fontPx, float maxWidth, List<string> lines, bool breakWords)
     {
-        string current = "";
-        foreach (var word in paragraph.Split(' '))
+        var allowed = breaks ??= new List<int>();
+        allowed.Clear();
+        LineBreaks.Find(paragraph, allowed);
+        int start = 0, fitEnd = 0;
+        foreach (int end in allowed)
         {
-            var candidate = current.Length == 0 ? word : current + " " + word;
-            if (Width(candidate, fontPx) <= maxWidth)
+            if (Fits(paragraph, start, end, fontPx, maxWidth))
             {
-                current = candidate;
+                fitEnd = end;
                 continue;
             }
-            if (current.Length > 0) lines.Add(current);
-            current = !breakWords || Width(word, fontPx) <= maxWidth ? word : BreakWord(word, fontPx, maxWidth, lines);
-        }
-        lines.Add(current);
-    }
-
-    /// <summary>Adds the full lines of a long word and returns what is left for the next line.</summary>
-    private static string BreakWord(string word, float fontPx, float maxWidth, List<string> lines)
-    {
-        int start = 0, end = 0;
-        while (end < word.Length)
-        {
-            int next = end + StringInfo.GetNextTextElementLength(word, end);
-            if (end > start && Width(word[start..next], fontPx) > maxWidth)
+            if (fitEnd > start)
             {
-                lines.Add(word[start..end]);
+                lines.Add(Line(paragraph, start, fitEnd));
+                start = fitEnd;
+                if (Fits(paragraph, start, end, fontPx, maxWidth))
+                {
+                    fitEnd = end;
+                    continue;
+                }
+            }
+            // One unbreakable piece is wider than the line.
+            if (breakWords) start = BreakInside(paragraph, start, end, fontPx, maxWidth, lines);
+            else
+            {
+                lines.Add(Line(paragraph, start, end));
                 start = end;
             }
-            end = next;
+            fitEnd = end;
         }
-        return word[start..];
+        if (start < paragraph.Length) lines.Add(Line(paragraph, start, paragraph.Length));
+    }
+
+    private static bool Fits(string s, int start, int end, float fontPx, float maxWidth) => Width(Line(s, start, end), fontPx) <= maxWidth;
+
+    // Spaces at the end of a line are not drawn and take no room.
+    private static string Line(string s, int start, int end) => s[start..end].TrimEnd();
+
+    /// <summary>Adds the full lines of an over-wide piece, cut between grapheme clusters, and returns where what is
+    /// left for the next line starts.</summary>
+    private static int BreakInside(string s, int start, int end, float fontPx, float maxWidth, List<string> lines)
+    {
+        int lineStart = start, at = start;
+        foreach (var cluster in GraphemeClusters.Split(s[start..end]))
+        {
+            int next = at + cluster.Length;
+            if (at > lineStart && !Fits(s, lineStart, next, fontPx, maxWidth))
+            {
+                lines.Add(s[lineStart..at]);
+                lineStart = at;
+            }
+            at = next;
+        }
+        return lineStart;
     }
 
     public static float HorizontalFactor(TextAnchor a) => (int)a % 3 * 0.5f;

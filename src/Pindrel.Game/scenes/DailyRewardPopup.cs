@@ -52,7 +52,7 @@ public static class DailyRewardPopup
         ring.outlineWidth = 8;
         var received = Ui.Rect("Received", rt, Ui.Center, Vector2.Zero, ItemSize);
         Ui.Panel(received, Theme.Surface.WithAlpha(0.55f), Theme.RadiusSmall);
-        Ui.Picture("Check", received, Ui.Center, Vector2.Zero, 84, Theme.Icon("check"));
+        Ui.Picture("Check", received, Ui.Center, Vector2.Zero, 76, Theme.Icon("check"));
 
         var item = rt.gameObject.AddComponent<DailyRewardItem>();
         item.textDay = day;

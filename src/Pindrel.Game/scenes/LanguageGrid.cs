@@ -8,7 +8,8 @@ namespace Quarrow.Brimble;
 public static class LanguageGrid
 {
     private const int Columns = 4;
-    private static readonly Vector2 Cell = new(146, 54);
+    // Tall enough for a name on two lines ("Bahasa Indonesia") at the full size, which all the names then share.
+    private static readonly Vector2 Cell = new(146, 62);
     private const float Gap = 8;
 
     public static void Build(RectTransform card, float fromTop)
@@ -16,6 +17,7 @@ public static class LanguageGrid
         var languages = Localization.Instance.Languages;
         int rows = (languages.Length + Columns - 1) / Columns;
         var grid = Ui.Band("Languages", card, fromTop, rows * (Cell.Y + Gap), 20);
+        var names = new TextSizeGroup();
         for (int i = 0; i < languages.Length; i++)
         {
             int row = i / Columns, column = i % Columns;
@@ -28,7 +30,7 @@ public static class LanguageGrid
             face.outlineWidth = 3;
             rt.gameObject.AddComponent<Button>().targetGraphic = face;
             rt.gameObject.AddComponent<ButtonSound>().audioClip = Theme.ClickSound;
-            Ui.Label(Ui.Fill("Name", rt, 8, 2, 8, 2), "Language." + languages[i], 24, Theme.Ink);
+            Ui.Label(Ui.Fill("Name", rt, 8, 2, 8, 2), "Language." + languages[i], 24, Theme.Ink).sizeGroup = names;
             var button = rt.gameObject.AddComponent<LanguageButton>();
             button.language = languages[i];
             button.image = face;

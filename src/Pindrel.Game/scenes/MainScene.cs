@@ -41,10 +41,11 @@ public static class MainScene
             Theme.Icon("list"), main.OnClickList);
         main.buttonRewardAd = RewardAdButtons.Make(Ui.Spread("RewardAd", content, H, 170, y, row), ButtonStyle.Accent,
             main.OnClickRewardAd);
-        UiButtons.Make(Ui.Spread("Share", content, H, -170, y + 112, row), ButtonStyle.Secondary, "Button.Share",
+        var share = UiButtons.Make(Ui.Spread("Share", content, H, -170, y + 112, row), ButtonStyle.Secondary, "Button.Share",
             Theme.Icon("share"), main.OnClickShare);
-        UiButtons.Make(Ui.Spread("MoreGames", content, H, 170, y + 112, row), ButtonStyle.Secondary,
+        var moreGames = UiButtons.Make(Ui.Spread("MoreGames", content, H, 170, y + 112, row), ButtonStyle.Secondary,
             "Button.MoreGames", Theme.Icon("star"), main.OnClickMoreGame);
+        UiButtons.ShareTextSize(main.buttonLevels, main.buttonRewardAd, share, moreGames);
 
         PromotionSlot.Build(content, new Vector2(1, 1), new Vector2(-80, -420), 120, "main");
         var quit = QuitPopup.Build(root, camera, behind);

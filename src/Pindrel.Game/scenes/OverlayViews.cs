@@ -33,7 +33,7 @@ public static class OverlayViews
         foreach (var record in records.Take(12))
         {
             Row(card, y, record);
-            y += 74;
+            y += 80;
         }
         var button = UiButtons.Make("Close", card, new Vector2(1, 1), new Vector2(-20, -20), new Vector2(76, 76), ButtonStyle.Round,
             null, Theme.Icon("close"), null);
@@ -55,12 +55,13 @@ public static class OverlayViews
 
     private static void Row(RectTransform card, float fromTop, AchievementRow record)
     {
-        var row = Ui.Band(record.Name, card, fromTop, 66, 30);
+        // Tall enough for a name on two lines at the smallest size best fit gives it.
+        var row = Ui.Band(record.Name, card, fromTop, 76, 30);
         bool done = record.Done;
         Ui.Picture("Icon", row, new Vector2(0, 0.5f), new Vector2(4, 0), 56, Theme.Icon(done ? "trophy" : "lock"));
         int target = record.TotalSteps;
         var title = target > 0 ? Localization.Instance.Format("GameServices.AchievementWords", target) : record.Name;
-        Ui.Label(Ui.Rect("Name", row, new Vector2(0, 0.5f), new Vector2(76, 0), new Vector2(360, 60), new Vector2(0, 0.5f)), null,
+        Ui.Label(Ui.Rect("Name", row, new Vector2(0, 0.5f), new Vector2(76, 0), new Vector2(340, 76), new Vector2(0, 0.5f)), null,
             Theme.BodySize, Theme.Ink, TextAnchor.MiddleLeft).text = title;
         var progress = target > 0 ? $"{Math.Min(record.CurrentSteps, target)} / {target}" : "";
         Ui.Value(Ui.Rect("Progress", row, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(150, 60), new Vector2(1, 0.5f)),

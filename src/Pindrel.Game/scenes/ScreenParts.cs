@@ -57,8 +57,8 @@ public static class ScreenParts
     {
         var pill = Ui.Rect("Coins", topBar, new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(190, 72), new Vector2(1, 0.5f));
         Ui.Panel(pill, Theme.Surface, 36, shadow: true);
-        var icon = Ui.Picture("CoinIcon", pill, new Vector2(0, 0.5f), new Vector2(40, 0), 56, Theme.Icon("coin"));
-        var value = Ui.Rect("Balance", pill, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(110, 60), new Vector2(1, 0.5f));
+        var icon = Ui.Picture("CoinIcon", pill, new Vector2(0, 0.5f), new Vector2(14, 0), 56, Theme.Icon("coin"));
+        var value = Ui.Rect("Balance", pill, new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(100, 60), new Vector2(1, 0.5f));
         var text = Ui.Value(value, Theme.BodySize, Theme.Ink, TextAnchor.MiddleRight);
         var coinText = value.gameObject.AddComponent<CoinText>();
 

@@ -16,21 +16,24 @@ public static class SettingsPopup
         popup.failedText = () => Localization.Instance.Get("Settings.Failed");
 
         float y = -110;
-        Switch<MuteButton>(card, ref y, "Settings.Music", "music").group = AudioManager.Group.Music;
-        Switch<MuteButton>(card, ref y, "Settings.Sound", "speaker-on").group = AudioManager.Group.Sound;
-        var notifications = Switch<NotificationButton>(card, ref y, "Settings.Notifications", "bell");
+        var names = new TextSizeGroup();
+        Switch<MuteButton>(card, ref y, "Settings.Music", "music", names).group = AudioManager.Group.Music;
+        Switch<MuteButton>(card, ref y, "Settings.Sound", "speaker-on", names).group = AudioManager.Group.Sound;
+        var notifications = Switch<NotificationButton>(card, ref y, "Settings.Notifications", "bell", names);
         notifications.OnToggle.AddListener(popup.OnToggleNotificationAndroid);
-        Switch<CloudSyncButton>(card, ref y, "Settings.CloudSync", "cloud");
-        var largeText = Switch<PreferenceSwitch>(card, ref y, "Settings.LargeText", "text-size");
+        Switch<CloudSyncButton>(card, ref y, "Settings.CloudSync", "cloud", names);
+        var largeText = Switch<PreferenceSwitch>(card, ref y, "Settings.LargeText", "text-size", names);
         (largeText.read, largeText.write) = (() => Readability.LargeText, value => Readability.LargeText = value);
-        var englishWords = Switch<PreferenceSwitch>(card, ref y, "Settings.PuzzleWords", "globe", 200, "Settings.PuzzleWordsEnglish", "Settings.PuzzleWordsMine");
+        var englishWords = Switch<PreferenceSwitch>(card, ref y, "Settings.PuzzleWords", "globe", names, 200, "Settings.PuzzleWordsEnglish", "Settings.PuzzleWordsMine");
         (englishWords.read, englishWords.write) = (() => PuzzleWords.English, value => PuzzleWords.English = value);
 
         var save = Ui.Band("SavedGame", card, -y + 6, 96, 30);
-        UiButtons.Make("Save", save, new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(280, 86), ButtonStyle.Primary,
-            "Button.Save", Theme.Icon("cloud"), popup.OnClickSave).GetComponent<RectTransform>().pivot = Ui.Center;
-        UiButtons.Make("Load", save, new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(280, 86), ButtonStyle.Secondary,
-            "Button.Load", Theme.Icon("cloud"), popup.OnClickLoad).GetComponent<RectTransform>().pivot = Ui.Center;
+        var saveButton = UiButtons.Make("Save", save, new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(280, 86), ButtonStyle.Primary,
+            "Button.Save", Theme.Icon("cloud"), popup.OnClickSave);
+        var loadButton = UiButtons.Make("Load", save, new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(280, 86), ButtonStyle.Secondary,
+            "Button.Load", Theme.Icon("cloud"), popup.OnClickLoad);
+        CentrePivots(saveButton, loadButton);
+        UiButtons.ShareTextSize(saveButton, loadButton);
         y -= 108;
         var status = Ui.Band("SaveStatus", card, -y, 70, 40);
         popup.textLastSaveTime = Ui.Value(Ui.Fill("LastSaveTime", status), Theme.SmallSize, Theme.InkSoft);
@@ -41,10 +44,12 @@ public static class SettingsPopup
         y -= 78;
 
         var links = Ui.Band("Links", card, -y, 90, 30);
-        UiButtons.Make("Review", links, new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(280, 84), ButtonStyle.Secondary,
-            "Button.Review", Theme.Icon("rate"), popup.OnClickReview, Theme.SmallSize).GetComponent<RectTransform>().pivot = Ui.Center;
-        UiButtons.Make("Achievements", links, new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(280, 84), ButtonStyle.Secondary,
-            "Button.Achievements", Theme.Icon("trophy"), popup.OnClickAchievements, Theme.SmallSize).GetComponent<RectTransform>().pivot = Ui.Center;
+        var review = UiButtons.Make("Review", links, new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(280, 84), ButtonStyle.Secondary,
+            "Button.Review", Theme.Icon("rate"), popup.OnClickReview, Theme.SmallSize);
+        var achievements = UiButtons.Make("Achievements", links, new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(280, 84), ButtonStyle.Secondary,
+            "Button.Achievements", Theme.Icon("trophy"), popup.OnClickAchievements, Theme.SmallSize);
+        CentrePivots(review, achievements);
+        UiButtons.ShareTextSize(review, achievements);
         y -= 104;
         LanguageGrid.Build(card, -y);
         UiButtons.Make("Close", card, new Vector2(1, 1), new Vector2(-20, -20), new Vector2(76, 76), ButtonStyle.Round, null,
@@ -52,22 +57,28 @@ public static class SettingsPopup
         return popup;
     }
 
+    private static void CentrePivots(params Button[] buttons)
+    {
+        foreach (var b in buttons) b.GetComponent<RectTransform>().pivot = Ui.Center;
+    }
+
     /// <summary>One row: icon, label, and an on/off pill on the right that shows its state by text and colour ("On" and
     /// "Off" unless the row names its own two texts).</summary>
-    private static T Switch<T>(RectTransform card, ref float y, string key, string icon, float pillWidth = 150,
+    private static T Switch<T>(RectTransform card, ref float y, string key, string icon, TextSizeGroup names, float pillWidth = 170,
         string onKey = "Settings.On", string offKey = "Settings.Off") where T : ToggleButton, new()
     {
         var row = Ui.Band(key, card, -y, 68, 40);
         Ui.Picture("Icon", row, new Vector2(0, 0.5f), new Vector2(6, 0), 56, Theme.Icon(icon));
-        Ui.Label(Ui.Rect("Label", row, new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(450 - pillWidth, 64), new Vector2(0, 0.5f)), key,
-            Theme.BodySize, Theme.Ink, TextAnchor.MiddleLeft);
+        // The label takes the whole pitch of the rows, so a name on two lines ("Cloud-Synchronisierung") fits with Large Text.
+        Ui.Label(Ui.Rect("Label", row, new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(486 - pillWidth, 74), new Vector2(0, 0.5f)), key,
+            Theme.BodySize, Theme.Ink, TextAnchor.MiddleLeft).sizeGroup = names;
         var pill = Ui.Rect("Switch", row, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(pillWidth, 64), new Vector2(1, 0.5f));
         pill.gameObject.SetActive(false);
         var face = Ui.Panel(pill, Theme.Primary, 32, shadow: true);
         face.raycastTarget = true;
         pill.gameObject.AddComponent<Button>().targetGraphic = face;
         pill.gameObject.AddComponent<ButtonSound>().audioClip = Theme.ClickSound;
-        var state = Ui.Value(Ui.Fill("State", pill, 10, 4, 10, 4), Theme.SmallSize, Theme.PrimaryText);
+        var state = Ui.Value(Ui.Fill("State", pill, 6, 4, 6, 4), Theme.SmallSize, Theme.PrimaryText);
         var toggle = pill.gameObject.AddComponent<T>();
         toggle.image = face;
         toggle.colorOn = Theme.Primary;

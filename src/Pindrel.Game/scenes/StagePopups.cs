@@ -53,13 +53,14 @@ public static class StagePopups
 
     public static PopupRequestRate Rate(Transform root, Camera camera, GraphicRaycaster[] behind)
     {
-        var popup = UiPopups.Make<PopupRequestRate>("PopupRequestRate", root, camera, 30, "Rate.Title", new Vector2(620, 600), behind, out var card);
+        var popup = UiPopups.Make<PopupRequestRate>("PopupRequestRate", root, camera, 30, "Rate.Title", new Vector2(620, 700), behind, out var card);
         Ui.Picture("Stars", card, Ui.Top, new Vector2(0, -120), 120, Theme.Icon("rate"));
-        var question = Ui.Band("Question", card, 250, 130, 40);
+        var question = Ui.Band("Question", card, 250, 170, 40);
         Ui.Label(question, "Rate.Question", Theme.BodySize, Theme.Ink, TextAnchor.MiddleCenter, bestFit: true).horizontalOverflow = HorizontalWrapMode.Wrap;
         UiButtons.Make("Yes", card, Ui.Bottom, new Vector2(0, 150), new Vector2(420, 96), ButtonStyle.Primary, "Button.Yes", null, popup.OnClickYes);
-        UiButtons.Make("Later", card, Ui.Bottom, new Vector2(-110, 40), new Vector2(200, 88), ButtonStyle.Secondary, "Button.Later", null, popup.OnClickLater);
-        UiButtons.Make("No", card, Ui.Bottom, new Vector2(110, 40), new Vector2(200, 88), ButtonStyle.Secondary, "Button.No", null, popup.OnClickNo);
+        var later = UiButtons.Make("Later", card, Ui.Bottom, new Vector2(-110, 40), new Vector2(200, 88), ButtonStyle.Secondary, "Button.Later", null, popup.OnClickLater);
+        var no = UiButtons.Make("No", card, Ui.Bottom, new Vector2(110, 40), new Vector2(200, 88), ButtonStyle.Secondary, "Button.No", null, popup.OnClickNo);
+        UiButtons.ShareTextSize(later, no);
         return popup;
     }
 
@@ -68,6 +69,7 @@ public static class StagePopups
         var popup = UiPopups.Make<PopupStageMenu>("PopupStageMenu", root, camera, 20, "Menu.Title", new Vector2(520, 712), behind, out var card);
         var settings = SettingsPopup.Build(root, camera, behind);
         float y = -140;
+        var buttons = new List<Button>();
         foreach (var (key, icon, action) in new (string, string, Action)[]
                  {
                      ("Button.Resume", "play", popup.Hide),
@@ -81,10 +83,11 @@ public static class StagePopups
                      }),
                  })
         {
-            UiButtons.Make(key, card, Ui.Top, new Vector2(0, y), new Vector2(400, 96), key == "Button.Resume" ? ButtonStyle.Primary : ButtonStyle.Secondary,
-                key, Theme.Icon(icon), action);
+            buttons.Add(UiButtons.Make(key, card, Ui.Top, new Vector2(0, y), new Vector2(400, 96), key == "Button.Resume" ? ButtonStyle.Primary : ButtonStyle.Secondary,
+                key, Theme.Icon(icon), action));
             y -= 112;
         }
+        UiButtons.ShareTextSize(buttons.ToArray());
         return popup;
     }
 }

@@ -52,16 +52,16 @@ public static class StageScene
         line.gameObject.SetActive(false);
         tutorial.line = line.gameObject;
 
-        var buttons = Ui.Rect("Buttons", content, Ui.Bottom, new Vector2(0, ButtonsBottom), new Vector2(660, 120), Ui.Bottom);
-        var hint = UiButtons.Make("Hint", buttons, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(250, 110), ButtonStyle.Accent,
+        var buttons = Ui.Rect("Buttons", content, Ui.Bottom, new Vector2(0, ButtonsBottom), new Vector2(680, 120), Ui.Bottom);
+        var hint = UiButtons.Make("Hint", buttons, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(280, 110), ButtonStyle.Accent,
             "Button.Hint", Theme.Icon("bulb"), stage.OnClickHint);
         ((RectTransform)hint.transform).pivot = new Vector2(0, 0.5f);
         stage.textHintCost = PriceTag(hint);
         stage.buttonHint = hint;
-        var video = RewardAdButtons.Make(Ui.Rect("RewardAd", buttons, Ui.Center, new Vector2(55, 0), new Vector2(210, 110)), ButtonStyle.Primary,
+        var video = RewardAdButtons.Make(Ui.Rect("RewardAd", buttons, Ui.Center, new Vector2(92, 0), new Vector2(260, 110)), ButtonStyle.Primary,
             stage.OnClickRewardAd, Theme.SmallSize);
         stage.buttonRewardAd = video;
-        var restart = UiButtons.Make("Restart", buttons, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(110, 110), ButtonStyle.Round,
+        var restart = UiButtons.Make("Restart", buttons, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(96, 96), ButtonStyle.Round,
             null, Theme.Icon("restart"), stage.OnClickRestart);
         ((RectTransform)restart.transform).pivot = new Vector2(1, 0.5f);
 
@@ -80,9 +80,10 @@ public static class StageScene
 
     private static Text PriceTag(Button hint)
     {
-        var tag = Ui.Rect("Price", hint.transform, new Vector2(1, 1), new Vector2(10, 14), new Vector2(96, 48), new Vector2(1, 1));
+        // On the button's top edge, clear of a label that wraps to two lines.
+        var tag = Ui.Rect("Price", hint.transform, new Vector2(1, 1), new Vector2(10, 32), new Vector2(96, 48), new Vector2(1, 1));
         Ui.Panel(tag, Theme.Surface, 24, shadow: true);
-        Ui.Picture("Coin", tag, new Vector2(0, 0.5f), new Vector2(22, 0), 34, Theme.Icon("coin"));
+        Ui.Picture("Coin", tag, new Vector2(0, 0.5f), new Vector2(8, 0), 34, Theme.Icon("coin"));
         var value = Ui.Rect("Value", tag, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(52, 40), new Vector2(1, 0.5f));
         return Ui.Value(value, Theme.SmallSize, Theme.Ink, TextAnchor.MiddleRight);
     }

@@ -23,6 +23,8 @@ public sealed class TextScaling : MonoBehaviour
         if (GetComponent<Text>() is not { } text) return;
         int size = (int)MathF.Round(baseSize * Readability.TextScale);
         text.fontSize = size;
-        if (text.resizeTextForBestFit) text.resizeTextMaxSize = size;
+        if (!text.resizeTextForBestFit) return;
+        text.resizeTextMaxSize = size;
+        text.resizeTextMinSize = Ui.SmallestFitSize(size);
     }
 }

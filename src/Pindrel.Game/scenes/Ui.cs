@@ -122,12 +122,18 @@ public static class Ui
         {
             text.resizeTextForBestFit = true;
             text.resizeTextMaxSize = size;
-            text.resizeTextMinSize = Math.Max(12, size / 2);
+            text.resizeTextMinSize = SmallestFitSize(size);
         }
         rt.gameObject.AddComponent<TextScaling>().baseSize = size;
         if (!string.IsNullOrEmpty(key)) rt.gameObject.AddComponent<Localize>().Set(key);
         return text;
     }
+
+    /// <summary>How far best fit may shrink a label of this size before it breaks a word: to 70 %, and never below
+    /// 14 reference pixels (a size already below that keeps its size).</summary>
+    public static int SmallestFitSize(int size) => Math.Min(size, Math.Max(MinimumTextSize, (int)MathF.Ceiling(size * 0.7f)));
+
+    public const int MinimumTextSize = 14;
 
     /// <summary>A label showing a value the code sets (numbers, words); not translated.</summary>
     public static Text Value(RectTransform rt, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)

@@ -28,19 +28,30 @@ public static class UiButtons
         bool hasLabel = !string.IsNullOrEmpty(key);
         if (icon != null)
         {
-            float size = h * (hasLabel ? 0.6f : 0.62f);
+            // Beside a label the icon stays small, leaving the label the room that long translations need.
+            float size = h * (hasLabel ? 0.5f : 0.62f);
             var anchor = hasLabel ? new Vector2(0, 0.5f) : Ui.Center;
-            var pos = hasLabel ? new Vector2(h * 0.25f + size / 2, 0) : Vector2.Zero;
+            var pos = hasLabel ? new Vector2(h * 0.2f + size / 2, 0) : Vector2.Zero;
             var iconRect = Ui.Rect("Icon", rt, anchor, pos, new Vector2(size, size), Ui.Center);
             Ui.Picture(iconRect, icon);
         }
         if (hasLabel)
         {
-            float left = icon != null ? h * 0.95f : 20;
-            var labelRect = Ui.Fill("Label", rt, left, 6, 20, 6);
+            float left = icon != null ? h * 0.8f : 20;
+            var labelRect = Ui.Fill("Label", rt, left, 6, 16, 6);
             Ui.Label(labelRect, key, fontSize, ink);
         }
         return button;
+    }
+
+    /// <summary>Gives the labels of buttons seen together (a row, a column, a grid) one size, the size the longest
+    /// label needs, so none shrinks far below its neighbours.</summary>
+    public static TextSizeGroup ShareTextSize(params Component[] buttons)
+    {
+        var group = new TextSizeGroup();
+        foreach (var b in buttons)
+            foreach (var label in b.GetComponentsInChildren<Text>(true)) label.sizeGroup = group;
+        return group;
     }
 
     public static Button Make(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, ButtonStyle style,

@@ -67,6 +67,68 @@ public class TextTests
         Assert.True(Screen.TextMeasurer.Measure(label.text, drawn[0].FontSize + 1).X > 200);
     }
 
+    private static Text FitLabel(Transform parent, string text, Vector2 size, int max, int min)
+    {
+        var label = Label(parent, text, size);
+        label.resizeTextForBestFit = true;
+        label.resizeTextMaxSize = max;
+        label.resizeTextMinSize = min;
+        return label;
+    }
+
+    private static List<DrawCommand> Drawn(HeadlessHost host, Text label) => host.LastFrame.Texts.Where(c => c.Owner == label).ToList();
+
+    [Fact]
+    public void Best_fit_wraps_at_a_space_before_it_shrinks()
+    {
+        using var host = new HeadlessHost();
+        var label = FitLabel(UiFixture.Canvas().transform, "Free coins", new Vector2(130, 110), 40, 28);
+        host.Step();
+
+        var drawn = Drawn(host, label);
+
+        Assert.Equal(new[] { "Free", "coins" }, drawn.Select(d => d.Text));
+        Assert.All(drawn, d => Assert.Equal(40, d.FontSize, 3));
+    }
+
+    [Fact]
+    public void Best_fit_on_a_box_too_small_for_one_word_shrinks_to_the_floor_then_breaks_between_clusters()
+    {
+        using var host = new HeadlessHost();
+        var label = FitLabel(UiFixture.Canvas().transform, "Synchronisierung", new Vector2(120, 200), 40, 28);
+        host.Step();
+
+        var drawn = Drawn(host, label);
+
+        Assert.True(drawn.Count > 1);
+        Assert.All(drawn, d => Assert.Equal(28, d.FontSize, 3));
+        Assert.All(drawn, d => Assert.True(d.Dest.width <= 120.01f, d.Text));
+        Assert.Equal(label.text, string.Concat(drawn.Select(d => d.Text)));
+    }
+
+    [Fact]
+    public void Labels_of_one_size_group_draw_at_the_size_the_longest_needs()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.Canvas().transform;
+        var group = new TextSizeGroup();
+        var shortOne = FitLabel(canvas, "OK", new Vector2(200, 50), 40, 10);
+        var longOne = FitLabel(canvas, "Cloud-Synchronisierung", new Vector2(200, 50), 40, 10);
+        var alone = FitLabel(canvas, "OK", new Vector2(200, 50), 40, 10);
+        shortOne.sizeGroup = group;
+        longOne.sizeGroup = group;
+        host.Step();
+
+        Assert.Equal(40, Drawn(host, alone)[0].FontSize, 3);
+        Assert.InRange(Drawn(host, longOne)[0].FontSize, 10, 39);
+        Assert.Equal(Drawn(host, longOne)[0].FontSize, Drawn(host, shortOne)[0].FontSize, 3);
+
+        longOne.gameObject.SetActive(false);
+        host.Step();
+
+        Assert.Equal(40, Drawn(host, shortOne)[0].FontSize, 3);
+    }
+
     [Fact]
     public void Inactive_objects_templates_and_faded_groups_draw_nothing()
     {
