@@ -1,3 +1,4 @@
+using Pindrel.Desktop;
 using Pindrel.Engine;
 using Pindrel.Engine.Raylib;
 using Pindrel.Platform.Ads;
@@ -20,6 +21,8 @@ internal sealed class ScreenTour : IDisposable
 
     public ScreenTour()
     {
+        // The game's fonts are found by the names the executable gives.
+        ProductIdentity.Use(PindrelIdentity.Value);
         Window = new RaylibWindow("Pindrel text fit");
         ProcessState.ResetAll();
         Debug.ConsoleOutput = false;
@@ -27,6 +30,8 @@ internal sealed class ScreenTour : IDisposable
         AppPaths.UseDataDir(dataDir);
         NativeBridgeLibrary.SignInDelay = TimeSpan.Zero;
         DemoAds.TestMode = true;
+        // As the executable does: the demo network's overlays speak the player's language.
+        DemoAds.Texts = key => Localization.Instance.Get(key);
         DemoAds.LoadDelay = TimeSpan.Zero;
         Screen.textLanguageChanged += OnLanguage;
         loop = new EngineLoop(Window);
