@@ -75,11 +75,11 @@ internal sealed class XClient : IDisposable
         {
             double sum = 0;
             for (int j = 0; j < height; j++)
-            for (int i = 0; i < width; i++)
-            {
-                ulong p = XGetPixel(image, i, j);
-                sum += 0.299 * ((p >> 16) & 0xFF) + 0.587 * ((p >> 8) & 0xFF) + 0.114 * (p & 0xFF);
-            }
+                for (int i = 0; i < width; i++)
+                {
+                    ulong p = XGetPixel(image, i, j);
+                    sum += 0.299 * ((p >> 16) & 0xFF) + 0.587 * ((p >> 8) & 0xFF) + 0.114 * (p & 0xFF);
+                }
             return sum / (width * height);
         }
         finally

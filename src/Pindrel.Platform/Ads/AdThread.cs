@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Debug = Pindrel.Engine.Debug;
 using Pindrel.Engine;
+using Debug = Pindrel.Engine.Debug;
 
 namespace Pindrel.Platform.Ads;
 

@@ -5,6 +5,7 @@ namespace Pindrel.Engine.Tests.Hardening;
 
 /// <summary>Whatever sits at the store's name (a device, a pipe, a folder, a huge file, a file the player may not
 /// read), the store opens at once with defaults and one error line, and saving neither blocks nor writes through.</summary>
+[System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public sealed class HostileStoreFileTests : IDisposable
 {
     private const string PlayerAccount = "pindrel-player";

@@ -21,21 +21,21 @@ public sealed class ImageHardeningTests
         };
         int i = 0;
         foreach (var good in pictures)
-        foreach (var bytes in JunkInput.Bytes(good, 800, cases.Seed))
-        {
-            try
+            foreach (var bytes in JunkInput.Bytes(good, 800, cases.Seed))
             {
-                if (ImageDecoder.DecodeStill(bytes) is { } still && still.pixels?.Length != still.width * still.height * 4)
-                    cases.Fail(i, Convert.ToBase64String(bytes), "a still without all its pixels");
-                if (ImageDecoder.DecodeGif(bytes) is { } frames && (frames.Count == 0 || frames.Any(f => f.texture == null || f.delay < 0)))
-                    cases.Fail(i, Convert.ToBase64String(bytes), "an animation with a missing frame");
+                try
+                {
+                    if (ImageDecoder.DecodeStill(bytes) is { } still && still.pixels?.Length != still.width * still.height * 4)
+                        cases.Fail(i, Convert.ToBase64String(bytes), "a still without all its pixels");
+                    if (ImageDecoder.DecodeGif(bytes) is { } frames && (frames.Count == 0 || frames.Any(f => f.texture == null || f.delay < 0)))
+                        cases.Fail(i, Convert.ToBase64String(bytes), "an animation with a missing frame");
+                }
+                catch (Exception e)
+                {
+                    cases.Fail(i, Convert.ToBase64String(bytes), $"{e.GetType().Name} escaped: {e.Message}");
+                }
+                i++;
             }
-            catch (Exception e)
-            {
-                cases.Fail(i, Convert.ToBase64String(bytes), $"{e.GetType().Name} escaped: {e.Message}");
-            }
-            i++;
-        }
         cases.AssertNone();
     }
 }

@@ -1,8 +1,8 @@
+using Pindrel.Engine;
 using Pindrel.Engine.Testing;
 using Pindrel.Platform.Interop;
 using Pindrel.Platform.NativeBridge;
 using Quarrow.Brimble;
-using Pindrel.Engine;
 
 namespace Pindrel.Game.Tests.Puzzle;
 
