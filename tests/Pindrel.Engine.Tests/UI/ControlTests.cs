@@ -137,4 +137,31 @@ public class ControlTests
         host.PressKey(KeyCode.Tab);
         Assert.Same(first, Selectable.current);
     }
+
+    [Fact]
+    public void A_Shift_Tab_chord_that_comes_and_goes_in_one_frame_still_moves_the_focus_back()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.Canvas();
+        var first = MakeButton(canvas.transform, "First", new Vector2(0, 200));
+        MakeButton(canvas.transform, "Second", new Vector2(0, 0));
+        var third = MakeButton(canvas.transform, "Third", new Vector2(0, -200));
+        host.Step();
+        host.PressKey(KeyCode.Tab);
+        Assert.Same(first, Selectable.current);
+
+        // As a tool or a fast hand sends it: every edge of the chord in one poll.
+        host.Window.Enqueue(s =>
+        {
+            s.KeyDown(KeyCode.LeftShift);
+            s.KeyDown(KeyCode.Tab);
+            s.KeyUp(KeyCode.Tab);
+            s.KeyUp(KeyCode.LeftShift);
+        });
+        host.Step();
+        Assert.Same(third, Selectable.current);
+
+        host.Step();
+        Assert.False(Input.GetKey(KeyCode.LeftShift));
+    }
 }
