@@ -16,9 +16,9 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => button == 0 && State.PointerPressed;
     public static bool GetMouseButtonUp(int button) => button == 0 && State.PointerReleased;
 
-    // A key pressed this frame counts as held in it, even when it was let go within the same poll (a quick
-    // Shift+Tab, or a tool's key chord): modifiers are read after the whole frame's keys are in.
-    public static bool GetKey(KeyCode key) => State.held.Contains(key) || State.down.Contains(key);
+    // Held at any moment of this frame, also when pressed or let go in it: modifiers are read after the whole
+    // frame's keys are in, and a quick Shift+Tab lets Shift go in the same poll as the Tab.
+    public static bool GetKey(KeyCode key) => State.held.Contains(key) || State.down.Contains(key) || State.up.Contains(key);
     public static bool GetKeyDown(KeyCode key) => State.down.Contains(key);
     public static bool GetKeyUp(KeyCode key) => State.up.Contains(key);
     public static bool anyKeyDown => State.down.Count > 0 || State.PointerPressed;

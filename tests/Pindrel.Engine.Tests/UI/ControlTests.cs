@@ -144,7 +144,7 @@ public class ControlTests
         using var host = new HeadlessHost();
         var canvas = UiFixture.Canvas();
         var first = MakeButton(canvas.transform, "First", new Vector2(0, 200));
-        MakeButton(canvas.transform, "Second", new Vector2(0, 0));
+        var second = MakeButton(canvas.transform, "Second", new Vector2(0, 0));
         var third = MakeButton(canvas.transform, "Third", new Vector2(0, -200));
         host.Step();
         host.PressKey(KeyCode.Tab);
@@ -160,6 +160,17 @@ public class ControlTests
         });
         host.Step();
         Assert.Same(third, Selectable.current);
+
+        // Shift went down a frame earlier and is let go in the Tab's own poll.
+        host.KeyDown(KeyCode.LeftShift);
+        host.Window.Enqueue(s =>
+        {
+            s.KeyDown(KeyCode.Tab);
+            s.KeyUp(KeyCode.Tab);
+            s.KeyUp(KeyCode.LeftShift);
+        });
+        host.Step();
+        Assert.Same(second, Selectable.current);
 
         host.Step();
         Assert.False(Input.GetKey(KeyCode.LeftShift));
