@@ -1,3 +1,5 @@
+using Pindrel.TestSupport;
+
 namespace Pindrel.Window.Tests;
 
 /// <summary>The game as a desktop application: installed under a prefix by the install script, started from its
@@ -11,9 +13,9 @@ public sealed class DesktopInstallTests : IDisposable
 
     public void Dispose() => Directory.Delete(scratch, recursive: true);
 
-    private static string Tool(string name) => Path.Combine(GameProcess.RepositoryRoot, "tools", name);
+    private static string Tool(string name) => Path.Combine(BuiltPrograms.Root, "tools", name);
 
-    private static string Shipped(string name) => Path.Combine(GameProcess.RepositoryRoot, "src", "Pindrel.Desktop", "Desktop", name);
+    private static string Shipped(string name) => Path.Combine(BuiltPrograms.Root, "src", "Pindrel.Desktop", "Desktop", name);
 
     private static void RequireTools(params string[] programs)
     {

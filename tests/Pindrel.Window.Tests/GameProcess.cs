@@ -10,9 +10,6 @@ internal static class GameProcess
 
     public static string DesktopOutputFolder => BuiltPrograms.OutputFolder("src/Pindrel.Desktop");
 
-    /// <summary>The checkout these tests were built from.</summary>
-    public static string RepositoryRoot => BuiltPrograms.Root;
-
     public static Result Run(TimeSpan timeout, params string[] args) => RunWith(null, timeout, args);
 
     /// <param name="environment">Variables to set for the game; a null value removes the variable.</param>
