@@ -6,7 +6,7 @@ using static Raylib_cs.Raylib;
 // It opens its window with the game's flags and frame rate, so that only the game's own work differs.
 int frames = 0;
 for (int i = 0; i + 1 < args.Length; i++)
-    if (args[i] == "--frames") frames = int.Parse(args[i + 1]);
+    if (args[i] == "--frames") frames = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
 bool report = Environment.GetEnvironmentVariable("PINDREL_REPORT_FIRST_FRAME") == "1";
 
 SetTraceLogLevel(TraceLogLevel.Warning);

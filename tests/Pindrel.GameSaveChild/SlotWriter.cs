@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
 using Pindrel.Platform.NativeBridge;
@@ -23,7 +24,7 @@ internal static class SlotWriter
 
         GameCenter.Instance.Load(Receiver, KeyString.CloudSaveFileName);
         var loaded = Await(host, replies, "OnGameCenterLoad");
-        stdout.WriteLine("start " + (RoundOf(loaded, longText) is { } r ? r.ToString() : "bad " + loaded));
+        stdout.WriteLine("start " + (RoundOf(loaded, longText) is { } r ? r.ToString(CultureInfo.InvariantCulture) : "bad " + loaded));
         stdout.Flush();
         if (check) return 0;
 

@@ -30,7 +30,7 @@ public sealed class FontCoverageTests : IDisposable
         Assert.True(fonts.Charset.Count > 95, $"The charset has only {fonts.Charset.Count} characters.");
         fonts.LoadAllFaces();
         Assert.Empty(fonts.Uncovered.Select(c => $"U+{c:X4}"));
-        var shipped = Directory.EnumerateFiles(FontFolder).Where(f => f.EndsWith(".ttf") || f.EndsWith(".otf")).Select(Path.GetFileName);
+        var shipped = Directory.EnumerateFiles(FontFolder).Where(f => f.EndsWith(".ttf", StringComparison.Ordinal) || f.EndsWith(".otf", StringComparison.Ordinal)).Select(Path.GetFileName);
         Assert.Equal(shipped.Order(), fonts.LoadedFonts.Order());
     }
 

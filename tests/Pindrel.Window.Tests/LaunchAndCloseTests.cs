@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Pindrel.Window.Tests;
 
@@ -39,7 +40,7 @@ public sealed class LaunchAndCloseTests : IDisposable
 
         // The gear in the top bar; xdotool's click sends press and release back to back, so both reach the
         // game inside one of its event polls.
-        Xdotool.Run("mousemove", "--window", window.ToString(), (width * 0.23).ToString("0"), (height * 0.047).ToString("0"));
+        Xdotool.Run("mousemove", "--window", window.ToString(CultureInfo.InvariantCulture), (width * 0.23).ToString("0", CultureInfo.InvariantCulture), (height * 0.047).ToString("0", CultureInfo.InvariantCulture));
         Xdotool.Run("click", "1");
 
         WaitFor(() => TopBar() < before - 40, $"the quick click opened no dialog (top bar grey level stayed near {before:0})");

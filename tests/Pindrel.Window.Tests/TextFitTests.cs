@@ -79,7 +79,7 @@ public sealed class TextFitTests
 
         var problems = OverflowCheck.Find(host.LastFrame, 720, 1280, cp => cp != 0x0E3F);
 
-        Assert.Contains(problems, p => p.StartsWith("\"Synchronisierung\" leaves its box"));
+        Assert.Contains(problems, p => p.StartsWith("\"Synchronisierung\" leaves its box", StringComparison.Ordinal));
         Assert.Contains(problems, p => p == "\"Later\u0E3F\" runs into the button Yes");
         Assert.Contains(problems, p => p == "\"Later\u0E3F\" has no glyph for U+0E3F");
         Assert.Contains(problems, p => p == "\"Überraschung\" is broken inside a word");

@@ -4,7 +4,7 @@ namespace Pindrel.Window.Tests;
 
 /// <summary>A small X client that does what a window manager does when the player clicks a window's close button
 /// (it sends the window a WM_DELETE_WINDOW client message), and reads a window's size and pixels.</summary>
-internal sealed class XClient : IDisposable
+internal sealed partial class XClient : IDisposable
 {
     private const int ClientMessage = 33;
     private const int ZPixmap = 2;
@@ -94,13 +94,14 @@ internal sealed class XClient : IDisposable
 
     private const string Lib = "libX11.so.6";
     [DllImport(Lib)] private static extern IntPtr XSetErrorHandler(ErrorHandler handler);
-    [DllImport(Lib)] private static extern IntPtr XOpenDisplay(string name);
+    [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)] private static partial IntPtr XOpenDisplay(string name);
     [DllImport(Lib)] private static extern int XCloseDisplay(IntPtr display);
     [DllImport(Lib)] private static extern IntPtr XDefaultRootWindow(IntPtr display);
     [DllImport(Lib)] private static extern int XQueryTree(IntPtr display, IntPtr window, out IntPtr root, out IntPtr parent, out IntPtr children, out uint count);
     [DllImport(Lib)] private static extern int XFetchName(IntPtr display, IntPtr window, out IntPtr name);
     [DllImport(Lib)] private static extern int XFree(IntPtr data);
-    [DllImport(Lib)] private static extern IntPtr XInternAtom(IntPtr display, string name, bool onlyIfExists);
+    [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
     [DllImport(Lib)] private static extern int XSendEvent(IntPtr display, IntPtr window, bool propagate, long mask, long[] e);
     [DllImport(Lib)] private static extern int XFlush(IntPtr display);
     [DllImport(Lib)] private static extern int XGetGeometry(IntPtr display, IntPtr drawable, out IntPtr root, out int x, out int y, out uint width, out uint height, out uint border, out uint depth);

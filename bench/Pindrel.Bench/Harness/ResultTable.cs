@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Pindrel.Bench;
 
 /// <summary>Prints the figures as one Markdown table, so the same text serves the console and the README.</summary>
@@ -15,5 +17,5 @@ public static class ResultTable
         }
     }
 
-    private static string Number(double v) => v == Math.Floor(v) || Math.Abs(v) >= 100 ? v.ToString("0") : Math.Abs(v) >= 10 ? v.ToString("0.0") : v.ToString("0.000");
+    private static string Number(double v) => v == Math.Floor(v) || Math.Abs(v) >= 100 ? v.ToString("0", CultureInfo.InvariantCulture) : Math.Abs(v) >= 10 ? v.ToString("0.0", CultureInfo.InvariantCulture) : v.ToString("0.000", CultureInfo.InvariantCulture);
 }

@@ -49,7 +49,8 @@ public sealed class DisplayServer : IDisposable
     {
         if (xvfb == null) return;
         // A terminated server removes its lock and socket; a killed one would leave them to block the number.
-        if (!xvfb.HasExited) kill(xvfb.Id, SigTerm);
+        // A failed signal (the server already gone) is caught by the wait below.
+        if (!xvfb.HasExited) _ = kill(xvfb.Id, SigTerm);
         if (!xvfb.WaitForExit(5000)) xvfb.Kill();
         xvfb.WaitForExit();
         xvfb.Dispose();

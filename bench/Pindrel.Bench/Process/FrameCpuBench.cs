@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Pindrel.Bench;
 
 /// <summary>CPU time per frame of the entry screen against the bare window's: a 300-frame run less a 1-frame run
@@ -16,8 +18,8 @@ public static class FrameCpuBench
         var bare = new List<(double Cpu, double PeakMiB)>();
         for (int i = 0; i < Runs; i++)
         {
-            game.Add(WindowPrograms.RunToExit(programs.StartGame("--frames", Frames.ToString())));
-            bare.Add(WindowPrograms.RunToExit(programs.StartBare("--frames", Frames.ToString())));
+            game.Add(WindowPrograms.RunToExit(programs.StartGame("--frames", Frames.ToString(CultureInfo.InvariantCulture))));
+            bare.Add(WindowPrograms.RunToExit(programs.StartBare("--frames", Frames.ToString(CultureInfo.InvariantCulture))));
         }
         double PerFrameMs(List<(double Cpu, double PeakMiB)> runs, double start)
             => (Samples.Median(runs.Select(r => r.Cpu)) - start) * 1000 / (Frames - 1);

@@ -28,7 +28,7 @@ public sealed class Pointer
             if (id.Length > 0)
             {
                 var shell = Run(display, "getwindowgeometry", "--shell", id);
-                int Value(string key) => int.Parse(shell.Split('\n').First(l => l.StartsWith(key + "=")).Split('=')[1], CultureInfo.InvariantCulture);
+                int Value(string key) => int.Parse(shell.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal)).Split('=')[1], CultureInfo.InvariantCulture);
                 return new Pointer(display, id, Value("WIDTH"), Value("HEIGHT"));
             }
             Thread.Sleep(100);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pindrel.TestSupport;
 
 namespace Pindrel.Bench;
@@ -86,8 +87,8 @@ public static class ScreenBench
         var bare = new List<double>();
         for (int i = 0; i < 3; i++)
         {
-            game.Add(Fps(programs.StartGameIn(Path.Combine(programs.DataDir, "hand-" + i), "--frames", FullRateFrames.ToString())));
-            bare.Add(Fps(programs.StartBare("--frames", FullRateFrames.ToString())));
+            game.Add(Fps(programs.StartGameIn(Path.Combine(programs.DataDir, "hand-" + i), "--frames", FullRateFrames.ToString(CultureInfo.InvariantCulture))));
+            bare.Add(Fps(programs.StartBare("--frames", FullRateFrames.ToString(CultureInfo.InvariantCulture))));
         }
         return (Samples.Median(game), Samples.Median(bare));
     }

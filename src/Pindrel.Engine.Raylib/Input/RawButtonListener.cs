@@ -46,7 +46,7 @@ internal sealed unsafe class RawButtonListener : IDisposable
         if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0
             || XIQueryVersion(display, ref major, ref minor) != Success || major < 2)
         {
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display);
             return Off("the X server has no X Input 2");
         }
         byte* bits = stackalloc byte[4];
@@ -56,10 +56,11 @@ internal sealed unsafe class RawButtonListener : IDisposable
         var mask = new XIEventMask { deviceid = XIAllMasterDevices, mask_len = 4, mask = bits };
         if (XISelectEvents(display, XDefaultRootWindow(display), &mask, 1) != Success)
         {
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display);
             return Off("raw button events could not be selected");
         }
-        XFlush(display);
+        // XFlush, XNextEvent and XCloseDisplay report nothing in their results: Xlib reports errors through its handler.
+        _ = XFlush(display);
         return new RawButtonListener(display, opcode);
     }
 
@@ -80,7 +81,7 @@ internal sealed unsafe class RawButtonListener : IDisposable
         XEvent e;
         while (!broken && XPending(display) > 0)
         {
-            XNextEvent(display, &e);
+            _ = XNextEvent(display, &e);
             if (e.type == MappingNotify) ReadButtonMap();
             if (e.type != GenericEvent) continue;
             var cookie = (XGenericEventCookie*)&e;
@@ -122,7 +123,7 @@ internal sealed unsafe class RawButtonListener : IDisposable
     public void Dispose()
     {
         if (display == 0) return;
-        XCloseDisplay(display);
+        _ = XCloseDisplay(display);
         display = 0;
     }
 }

@@ -73,11 +73,11 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     private static CjkFace? CjkFaceOf(string language)
     {
         var l = (language ?? "").Replace('-', '_').ToLowerInvariant();
-        if (l.StartsWith("japan") || l == "ja" || l.StartsWith("ja_")) return CjkFace.Japanese;
-        if (l.StartsWith("korea") || l == "ko" || l.StartsWith("ko_")) return CjkFace.Korean;
-        if (l.Contains("traditional") || l.StartsWith("zh_hant") || l.StartsWith("zh_tw") || l.StartsWith("zh_hk") || l.StartsWith("zh_mo"))
+        if (l.StartsWith("japan", StringComparison.Ordinal) || l == "ja" || l.StartsWith("ja_", StringComparison.Ordinal)) return CjkFace.Japanese;
+        if (l.StartsWith("korea", StringComparison.Ordinal) || l == "ko" || l.StartsWith("ko_", StringComparison.Ordinal)) return CjkFace.Korean;
+        if (l.Contains("traditional", StringComparison.Ordinal) || l.StartsWith("zh_hant", StringComparison.Ordinal) || l.StartsWith("zh_tw", StringComparison.Ordinal) || l.StartsWith("zh_hk", StringComparison.Ordinal) || l.StartsWith("zh_mo", StringComparison.Ordinal))
             return CjkFace.TraditionalChinese;
-        if (l.StartsWith("chinese") || l == "zh" || l.StartsWith("zh_")) return CjkFace.SimplifiedChinese;
+        if (l.StartsWith("chinese", StringComparison.Ordinal) || l == "zh" || l.StartsWith("zh_", StringComparison.Ordinal)) return CjkFace.SimplifiedChinese;
         return null;
     }
 

@@ -7,7 +7,7 @@ namespace Pindrel.Engine;
 /// <summary>The log file in the data folder: appended to, rolled over to "NAME.1" (one previous file kept) when it
 /// reaches <see cref="MaxBytes"/>, opened without following a symbolic link, and never a reason for the game to
 /// stop: a write that fails (full disk, read-only folder) is dropped and said once on the console.</summary>
-internal sealed class LogFile : IDisposable
+internal sealed partial class LogFile : IDisposable
 {
     public const long MaxBytes = 1024 * 1024;
 
@@ -101,6 +101,6 @@ internal sealed class LogFile : IDisposable
     private const int O_CLOEXEC = 0x80000;
     private const int ELOOP = 40;
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string pathname, int flags, int mode);
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int open(string pathname, int flags, int mode);
 }

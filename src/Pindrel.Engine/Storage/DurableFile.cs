@@ -9,14 +9,15 @@ namespace Pindrel.Engine;
 /// disk, renamed over the old file and the folder synced: a crash or power cut leaves the old or the new content,
 /// never half, and two writers never share a temporary file. A read opens only a regular file, and only up to a
 /// size limit, so a device, a pipe or a huge file can neither block nor fill the memory.</summary>
-public static class DurableFile
+public static partial class DurableFile
 {
     /// <summary>The largest file the game reads back by default; anything larger is treated as damaged.</summary>
     public const int DefaultMaxBytes = 4 * 1024 * 1024;
 
     public static void WriteAllText(string path, string text) => Write(path, Encoding.UTF8.GetBytes(text));
 
-    /// <summary>Replaces the file with <paramref name="bytes"/>; throws on failure, leaving the old file as it was.</summary>
+    /// <summary>Replaces the file with <paramref name="bytes"/>; throws on failure. A failure before the rename leaves the
+    /// old file as it was; a failed folder sync after it leaves the new content, not yet known to be durable.</summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
         path = Path.GetFullPath(path);
@@ -115,13 +116,19 @@ public static class DurableFile
         return (mode & 0xF000) == 0x8000;
     }
 
+    /// <summary>Makes the rename itself durable. A folder sync that fails means the new name may not survive a power
+    /// cut, so the write is reported as failed; a file system that cannot sync folders at all (EINVAL) is no fault.</summary>
     private static void SyncFolder(string dir)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
         int fd = open(dir, 0);
-        if (fd < 0) return;
-        fsync(fd);
-        close(fd);
+        if (fd < 0) throw new IOException($"The folder {dir} could not be opened to sync it: {Marshal.GetLastPInvokeErrorMessage()}");
+        int synced = fsync(fd);
+        int error = synced == 0 ? 0 : Marshal.GetLastPInvokeError();
+        // Closing a read-only folder handle cannot lose data; its result only matters to the handle count.
+        _ = close(fd);
+        if (synced != 0 && error != EInval)
+            throw new IOException($"The folder {dir} could not be synced: {Marshal.GetPInvokeErrorMessage(error)}");
     }
 
     private static void TryDelete(string path)
@@ -133,9 +140,12 @@ public static class DurableFile
     private const int TempTagChars = 12;
     private const int AtFdCwd = -100;
     private const uint StatxType = 0x1;
+    private const int EInval = 22;
 
-    [DllImport("libc", SetLastError = true)] private static extern int statx(int dirfd, string path, int flags, uint mask, byte[] buffer);
-    [DllImport("libc", SetLastError = true)] private static extern int open(string path, int flags);
-    [DllImport("libc", SetLastError = true)] private static extern int fsync(int fd);
-    [DllImport("libc", SetLastError = true)] private static extern int close(int fd);
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int statx(int dirfd, string path, int flags, uint mask, [Out] byte[] buffer);
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int open(string path, int flags);
+    [LibraryImport("libc", SetLastError = true)] private static partial int fsync(int fd);
+    [LibraryImport("libc", SetLastError = true)] private static partial int close(int fd);
 }

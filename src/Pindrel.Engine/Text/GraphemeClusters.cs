@@ -12,7 +12,7 @@ public static class GraphemeClusters
     private const char FirstCombining = '\u0300';
     private static readonly string[] singles = new string[FirstCombining];
 
-    private static bool IsSimple(string text) => text.AsSpan().IndexOfAnyInRange(FirstCombining, char.MaxValue) < 0 && !text.Contains('\r');
+    private static bool IsSimple(string text) => text.AsSpan().IndexOfAnyInRange(FirstCombining, char.MaxValue) < 0 && !text.Contains('\r', StringComparison.Ordinal);
 
     /// <summary>The clusters of <paramref name="text"/> in order; none for an empty or missing text.</summary>
     public static string[] Split(string text)

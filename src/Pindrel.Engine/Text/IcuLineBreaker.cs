@@ -78,7 +78,7 @@ internal sealed unsafe class IcuLineBreaker
         if (!File.Exists("/proc/self/maps")) return null;
         foreach (var line in File.ReadLines("/proc/self/maps"))
         {
-            int at = line.IndexOf('/');
+            int at = line.IndexOf('/', StringComparison.Ordinal);
             if (at >= 0 && line.AsSpan(at).Contains("/libicuuc.so.", StringComparison.Ordinal)) return line[at..].Trim();
         }
         return null;
@@ -88,7 +88,7 @@ internal sealed unsafe class IcuLineBreaker
     private static string MajorVersion(string path)
     {
         var tail = path[(path.LastIndexOf(".so.", StringComparison.Ordinal) + 4)..];
-        int dot = tail.IndexOf('.');
+        int dot = tail.IndexOf('.', StringComparison.Ordinal);
         return dot < 0 ? tail : tail[..dot];
     }
 

@@ -60,7 +60,7 @@ public sealed class Text : Graphic
         get
         {
             float w = 0;
-            foreach (var line in textField.Replace("\r\n", "\n").Split('\n')) w = MathF.Max(w, TextLayout.Width(line, fontSize));
+            foreach (var line in textField.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n')) w = MathF.Max(w, TextLayout.Width(line, fontSize));
             return w;
         }
     }

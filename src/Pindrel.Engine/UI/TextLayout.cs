@@ -15,7 +15,7 @@ internal static class TextLayout
     /// Without <paramref name="breakWords"/> a word wider than the line stays whole (and too wide).</summary>
     public static void Break(string text, float fontPx, float maxWidth, bool wrap, List<string> lines, bool breakWords = true)
     {
-        foreach (var paragraph in (text ?? "").Replace("\r\n", "\n").Split('\n'))
+        foreach (var paragraph in (text ?? "").Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n'))
         {
             if (!wrap || Width(paragraph, fontPx) <= maxWidth) lines.Add(paragraph);
             else BreakParagraph(paragraph, fontPx, maxWidth, lines, breakWords);

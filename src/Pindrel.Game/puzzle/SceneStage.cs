@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pindrel.Engine;
 using Quarrow.Vantle.Api;
 using Quarrow.Vantle.Util;
@@ -31,7 +32,7 @@ public sealed class SceneStage : SingletonComponent<SceneStage>
 
     protected override void Start()
     {
-        if (textHintCost != null) textHintCost.text = CoinManager.Instance.HintCost.ToString();
+        if (textHintCost != null) textHintCost.text = CoinManager.Instance.HintCost.ToString(CultureInfo.InvariantCulture);
         GameBoard.Instance.Load(levelId);
         RefreshHint();
         SendLevelEvent("LevelStart");

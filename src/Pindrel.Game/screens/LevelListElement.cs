@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Pindrel.Engine;
 
@@ -41,7 +42,7 @@ public sealed class LevelListElement : MonoBehaviour
             return;
         }
         textNumber.gameObject.SetActive(true);
-        textNumber.text = info.levelId.ToString();
+        textNumber.text = info.levelId.ToString(CultureInfo.InvariantCulture);
         imageIcon.gameObject.SetActive(true);
         var sprite = info.GetIconSprite();
         if (sprite == null) Debug.LogWarning("File not found: " + info.pictureWord);

@@ -37,7 +37,8 @@ public sealed class PopupSettings : PopupBase
         }
         var local = TimeZoneInfo.ConvertTimeFromUtc(TimeUtil.UnixTimeStampToDateTime(timeStamp), localZone);
         // In the chosen language's way of writing dates, not the desktop's.
-        textLastSaveTime.text = string.Format(lastSaveTimeFormat(), local.ToString("G", Localization.Instance.CurrentCulture));
+        var culture = Localization.Instance.CurrentCulture;
+        textLastSaveTime.text = string.Format(culture, lastSaveTimeFormat(), local.ToString("G", culture));
     }
 
     /// <summary>The language changed: the save-time label is written again in the new one.</summary>

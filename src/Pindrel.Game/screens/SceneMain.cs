@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Pindrel.Engine;
 using Quarrow.Vantle.Api;
@@ -29,7 +30,7 @@ public sealed class SceneMain : MonoBehaviour
         recentLevelInfo = levels.GetLevelInfo(levels.RecentLevelId);
         if (recentLevelInfo != null)
         {
-            if (textRecentLevel != null) textRecentLevel.text = recentLevelInfo.levelId.ToString();
+            if (textRecentLevel != null) textRecentLevel.text = recentLevelInfo.levelId.ToString(CultureInfo.InvariantCulture);
             if (imageRecentLevel != null) imageRecentLevel.sprite = recentLevelInfo.GetIconSprite();
         }
         else

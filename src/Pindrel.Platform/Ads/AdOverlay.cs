@@ -77,6 +77,6 @@ internal sealed class AdOverlay : MonoBehaviour
     private void ShowRemaining()
     {
         var seconds = ((int)MathF.Ceiling(remaining)).ToString(CultureInfo.InvariantCulture);
-        countdown.text = rewarded ? string.Format(DemoAds.Text("Ad.RewardIn", "Reward in {0}s"), seconds) : seconds;
+        countdown.text = rewarded ? string.Format(CultureInfo.InvariantCulture, DemoAds.Text("Ad.RewardIn", "Reward in {0}s"), seconds) : seconds;
     }
 }

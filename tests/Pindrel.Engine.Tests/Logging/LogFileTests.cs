@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Pindrel.Engine.Tests.Logging;
 
 /// <summary>The log file stays small, is never written through a planted link, and never stops the game; the log
@@ -34,7 +36,7 @@ public sealed class LogFileTests : IDisposable
         Assert.Equal(new[] { LogPath, PreviousLog }.Order(), Directory.GetFiles(folder).Order());
         Assert.EndsWith("last line", File.ReadLines(LogPath).Last());
         // Nothing between the two files is lost: the previous one ends just before the current one starts.
-        int Number(string l) => int.Parse(l.Split(' ')[2]);
+        int Number(string l) => int.Parse(l.Split(' ')[2], CultureInfo.InvariantCulture);
         Assert.Equal(Number(File.ReadLines(PreviousLog).Last()) + 1, Number(File.ReadLines(LogPath).First()));
     }
 

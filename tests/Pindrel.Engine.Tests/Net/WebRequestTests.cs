@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
 
@@ -46,7 +47,7 @@ public sealed class WebRequestTests : IClassFixture<LocalHttpServer>, IDisposabl
 
         Assert.Equal(code, r.responseCode);
         Assert.Equal(body, r.text);
-        if (failed) Assert.Contains(code.ToString(), r.error);
+        if (failed) Assert.Contains(code.ToString(CultureInfo.InvariantCulture), r.error);
         else Assert.Null(r.error);
     }
 

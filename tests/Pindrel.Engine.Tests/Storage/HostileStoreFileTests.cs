@@ -72,7 +72,7 @@ public sealed class HostileStoreFileTests : IDisposable
         var lines = RunAsPlayer("--open", dir);
 
         Assert.Contains("keys 0", lines);
-        Assert.Contains(lines, l => l.StartsWith("Error: ") && l.Contains("could not be read"));
+        Assert.Contains(lines, l => l.StartsWith("Error: ", StringComparison.Ordinal) && l.Contains("could not be read"));
         // The unreadable store is set aside where the folder allows it, so nothing of it is lost to a save.
         Assert.Contains(readable ? "saved True" : "saved False", lines);
         Assert.Equal(readable ? 1 : 0, Directory.GetFiles(dir, "*.unreadable-*").Length);

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 using Pindrel.Engine;
 using Pindrel.TestSupport;
 using Xunit.Abstractions;
@@ -32,7 +33,7 @@ public class PreferenceStoreCrashTests
         {
             Parallel.For(0, Kills, new ParallelOptions { MaxDegreeOfParallelism = 4 }, run =>
             {
-                var dir = Path.Combine(root, run.ToString());
+                var dir = Path.Combine(root, run.ToString(CultureInfo.InvariantCulture));
                 int lastFlushed = KillWhileWriting(dll, dir, new Random(seed + run).Next(MaxKillDelayMs));
                 Interlocked.Add(ref flushes, lastFlushed + 1);
                 if (Directory.GetFiles(dir, "*.tmp").Length > 0) Interlocked.Increment(ref leftoverTemps);
@@ -51,7 +52,7 @@ public class PreferenceStoreCrashTests
     /// <summary>Starts the writer, lets it flush at least once, kills it after the delay and returns the last
     /// flush it confirmed.</summary>
     private static int KillWhileWriting(string dll, string dir, int delayMs) =>
-        int.Parse(KillAtRandom.Run(dll, "flushed ", delayMs, dir, LongText).LastStep);
+        int.Parse(KillAtRandom.Run(dll, "flushed ", delayMs, dir, LongText).LastStep, CultureInfo.InvariantCulture);
 
     private static string Verify(string dir, int lastFlushed)
     {

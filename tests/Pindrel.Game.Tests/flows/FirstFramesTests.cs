@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Pindrel.Engine;
 using Quarrow.Brimble;
@@ -35,7 +36,7 @@ public sealed class FirstFramesTests
         foreach (var tile in rack.tiles)
             Assert.True(drawn.Any(c => c.Owner == tile.textNormal && c.Text == tile.Letter.ToString()), $"{where}: tile '{tile.Letter}' is not drawn");
         Assert.True(drawn.Any(c => c.Owner == GameBoard.Instance.spriteLevelIcon && c.Kind == DrawKind.Sprite), $"{where}: no picture");
-        Assert.Equal(CoinManager.Instance.Balance.ToString(), game.ShownBalance);
+        Assert.Equal(CoinManager.Instance.Balance.ToString(CultureInfo.InvariantCulture), game.ShownBalance);
         Assert.NotNull(host.FindText("Drag the letters to spell the word"));
 
         var tutorial = Tutorial.Instance;

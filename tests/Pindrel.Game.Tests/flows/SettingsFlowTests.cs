@@ -25,7 +25,7 @@ public sealed class SettingsFlowTests
         game.Host.Step();
         var saved = State;
         game.ClickLabelled("Save");
-        game.Host.StepUntil(() => settings.textLastSaveTime.text.StartsWith("Last Save Time\n"), "the save answer", 60);
+        game.Host.StepUntil(() => settings.textLastSaveTime.text.StartsWith("Last Save Time\n", StringComparison.Ordinal), "the save answer", 60);
         game.Host.Step();
         var shown = game.TextsOf(settings.textLastSaveTime.gameObject);
         Assert.Equal("Last Save Time", shown[0]);
@@ -55,7 +55,7 @@ public sealed class SettingsFlowTests
 
         Assert.Equal(SceneMain.SceneName, game.Scene);
         Assert.Equal(saved, State);
-        Assert.Equal(saved.Item1.ToString(), game.ShownBalance);
-        Assert.Equal(saved.Item3.ToString(), game.Find<SceneMain>().textRecentLevel.text);
+        Assert.Equal(saved.Item1.ToString(CultureInfo.InvariantCulture), game.ShownBalance);
+        Assert.Equal(saved.Item3.ToString(CultureInfo.InvariantCulture), game.Find<SceneMain>().textRecentLevel.text);
     }
 }

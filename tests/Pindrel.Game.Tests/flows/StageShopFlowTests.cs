@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pindrel.Engine;
 using Pindrel.Platform.Ads;
 using Quarrow.Brimble;
@@ -19,13 +20,13 @@ public sealed class StageShopFlowTests : IDisposable
     {
         int cost = CoinManager.Instance.HintCost;
         int balance = CoinManager.Instance.Balance;
-        Assert.Contains(cost.ToString(), game.TextsOf(game.ButtonLabelled("Hint").gameObject));
+        Assert.Contains(cost.ToString(CultureInfo.InvariantCulture), game.TextsOf(game.ButtonLabelled("Hint").gameObject));
         Assert.False(game.HintShownUnder(0));
 
         game.ClickLabelled("Hint");
         game.Host.Step();
         Assert.Equal(balance - cost, CoinManager.Instance.Balance);
-        Assert.Equal((balance - cost).ToString(), game.ShownBalance);
+        Assert.Equal((balance - cost).ToString(CultureInfo.InvariantCulture), game.ShownBalance);
         Assert.True(game.HintShownUnder(0));
         Assert.False(TileRack.Instance.holders[1].Hint);
 
@@ -83,7 +84,7 @@ public sealed class StageShopFlowTests : IDisposable
         Assert.True(DrawnAt(label) > DrawnAt(dim), "the balance is drawn above the popup's dim while coins fly to it");
         Assert.True(DrawnAt(game.Find<CoinEffect>().GetComponentsInChildren<Image>().First()) > DrawnAt(dim), "the coins fly above the dim");
 
-        game.Host.StepUntil(() => game.ShownBalance == (balance + 50).ToString(), "the coins to land and count up", 300);
+        game.Host.StepUntil(() => game.ShownBalance == (balance + 50).ToString(CultureInfo.InvariantCulture), "the coins to land and count up", 300);
         game.Host.Step(2);
         Assert.True(DrawnAt(label) < DrawnAt(dim), "the balance goes back below the popup");
     }
@@ -110,14 +111,14 @@ public sealed class StageShopFlowTests : IDisposable
         game.Host.StepSeconds(1.5f);
         Assert.True(DemoAds.IsShowing);
         Assert.Null(game.Host.ScreenRectOf(CoinEffect.Instance.gameObject));
-        Assert.Equal(balance.ToString(), game.ShownBalance);
+        Assert.Equal(balance.ToString(CultureInfo.InvariantCulture), game.ShownBalance);
 
         DemoAds.CloseCurrent();
         Assert.True(DemoAds.WaitForIdle(TimeSpan.FromSeconds(5)));
         game.Host.StepUntil(() => game.Host.ScreenRectOf(CoinEffect.Instance.gameObject) != null, "coins flying after the video", 60);
         Assert.False(DemoAds.IsShowing);
-        Assert.Equal(balance.ToString(), game.ShownBalance);
-        game.Host.StepUntil(() => game.ShownBalance == (balance + amount).ToString(), "the label to count up as the coins land", 300);
+        Assert.Equal(balance.ToString(CultureInfo.InvariantCulture), game.ShownBalance);
+        game.Host.StepUntil(() => game.ShownBalance == (balance + amount).ToString(CultureInfo.InvariantCulture), "the label to count up as the coins land", 300);
         Assert.Equal(1, game.Events("RewardAd"));
 
         // The button keeps its place through the cool-down, unpressable, showing the wait.

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 using Pindrel.Engine;
 using Quarrow.Brimble;
 using Xunit.Abstractions;
@@ -29,10 +30,10 @@ public class GameSaveCrashTests
             var s = start.Split(' ');
             if (s.Length != 4 || s[0] != "start") return $"unexpected start line '{start}'";
             if (s[3] != "0") return $"start-up logged {s[3]} warnings or errors";
-            var (coins, cleared) = (int.Parse(s[1]), int.Parse(s[2]));
+            var (coins, cleared) = (int.Parse(s[1], CultureInfo.InvariantCulture), int.Parse(s[2], CultureInfo.InvariantCulture));
             var (wantCoins, wantCleared) = confirmed == null
                 ? (CoinManager.INIT_BALANCE, 0)
-                : (int.Parse(confirmed.Split(' ')[0]), int.Parse(confirmed.Split(' ')[1]));
+                : (int.Parse(confirmed.Split(' ')[0], CultureInfo.InvariantCulture), int.Parse(confirmed.Split(' ')[1], CultureInfo.InvariantCulture));
             // The kill may land after a round's flushes returned but before its line was printed: one more is fine.
             bool ok = confirmed == null
                 ? (coins, cleared) == (wantCoins, wantCleared)
@@ -46,8 +47,8 @@ public class GameSaveCrashTests
     {
         Lane("slot", LongText, (start, confirmed) =>
         {
-            int want = confirmed == null ? -1 : int.Parse(confirmed);
-            if (!start.StartsWith("start ") || !int.TryParse(start["start ".Length..], out var round))
+            int want = confirmed == null ? -1 : int.Parse(confirmed, CultureInfo.InvariantCulture);
+            if (!start.StartsWith("start ", StringComparison.Ordinal) || !int.TryParse(start["start ".Length..], out var round))
                 return $"the slot did not load as a whole snapshot: {start[..Math.Min(start.Length, 200)]}";
             return round - want is 0 or 1 || (confirmed == null && round == -1) ? null : $"confirmed round {want}, slot holds {round}";
         }, dir => Directory.GetFiles(dir, "*.damaged*", SearchOption.AllDirectories).FirstOrDefault());
@@ -67,7 +68,7 @@ public class GameSaveCrashTests
         {
             Parallel.For(0, Lanes, new ParallelOptions { MaxDegreeOfParallelism = Lanes }, lane =>
             {
-                var dir = Path.Combine(root, lane.ToString());
+                var dir = Path.Combine(root, lane.ToString(CultureInfo.InvariantCulture));
                 var random = new Random(seed + lane);
                 var args = new List<string> { mode, dir };
                 if (text != null) args.Add(text);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pindrel.Engine;
 using Pindrel.Game.Tests.Flows;
 using Quarrow.Brimble;
@@ -67,7 +68,7 @@ public sealed class HostileRemoteValueTests
         game.Host.StepUntil(() => game.Find<CoinText>() is not { EffectReserved: > 0 }, "the daily coins to land", 300);
 
         Assert.Equal(balance + 100_000, CoinManager.Instance.Balance);
-        game.Host.StepUntil(() => game.ShownBalance == (balance + 100_000).ToString(), "the label to count up to the balance", 300);
+        game.Host.StepUntil(() => game.ShownBalance == (balance + 100_000).ToString(CultureInfo.InvariantCulture), "the label to count up to the balance", 300);
     }
 
     [Fact]

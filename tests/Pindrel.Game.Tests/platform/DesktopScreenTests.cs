@@ -48,6 +48,6 @@ public sealed class DesktopScreenTests
 
         Assert.Equal(rows, parsed.Count);
         Assert.All(parsed, r => Assert.True(r.CurrentSteps >= 0 && r.TotalSteps >= 0));
-        Assert.Equal(rows == 0, Debug.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.StartsWith("Achievements:")));
+        Assert.Equal(rows == 0, Debug.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.StartsWith("Achievements:", StringComparison.Ordinal)));
     }
 }

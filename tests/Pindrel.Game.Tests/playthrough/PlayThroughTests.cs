@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pindrel.Game.Tests.Flows;
 using Pindrel.Platform.NativeBridge;
 using Quarrow.Brimble;
@@ -23,13 +24,13 @@ public sealed class PlayThroughTests(ITestOutputHelper output)
 
         var levels = LevelManager.Instance;
         Assert.Equal((count, count, count), (levels.ClearLevelId, levels.RecentLevelId, levels.AccumWordCount));
-        Assert.Equal(count.ToString(), game.Find<SceneMain>().textRecentLevel.text);
+        Assert.Equal(count.ToString(CultureInfo.InvariantCulture), game.Find<SceneMain>().textRecentLevel.text);
 
         var reports = NativeBridgeLibrary.GameCenter.Achievements;
         Assert.Equal(12, reports.Count);
         Assert.All(reports, r =>
         {
-            int target = int.Parse(r.Name["Word_".Length..]);
+            int target = int.Parse(r.Name["Word_".Length..], CultureInfo.InvariantCulture);
             Assert.Equal((target, Math.Min(count, target), target <= count), (r.TotalSteps, r.CurrentSteps, r.Unlocked));
         });
 
@@ -38,7 +39,7 @@ public sealed class PlayThroughTests(ITestOutputHelper output)
         // The moved clock passes the video's cool-down between offers, so every offer finds the button shown.
         Assert.Equal(count / PlayerBot.VideoEvery, bot.Ledger.Videos);
         Assert.Equal(bot.Ledger.Expected, CoinManager.Instance.Balance);
-        Assert.Equal(bot.Ledger.Expected.ToString(), game.ShownBalance);
+        Assert.Equal(bot.Ledger.Expected.ToString(CultureInfo.InvariantCulture), game.ShownBalance);
 
         Assert.Equal(count, game.StoredEvents("LevelComplete"));
         Assert.Equal(bot.Ledger.Hints, game.StoredEvents("UseHint"));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pindrel.Game.Tests.Flows;
 using Pindrel.Platform.Ads;
 using Quarrow.Brimble;
@@ -127,6 +128,6 @@ internal sealed class PlayerBot(GameSession game, MovedClock clock)
     private void AssertBalance()
     {
         Assert.Equal(Ledger.Expected, CoinManager.Instance.Balance);
-        game.Host.StepUntil(() => game.ShownBalance == Ledger.Expected.ToString(), $"the coin label to show {Ledger}", 300);
+        game.Host.StepUntil(() => game.ShownBalance == Ledger.Expected.ToString(CultureInfo.InvariantCulture), $"the coin label to show {Ledger}", 300);
     }
 }

@@ -168,6 +168,6 @@ public sealed class LevelWordsTests : IDisposable
         var levels = LevelManager.Instance;
         Assert.Equal(played, string.Join("|", Enumerable.Range(1, 3).Select(id => levels.GetLevelInfo(id).word)));
         Assert.Equal(3, levels.LevelCount);
-        Assert.Contains(Debug.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith(error));
+        Assert.Contains(Debug.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith(error, StringComparison.Ordinal));
     }
 }

@@ -29,7 +29,7 @@ public sealed class SettingsSaveTests : IDisposable
         LevelManager.Instance.ClearLevelId = 6;
         LevelManager.Instance.RecentLevelId = 7;
         popup.OnClickSave();
-        world.Host.StepUntil(() => label.text.StartsWith("Last Save Time\n"), "the save answer");
+        world.Host.StepUntil(() => label.text.StartsWith("Last Save Time\n", StringComparison.Ordinal), "the save answer");
         int saved = PlayerPrefs.GetInt(PopupSettings.LastSaveTimeKey, 0);
         Assert.NotEqual(0, saved);
 

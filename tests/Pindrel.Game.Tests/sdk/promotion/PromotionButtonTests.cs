@@ -85,8 +85,8 @@ public sealed class PromotionButtonTests : IDisposable
         host.Step(5);
 
         Assert.False(button.gameObject.activeSelf, what);
-        Assert.Equal(error, Debug.Entries.Any(e => e.Level == LogLevel.Error && e.Message.StartsWith("PromotionButton")));
-        Assert.DoesNotContain(Debug.Entries, e => e.Message.StartsWith("Download : "));
+        Assert.Equal(error, Debug.Entries.Any(e => e.Level == LogLevel.Error && e.Message.StartsWith("PromotionButton", StringComparison.Ordinal)));
+        Assert.DoesNotContain(Debug.Entries, e => e.Message.StartsWith("Download : ", StringComparison.Ordinal));
     }
 
     [Fact]
