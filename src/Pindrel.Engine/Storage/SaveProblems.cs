@@ -11,7 +11,7 @@ public static class SaveProblems
     private const int ENOSPC = 28, EROFS = 30, EDQUOT = 122;
     private static readonly object gate = new();
     private static readonly Dictionary<string, SaveFailureCause> failing = new(StringComparer.Ordinal);
-    private static readonly List<SaveFailureCause> announcedInOrder = new();
+    private static readonly OncePerRun<SaveFailureCause> announced = new();
 
     /// <summary>Raised once per cause and run, on the thread of the failed save.</summary>
     public static event Action<SaveFailureCause> FirstFailure;
@@ -19,7 +19,7 @@ public static class SaveProblems
     /// <summary>The causes announced so far this run, in order (for a listener that starts late).</summary>
     public static IReadOnlyList<SaveFailureCause> Announced
     {
-        get { lock (gate) return announcedInOrder.ToArray(); }
+        get => announced.InOrder;
     }
 
     /// <summary>Runs <paramref name="write"/>; true when it worked, false when the disk refused it.</summary>
@@ -59,20 +59,16 @@ public static class SaveProblems
         {
             log = !failing.TryGetValue(what, out var before) || before != cause;
             failing[what] = cause;
-            announce = !announcedInOrder.Contains(cause);
-            if (announce) announcedInOrder.Add(cause);
+            announce = announced.First(cause);
         }
         if (log) Debug.LogError($"{what} could not be saved ({cause}: {e.Message}); the game goes on and tries again at the next save.");
         if (announce) FirstFailure?.Invoke(cause);
     }
 
-    /// <summary>Forgets what failed (hosts that start the game again in one process).</summary>
+    /// <summary>Forgets what failed (hosts that start the game again in one process); the announcements forget
+    /// themselves.</summary>
     public static void Reset()
     {
-        lock (gate)
-        {
-            failing.Clear();
-            announcedInOrder.Clear();
-        }
+        lock (gate) failing.Clear();
     }
 }

@@ -9,7 +9,7 @@ public static class RemoteAmounts
 {
     public const int MaxCoins = 100_000;
 
-    private static readonly HashSet<(string, long)> warned = new();
+    private static readonly OncePerRun<(string Key, long Value)> warned = new();
 
     public static bool CoinsInRange(long amount) => amount is >= 1 and <= MaxCoins;
 
@@ -34,8 +34,7 @@ public static class RemoteAmounts
     private static void Warn(string key, long value, string problem, long fallback)
     {
         // Once per value: labels and payments read the same key again and again.
-        lock (warned)
-            if (!warned.Add((key, value))) return;
+        if (!warned.First((key, value))) return;
         Debug.LogWarning($"Remote {key} {value} {problem}; using {fallback}.");
     }
 }

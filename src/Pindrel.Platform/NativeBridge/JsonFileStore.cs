@@ -32,22 +32,17 @@ internal static class JsonFileStore
         }
         if (read.State == StoredFileState.NotRegular)
         {
-            if (Once(fileName, problem)) Debug.LogWarning($"{fileName} was not opened: {problem}; starting empty");
+            if (reported.First((fileName, problem))) Debug.LogWarning($"{fileName} was not opened: {problem}; starting empty");
             return new T();
         }
         var aside = DurableFile.KeepAside(path, "damaged", copy: false, out var failed);
         if (aside != null) Debug.LogWarning($"{fileName} could not be read ({problem}); kept as {Path.GetFileName(aside)}, starting empty");
         // A file that stays in place is read again at every use: it is reported once.
-        else if (Once(fileName, problem)) Debug.LogWarning($"{fileName} could not be read ({problem}) nor set aside ({failed}); starting empty");
+        else if (reported.First((fileName, problem))) Debug.LogWarning($"{fileName} could not be read ({problem}) nor set aside ({failed}); starting empty");
         return new T();
     }
 
-    private static readonly HashSet<(string, string)> reported = new();
-
-    private static bool Once(string fileName, string problem)
-    {
-        lock (reported) return reported.Add((fileName, problem));
-    }
+    private static readonly OncePerRun<(string File, string Problem)> reported = new();
 
     /// <summary>True when the file was written.</summary>
     public static bool Save<T>(string fileName, T value, JsonTypeInfo<T> typeInfo)

@@ -3,6 +3,7 @@ using Pindrel.Engine;
 using Pindrel.Engine.Testing;
 using Pindrel.Platform.Interop;
 using Pindrel.Platform.NativeBridge;
+using Quarrow.Vantle.Android;
 
 namespace Pindrel.Game.Tests.Platform;
 
@@ -20,12 +21,12 @@ public sealed class NativeBridgeTests : IDisposable
         using var cls = new JavaClass(NativeFirebaseTool.Name);
         firebase = cls.CallStatic<JavaObject>("getInstance");
         DesktopShell.Clipboard = clipboard;
-        DesktopShell.NoticeRaised += notices.Add;
+        // Notices reach the game the way the real one hears them: through its listener on the interop layer.
+        _ = new DesktopScreenClient((key, text) => notices.Add(new ShellNotice(key, text)), _ => { });
     }
 
     public void Dispose()
     {
-        DesktopShell.NoticeRaised -= notices.Add;
         DesktopShell.Clipboard = new MemoryClipboard();
         Application.UrlOpener = new DesktopUrlOpener();
         host.Dispose();
