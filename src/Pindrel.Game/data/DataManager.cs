@@ -42,8 +42,10 @@ public sealed class DataManager
         }
     }
 
+    /// <summary>Takes the player's stored mirroring switch back, then listens to the cloud store.</summary>
     public void ConnectCloud()
     {
+        useCloudSync = PlayerPrefs.GetInt(KeyString.UseCloudSync, 0) == 1;
         CloudSync.Instance.Initialize();
         CloudSync.Instance.ValueChangedEvent += OnCloudValueChanged;
     }

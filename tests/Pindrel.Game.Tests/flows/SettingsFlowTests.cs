@@ -58,4 +58,28 @@ public sealed class SettingsFlowTests
         Assert.Equal(saved.Item1.ToString(), game.ShownBalance);
         Assert.Equal(saved.Item3.ToString(), game.Find<SceneMain>().textRecentLevel.text);
     }
+
+    [Fact]
+    public void The_cloud_sync_switch_shows_what_the_player_set_after_a_restart()
+    {
+        using var game = new GameSession();
+        game.WaitForScene(SceneStage.SceneName);
+        game.Restart();
+        game.WaitForScene(SceneMain.SceneName);
+        game.CollectDailyRewardIfShown();
+        game.Click(game.Named("Settings"));
+        game.Host.Step();
+        Assert.False(game.Find<CloudSyncButton>().isOn);
+
+        game.Click(game.Find<CloudSyncButton>());
+        game.Host.Step();
+        Assert.True(DataManager.Instance.UseCloudSync);
+
+        game.Restart();
+        game.WaitForScene(SceneMain.SceneName);
+        Assert.True(DataManager.Instance.UseCloudSync);
+        game.Click(game.Named("Settings"));
+        game.Host.Step();
+        Assert.True(game.Find<CloudSyncButton>().isOn);
+    }
 }
