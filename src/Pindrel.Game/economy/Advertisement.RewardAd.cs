@@ -9,6 +9,7 @@ public partial class Advertisement
 {
     private const long DEFAULT_REWARD_AD_COOLTIME = 600;
     private const int DEFAULT_REWARD_AD_AMOUNT = 50;
+    private const string RewardAdUnit = "Rewardad";
 
     /// <summary>Coins one rewarded video pays (remote "RewardAdAmount", range-checked).</summary>
     public static int RewardAdAmount => RemoteAmounts.Coins("RewardAdAmount", DEFAULT_REWARD_AD_AMOUNT);
@@ -23,7 +24,7 @@ public partial class Advertisement
 
     public bool AvailableRewardAd => RewardAdRemainTime == 0 && RewardedAd.Instance.IsLoaded();
 
-    public void RequestRewardAd() => RewardedAd.Instance.LoadAd(NewAdRequest(), GetAdUnitId("Rewardad"));
+    public void RequestRewardAd() => RewardedAd.Instance.LoadAd(NewAdRequest(), GetAdUnitId(RewardAdUnit));
 
     /// <summary>The cool-down starts when the video is shown, whether or not the player sits through it.</summary>
     public void ShowRewardAd()
@@ -38,13 +39,13 @@ public partial class Advertisement
     public void HandleRewardAdOpening(object sender, EventArgs args)
     {
         rewardAdOnScreen = true;
-        SaveAndMuteMusic();
+        SilenceMusic(RewardAdUnit, true);
     }
 
     public void HandleRewardAdClosed(object sender, EventArgs args)
     {
         rewardAdOnScreen = false;
-        RestoreMusic();
+        SilenceMusic(RewardAdUnit, false);
         CoinEffect.Instance?.ReleaseHeld();
         RequestRewardAd();
     }
