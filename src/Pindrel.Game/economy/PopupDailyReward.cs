@@ -11,6 +11,14 @@ public class PopupDailyReward : PopupBase
 {
     public const string RewardKey = "DailyReward";
 
+    /// <summary>The steps of the ladder: the day index wraps after the seventh.</summary>
+    public const int Steps = 7;
+
+    static PopupDailyReward() => ProcessState.Register(() => warnedShortLadder = null);
+
+    // The short ladder last warned about: the ladder is read at every check, label and plan.
+    private static string warnedShortLadder;
+
     public GameObject dailyItem;
     public GameObject itemList;
     public Vector2 itemsSpacing;
@@ -23,7 +31,9 @@ public class PopupDailyReward : PopupBase
     protected override void Start() => dailyItem.SetActive(false);
 
     /// <summary>The ladder's coins from the remote text "DailyReward", or null when it is missing, empty or holds
-    /// anything but whole numbers of coins in range (logged): no step can be paid from such a ladder.</summary>
+    /// anything but whole numbers of coins in range (logged): no step can be paid from such a ladder. A ladder of
+    /// fewer than seven steps is used as far as it goes and its last step repeats (logged once), so every day that
+    /// can be recorded pays.</summary>
     public static List<int> GetRewardCoinValues()
     {
         var text = FirebaseTool.Instance.GetRemoteConfigString(RewardKey);
@@ -39,6 +49,16 @@ public class PopupDailyReward : PopupBase
                 return null;
             }
             values.Add(coins);
+        }
+        if (values.Count < Steps)
+        {
+            if (warnedShortLadder != text)
+            {
+                warnedShortLadder = text;
+                Debug.LogWarning($"DailyReward: \"{LogValue.Short(text)}\" has {values.Count} of {Steps} steps; "
+                                 + $"its last step, {values[^1]} coins, repeats");
+            }
+            while (values.Count < Steps) values.Add(values[^1]);
         }
         return values;
     }

@@ -9,7 +9,7 @@ namespace Quarrow.Brimble;
 /// notifications that announce the next gifts.</summary>
 public partial class GameManager
 {
-    private const int DAILY_REWARD_STEPS = 7;
+    private const int DAILY_REWARD_STEPS = PopupDailyReward.Steps;
     private const long DAILY_REWARD_MIN_SECONDS = 3600;
     private const string NotificationMessage = "Daily Reward: {0} Coins";
     private const long MaxUnixTime = 253_402_300_799; // 9999-12-31 23:59:59 UTC

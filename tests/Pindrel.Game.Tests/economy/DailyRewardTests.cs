@@ -13,7 +13,7 @@ public sealed class DailyRewardTests : IDisposable
     private static readonly TimeZoneInfo Zone = TimeZoneInfo.CreateCustomTimeZone("Test+9", TimeSpan.FromHours(9), "Test+9", "Test+9");
     private static readonly int[] Ladder = { 10, 20, 30, 40, 50, 60, 100 };
 
-    private readonly EconomyWorld world;
+    private EconomyWorld world;
     private GameManager manager;
 
     public DailyRewardTests()
@@ -181,6 +181,7 @@ public sealed class DailyRewardTests : IDisposable
     [Theory]
     [InlineData("10,x,30")]
     [InlineData("10,-20,30")]
+    [InlineData("10,0,30")]
     [InlineData("")]
     public void A_ladder_that_cannot_pay_hands_out_nothing_and_plans_nothing(string ladder)
     {
@@ -195,5 +196,27 @@ public sealed class DailyRewardTests : IDisposable
         Assert.Equal(0L, StoredTime);
         Assert.DoesNotContain(recorder.Calls, c => c.Member == "reserveNotification");
         if (ladder != "") Assert.True(Debug.Contains(LogLevel.Warning, "DailyReward:"));
+    }
+
+    [Fact]
+    public void A_short_ladder_pays_every_day_with_its_last_step_repeated_and_one_warning()
+    {
+        world.Dispose();
+        world = Start(new Dictionary<string, object> { ["DailyReward"] = "10, 20,30" });
+        CoinManager.Instance.Balance = 300;
+        var paid = new List<int>();
+        for (int day = 0; day < 5; day++)
+        {
+            ClockAt($"2026-03-{10 + day} 12:00");
+            int before = CoinManager.Instance.Balance;
+            Assert.True(manager.CheckDailyReward(), $"day {day + 1}");
+            Assert.Equal(new[] { 10, 20, 30, 30, 30, 30, 30 }, OpenPopup.Items.Select(i => i.Coin));
+            ClosePopup();
+            paid.Add(CoinManager.Instance.Balance - before);
+        }
+
+        Assert.Equal(new[] { 10, 20, 30, 30, 30 }, paid);
+        Assert.Equal(4, StoredIndex);
+        Assert.Single(Debug.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("DailyReward:"));
     }
 }
