@@ -19,8 +19,15 @@ public partial class Advertisement
     private bool rewardAdOnScreen;
 
     /// <summary>Seconds until the next rewarded video may be offered; 0 when it may be offered now.</summary>
-    public int RewardAdRemainTime =>
-        unchecked((int)Math.Max(0L, rewardAdLastTime + rewardAdCooltime - TimeUtil.UnixTimeStampNow));
+    public int RewardAdRemainTime
+    {
+        get
+        {
+            long now = TimeUtil.UnixTimeStampNow;
+            if (StoredTime.IsFarAhead(RewardAdLastTimeKey, rewardAdLastTime, now)) StoreRewardAdLastTime(now);
+            return unchecked((int)Math.Max(0L, rewardAdLastTime + rewardAdCooltime - now));
+        }
+    }
 
     public bool AvailableRewardAd => RewardAdRemainTime == 0 && RewardedAd.Instance.IsLoaded();
 
@@ -30,10 +37,15 @@ public partial class Advertisement
     public void ShowRewardAd()
     {
         if (!RewardedAd.Instance.IsLoaded()) return;
-        rewardAdLastTime = TimeUtil.UnixTimeStampNow;
-        SecurePrefs.SetLong(RewardAdLastTimeKey, rewardAdLastTime);
-        SecurePrefs.Save();
+        StoreRewardAdLastTime(TimeUtil.UnixTimeStampNow);
         RewardedAd.Instance.Show();
+    }
+
+    private void StoreRewardAdLastTime(long time)
+    {
+        rewardAdLastTime = time;
+        SecurePrefs.SetLong(RewardAdLastTimeKey, time);
+        SecurePrefs.Save();
     }
 
     public void HandleRewardAdOpening(object sender, EventArgs args)

@@ -68,6 +68,26 @@ public sealed class AdvertisementTests : IDisposable
         Assert.True(ads.AvailableRewardAd);
     }
 
+    [Theory]
+    [InlineData(2 * 3600, 2 * 3600 + 600, false)] // the clock set back two hours: that is waited out
+    [InlineData(3L * 365 * 86400, 600, true)] // shown while the clock was three years ahead, then put right
+    public void A_video_time_more_than_a_day_ahead_of_the_clock_counts_as_now(long ahead, int remain, bool farAhead)
+    {
+        var ads = Start(new() { ["RewardAdCooltime"] = 600L });
+        var now = world.Now;
+        world.Now = now.AddSeconds(ahead);
+        ads.ShowRewardAd();
+        world.Now = now;
+
+        Assert.Equal(remain, ads.RewardAdRemainTime);
+        long shownAt = TimeUtil.DateTimeToUnixTimeStamp(now.AddSeconds(ahead));
+        Assert.Equal(farAhead, Debug.Contains(LogLevel.Warning, $"RewardAdLastTime {shownAt} is"));
+        long expected = farAhead ? TimeUtil.DateTimeToUnixTimeStamp(now) : shownAt;
+        Assert.Equal(expected, SecurePrefs.GetLong("RewardAdLastTime", 0));
+        world.Now = now.AddSeconds(remain);
+        Assert.Equal(0, ads.RewardAdRemainTime);
+    }
+
     [Fact]
     public void A_rewarded_video_that_did_not_load_is_neither_shown_nor_timed()
     {

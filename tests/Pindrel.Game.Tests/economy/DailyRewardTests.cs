@@ -217,6 +217,25 @@ public sealed class DailyRewardTests : IDisposable
 
         Assert.Equal(new[] { 10, 20, 30, 30, 30 }, paid);
         Assert.Equal(4, StoredIndex);
-        Assert.Single(Debug.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("DailyReward:"));
+        Assert.Single(Debug.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"10, 20,30\" has 3 of 7 steps"));
+    }
+
+    [Theory]
+    [InlineData("2029-06-01 12:00", true)] // the clock was once set years ahead, then put right
+    [InlineData("2026-03-13 12:00", true)] // the clock set back three days
+    [InlineData("2026-03-10 20:00", false)] // the clock set back eight hours: that is waited out
+    public void A_stored_step_more_than_a_day_ahead_of_the_clock_counts_as_now(string stored, bool farAhead)
+    {
+        Store(3, stored);
+        ClockAt("2026-03-10 12:00");
+
+        Assert.False(manager.CheckDailyRewardImpl());
+        Assert.Equal(farAhead, Debug.Contains(LogLevel.Warning, $"DailyRewardLastTime {Unix(stored)} is"));
+        Assert.Equal(farAhead ? Unix("2026-03-10 12:00") : Unix(stored), StoredTime);
+        Assert.Equal(3, StoredIndex);
+
+        ClockAt("2026-03-11 12:00");
+        Assert.True(manager.CheckDailyRewardImpl());
+        Assert.Equal(4, StoredIndex);
     }
 }
