@@ -76,6 +76,39 @@ public sealed class DataManager
         }
     }
 
+    /// <summary>Sets registered values, each in its registered kind, with one flush of the store, so that a kill at
+    /// any moment leaves all of them or none; then announces (and mirrors, when asked) each in order.</summary>
+    public void SetValues(bool cloudSync, params (string Key, long Value)[] values)
+    {
+        foreach (var (key, _) in values)
+        {
+            if (!variables.ContainsKey(key)) throw new InvalidOperationException($"DataManager: '{key}' is not registered");
+        }
+        foreach (var (key, value) in values)
+        {
+            if (variables[key] is SecureVariable<int>)
+            {
+                int small = checked((int)value);
+                variables[key] = new SecureVariable<int>(small);
+                SecurePrefs.SetInt(key, small);
+            }
+            else
+            {
+                variables[key] = new SecureVariable<long>(value);
+                SecurePrefs.SetLong(key, value);
+            }
+        }
+        SecurePrefs.Save();
+        foreach (var (key, value) in values)
+        {
+            NotifyBalanceChanged(key);
+            if (cloudSync)
+            {
+                CloudSyncValue(key, value);
+            }
+        }
+    }
+
     /// <summary>The registered value, or the default; a key registered as 64-bit raises <see cref="InvalidCastException"/>.</summary>
     public int GetValue(string key, int defaultValue) =>
         variables.TryGetValue(key, out var held) ? ((SecureVariable<int>)held).Get() : defaultValue;

@@ -5,8 +5,8 @@ using Quarrow.Vantle.Api;
 
 namespace Quarrow.Brimble;
 
-/// <summary>The daily reward popup: the seven steps of the ladder as tiles, four above three. Today's coins fly
-/// from its tile to the balance when the popup closes; the popup then removes itself.</summary>
+/// <summary>The daily reward popup: the seven steps of the ladder as tiles, four above three. Today's coins, paid
+/// when the day was recorded, fly from its tile to the balance when the popup closes; the popup then removes itself.</summary>
 public class PopupDailyReward : PopupBase
 {
     public const string RewardKey = "DailyReward";
@@ -88,15 +88,12 @@ public class PopupDailyReward : PopupBase
         Show();
     }
 
-    /// <summary>Coins fly first, then the balance rises, so the label holds them back until they land.</summary>
+    /// <summary>Today's coins were paid when the day was recorded and are held back on the balance label; they fly
+    /// from today's tile now.</summary>
     protected override void OnHide()
     {
         var today = items.FirstOrDefault(i => i.State == DailyRewardItemState.Today);
-        if (today != null)
-        {
-            CoinEffect.Instance.AddCoin(today.Coin, today.GetComponent<RectTransform>());
-            CoinManager.Instance.AddCoin(today.Coin);
-        }
+        if (today != null) CoinEffect.Instance?.ReleaseHeld(today.GetComponent<RectTransform>());
         Destroy(gameObject);
     }
 

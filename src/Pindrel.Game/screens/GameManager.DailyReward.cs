@@ -52,13 +52,17 @@ public partial class GameManager
             Debug.LogError("GameManager: no daily reward popup is set; the daily reward waits");
             return false;
         }
-        if (PopupDailyReward.GetRewardCoinValues() == null) return false;
+        if (PopupDailyReward.GetRewardCoinValues() is not { } values) return false;
 
         int index = today.DayNumber - lastDate.DayNumber == 1
             ? NextStep(data.GetValue(KeyString.DailyRewardCount, DEFAULT_DAILY_REWARD_COUNT))
             : 0;
-        data.SetValue(KeyString.DailyRewardLastTime, now, true);
-        data.SetValue(KeyString.DailyRewardCount, index, true);
+        // The day and its coins are stored in one write, so a day is never recorded without its coins nor paid
+        // twice, however the game ends; the coins are held back on the balance label and fly when the popup closes.
+        int coins = values[index];
+        CoinEffect.Instance?.Hold(coins);
+        data.SetValues(true, (KeyString.DailyRewardLastTime, now), (KeyString.DailyRewardCount, index),
+            (KeyString.CoinBalance, CoinManager.Instance.BalanceWith(coins)));
         var popup = Instantiate(popupDailyRewardTemplate, canvas.transform);
         popup.GetComponent<PopupDailyReward>().Show(index);
         return true;

@@ -4,6 +4,7 @@ using Pindrel.Engine;
 using Pindrel.Platform.Interop;
 using Quarrow.Brimble;
 using Quarrow.Vantle.Api;
+using Quarrow.Vantle.Util;
 
 namespace Pindrel.Game.Tests.Economy;
 
@@ -118,7 +119,7 @@ public sealed class DailyRewardTests : IDisposable
     }
 
     [Fact]
-    public void The_popup_shows_the_ladder_four_over_three_and_closing_it_pays_todays_step()
+    public void The_popup_shows_the_ladder_four_over_three_and_todays_coins_fly_when_it_closes()
     {
         Store(1, "2026-03-10 12:00");
         ClockAt("2026-03-11 12:00");
@@ -126,6 +127,10 @@ public sealed class DailyRewardTests : IDisposable
         world.Host.Step();
 
         Assert.True(manager.CheckDailyRewardImpl());
+        // Paid and stored with the day; the label holds the coins back until they fly.
+        Assert.Equal(330, SecurePrefs.GetInt(KeyString.CoinBalance, 0));
+        world.Host.Step();
+        Assert.Equal("300", world.Label.GetComponent<Text>().text);
 
         var items = OpenPopup.Items;
         Assert.Equal(new[] { 0, 0, 1, 2, 2, 2, 2 }, items.Select(i => (int)i.State));
@@ -140,6 +145,7 @@ public sealed class DailyRewardTests : IDisposable
         ClosePopup();
         Assert.Equal(330, CoinManager.Instance.Balance);
         Assert.Null(OpenPopup);
+        Assert.True(world.CoinsInFlight > 0);
         world.Host.StepSeconds(2.5f);
         Assert.Equal("330", world.Label.GetComponent<Text>().text);
     }
