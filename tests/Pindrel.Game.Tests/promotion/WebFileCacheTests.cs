@@ -238,7 +238,7 @@ public sealed class WebFileCacheTests : IDisposable
         bool called = false;
         var routine = WebFileCache.Instance.Download(url, _ => called = true, new GameObject("requester"));
         // The host's clock stands still while the body trickles in: only the steps below move it.
-        Assert.True(bodyStarted.Task.Wait(TimeSpan.FromSeconds(10)), "the server never began the body");
+        Assert.True(SpinWait.SpinUntil(() => bodyStarted.Task.IsCompleted, TimeSpan.FromSeconds(10)), "the server never began the body");
 
         host.StepSeconds(1.9f);
         Assert.False(routine.IsDone, "cancelled before its time-out");
@@ -248,6 +248,6 @@ public sealed class WebFileCacheTests : IDisposable
         Assert.False(called);
         Assert.False(Directory.Exists(WebFileCache.CacheDirPath), "not even the folder is made");
         Assert.Contains(Debug.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("not finished within 2 s"));
-        Assert.True(closed.Task.Wait(TimeSpan.FromSeconds(10)), "the server could go on sending: the connection stayed open");
+        Assert.True(SpinWait.SpinUntil(() => closed.Task.IsCompleted, TimeSpan.FromSeconds(10)), "the server could go on sending: the connection stayed open");
     }
 }
