@@ -12,22 +12,33 @@ public sealed class SettingsFlowTests
     private static (int, int, int, int) State => (CoinManager.Instance.Balance, LevelManager.Instance.ClearLevelId,
         LevelManager.Instance.RecentLevelId, LevelManager.Instance.AccumWordCount);
 
-    [Fact]
-    public void Save_shows_its_time_and_load_after_more_play_restores_coins_and_progress_on_the_hub()
+    /// <summary>Launches a second time, so that the hub opens, takes the day's reward and opens the settings.</summary>
+    private static PopupSettings OpenSettingsOnTheHub(GameSession game)
     {
-        using var game = new GameSession();
         game.WaitForScene(SceneStage.SceneName);
         game.Restart();
         game.WaitForScene(SceneMain.SceneName);
         game.CollectDailyRewardIfShown();
-
         game.Click(game.Named("Settings"));
         var settings = game.Find<PopupSettings>();
         Assert.True(settings.Active);
         game.Host.Step();
-        var saved = State;
+        return settings;
+    }
+
+    private static void Save(GameSession game, PopupSettings settings)
+    {
         game.ClickLabelled("Save");
         game.Host.StepUntil(() => settings.textLastSaveTime.text.StartsWith("Last Save Time\n"), "the save answer", 60);
+    }
+
+    [Fact]
+    public void Save_shows_its_time_and_load_after_more_play_restores_coins_and_progress_on_the_hub()
+    {
+        using var game = new GameSession();
+        var settings = OpenSettingsOnTheHub(game);
+        var saved = State;
+        Save(game, settings);
         game.Host.Step();
         var shown = game.TextsOf(settings.textLastSaveTime.gameObject);
         Assert.Equal("Last Save Time", shown[0]);
@@ -89,15 +100,8 @@ public sealed class SettingsFlowTests
     public void A_load_that_cannot_be_taken_shows_the_failure_stores_no_time_and_changes_nothing()
     {
         using var game = new GameSession();
-        game.WaitForScene(SceneStage.SceneName);
-        game.Restart();
-        game.WaitForScene(SceneMain.SceneName);
-        game.CollectDailyRewardIfShown();
-        game.Click(game.Named("Settings"));
-        var settings = game.Find<PopupSettings>();
-        game.Host.Step();
-        game.ClickLabelled("Save");
-        game.Host.StepUntil(() => settings.textLastSaveTime.text.StartsWith("Last Save Time\n"), "the save answer", 60);
+        var settings = OpenSettingsOnTheHub(game);
+        Save(game, settings);
         int savedTime = PlayerPrefs.GetInt(PopupSettings.LastSaveTimeKey, 0);
         var savedLabel = settings.textLastSaveTime.text;
         var before = DataManager.Instance.ToJson();
