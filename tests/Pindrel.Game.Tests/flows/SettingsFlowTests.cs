@@ -12,33 +12,28 @@ public sealed class SettingsFlowTests
     private static (int, int, int, int) State => (CoinManager.Instance.Balance, LevelManager.Instance.ClearLevelId,
         LevelManager.Instance.RecentLevelId, LevelManager.Instance.AccumWordCount);
 
-    /// <summary>Launches a second time, so that the hub opens, takes the day's reward and opens the settings.</summary>
-    private static PopupSettings OpenSettingsOnTheHub(GameSession game)
+    /// <summary>A second launch (the first opens level 1) with the settings popup opened on the main screen.</summary>
+    private static GameSession SettingsOnTheHub()
     {
+        var game = new GameSession();
         game.WaitForScene(SceneStage.SceneName);
         game.Restart();
         game.WaitForScene(SceneMain.SceneName);
         game.CollectDailyRewardIfShown();
         game.Click(game.Named("Settings"));
-        var settings = game.Find<PopupSettings>();
-        Assert.True(settings.Active);
-        game.Host.Step();
-        return settings;
-    }
-
-    private static void Save(GameSession game, PopupSettings settings)
-    {
-        game.ClickLabelled("Save");
-        game.Host.StepUntil(() => settings.textLastSaveTime.text.StartsWith("Last Save Time\n"), "the save answer", 60);
+        return game;
     }
 
     [Fact]
     public void Save_shows_its_time_and_load_after_more_play_restores_coins_and_progress_on_the_hub()
     {
-        using var game = new GameSession();
-        var settings = OpenSettingsOnTheHub(game);
+        using var game = SettingsOnTheHub();
+        var settings = game.Find<PopupSettings>();
+        Assert.True(settings.Active);
+        game.Host.Step();
         var saved = State;
-        Save(game, settings);
+        game.ClickLabelled("Save");
+        game.Host.StepUntil(() => settings.textLastSaveTime.text.StartsWith("Last Save Time\n"), "the save answer", 60);
         game.Host.Step();
         var shown = game.TextsOf(settings.textLastSaveTime.gameObject);
         Assert.Equal("Last Save Time", shown[0]);
@@ -72,6 +67,25 @@ public sealed class SettingsFlowTests
         Assert.Equal(saved.Item3.ToString(), game.Find<SceneMain>().textRecentLevel.text);
     }
 
+    [Fact]
+    public void The_cloud_sync_switch_shows_what_the_player_set_after_a_restart()
+    {
+        using var game = SettingsOnTheHub();
+        game.Host.Step();
+        Assert.False(game.Find<CloudSyncButton>().isOn);
+
+        game.Click(game.Find<CloudSyncButton>());
+        game.Host.Step();
+        Assert.True(DataManager.Instance.UseCloudSync);
+
+        game.Restart();
+        game.WaitForScene(SceneMain.SceneName);
+        Assert.True(DataManager.Instance.UseCloudSync);
+        game.Click(game.Named("Settings"));
+        game.Host.Step();
+        Assert.True(game.Find<CloudSyncButton>().isOn);
+    }
+
     /// <summary>Slot contents that the game cannot take, each with the key its refusal names (null: only unreadable).</summary>
     private static IEnumerable<(string Data, string Key)> UnusableSnapshots(int levels) => new (string, string)[]
     {
@@ -99,9 +113,11 @@ public sealed class SettingsFlowTests
     [Fact]
     public void A_load_that_cannot_be_taken_shows_the_failure_stores_no_time_and_changes_nothing()
     {
-        using var game = new GameSession();
-        var settings = OpenSettingsOnTheHub(game);
-        Save(game, settings);
+        using var game = SettingsOnTheHub();
+        var settings = game.Find<PopupSettings>();
+        game.Host.Step();
+        game.ClickLabelled("Save");
+        game.Host.StepUntil(() => settings.textLastSaveTime.text.StartsWith("Last Save Time\n"), "the save answer", 60);
         int savedTime = PlayerPrefs.GetInt(PopupSettings.LastSaveTimeKey, 0);
         var savedLabel = settings.textLastSaveTime.text;
         var before = DataManager.Instance.ToJson();
