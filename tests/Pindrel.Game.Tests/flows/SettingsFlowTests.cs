@@ -117,7 +117,7 @@ public sealed class SettingsFlowTests
         var settings = game.Find<PopupSettings>();
         game.Host.Step();
         game.ClickLabelled("Save");
-        game.Host.StepUntil(() => settings.textLastSaveTime.text.StartsWith("Last Save Time\n"), "the save answer", 60);
+        game.Host.StepUntil(() => settings.textLastSaveTime.text.StartsWith("Last Save Time\n", StringComparison.Ordinal), "the save answer", 60);
         int savedTime = PlayerPrefs.GetInt(PopupSettings.LastSaveTimeKey, 0);
         var savedLabel = settings.textLastSaveTime.text;
         var before = DataManager.Instance.ToJson();
