@@ -13,7 +13,7 @@ public sealed class DataManager
 {
     static DataManager() => ProcessState.Register(ResetForNewRun);
 
-    private static DataManager instance;
+    private static DataManager? instance;
 
     // Values are SecureVariable<int> or SecureVariable<long>; the order is the snapshot's member order.
     private readonly OrderedDictionary<string, object> variables = new();
@@ -28,7 +28,7 @@ public sealed class DataManager
     /// <summary>Forgets the registered values, for hosts that start the game again in one process.</summary>
     internal static void ResetForNewRun() => instance = null;
 
-    public event Action<string> ValueChangedEvent;
+    public event Action<string>? ValueChangedEvent;
 
     public bool UseCloudSync
     {
@@ -44,8 +44,9 @@ public sealed class DataManager
 
     public void ConnectCloud()
     {
-        CloudSync.Instance.Initialize();
-        CloudSync.Instance.ValueChangedEvent += OnCloudValueChanged;
+        if (CloudSync.Instance is not { } cloud) return;
+        cloud.Initialize();
+        cloud.ValueChangedEvent += OnCloudValueChanged;
     }
 
     public void LoadLocal(string key, int defaultValue) => variables[key] = new SecureVariable<int>(SecurePrefs.GetInt(key, defaultValue));
@@ -101,7 +102,7 @@ public sealed class DataManager
     {
         if (useCloudSync)
         {
-            CloudSync.Instance.SetLong(key, value);
+            CloudSync.Instance?.SetLong(key, value);
         }
     }
 
@@ -113,18 +114,18 @@ public sealed class DataManager
         }
         foreach (var (key, held) in variables)
         {
-            CloudSync.Instance.SetLong(key, Widen(key, held));
+            CloudSync.Instance?.SetLong(key, Widen(key, held));
         }
     }
 
     /// <summary>The cloud's value always wins; it is stored and announced but not sent back.</summary>
     public void OnCloudValueChanged(string key)
     {
-        if (!useCloudSync || !variables.TryGetValue(key, out var held))
+        if (!useCloudSync || !variables.TryGetValue(key, out var held) || CloudSync.Instance is not { } cloud)
         {
             return;
         }
-        Apply(key, held, CloudSync.Instance.GetLong(key));
+        Apply(key, held, cloud.GetLong(key));
     }
 
     public string ToJson()

@@ -17,7 +17,7 @@ public partial class Advertisement : SingletonComponent<Advertisement>
 
     private bool muteMusic;
     private SecureVariable<bool> enabledAds = true;
-    private BannerView bannerView;
+    private BannerView? bannerView;
 
     public void Initialize()
     {
@@ -44,7 +44,7 @@ public partial class Advertisement : SingletonComponent<Advertisement>
         }
     }
 
-    public string GetAdUnitId(string name)
+    public string? GetAdUnitId(string name)
     {
         var id = FirebaseTool.Instance.GetRemoteConfigString("Android_" + name);
         Debug.Log($"AdUnitId {name} : {LogValue.Short(id)}");
@@ -82,9 +82,13 @@ public partial class Advertisement : SingletonComponent<Advertisement>
     // A full-screen advert silences the music while it is open; the player's own choice comes back when it closes.
     private void SaveAndMuteMusic()
     {
-        muteMusic = AudioManager.Instance.MuteMusic;
-        AudioManager.Instance.MuteMusic = true;
+        if (AudioManager.Instance is not { } audio) return;
+        muteMusic = audio.MuteMusic;
+        audio.MuteMusic = true;
     }
 
-    private void RestoreMusic() => AudioManager.Instance.MuteMusic = muteMusic;
+    private void RestoreMusic()
+    {
+        if (AudioManager.Instance is { } audio) audio.MuteMusic = muteMusic;
+    }
 }

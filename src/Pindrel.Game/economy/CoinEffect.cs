@@ -12,10 +12,10 @@ public class CoinEffect : SingletonComponent<CoinEffect>
     /// <summary>The most coins one grant sends flying.</summary>
     public const int MaxFlyingCoins = 30;
 
-    public GameObject template;
-    public CoinText coinText;
-    public GameObject targetObject;
-    public RectTransform defaultRange;
+    public GameObject template = null!;
+    public CoinText coinText = null!;
+    public GameObject targetObject = null!;
+    public RectTransform? defaultRange;
     public Func<float, float> curveMove = t => t;
     public float timeMin = 0.5f;
     public float timeMax = 1.0f;
@@ -25,13 +25,13 @@ public class CoinEffect : SingletonComponent<CoinEffect>
 
     /// <summary>The balance pill, and the parent it moves to while coins fly to it: on a layer above the
     /// screen's popups, so a popup left open does not dim the coins landing.</summary>
-    public RectTransform balance;
-    public Transform raisedParent;
+    public RectTransform balance = null!;
+    public Transform raisedParent = null!;
 
     // Coins granted while something covers the screen, to fly once it is gone.
     private int held;
     private int inFlight;
-    private Transform restingParent;
+    private Transform? restingParent;
 
     /// <summary>Coins granted but held back: the label waits for them, and they fly on <see cref="ReleaseHeld"/>.</summary>
     public int Held => held;
@@ -57,7 +57,7 @@ public class CoinEffect : SingletonComponent<CoinEffect>
     }
 
     /// <summary>Flies coins from random points of <paramref name="randomRange"/>, or of the default area.</summary>
-    public void AddCoin(int coinTotal, RectTransform randomRange = null)
+    public void AddCoin(int coinTotal, RectTransform? randomRange = null)
     {
         if (targetObject == null) return;
         var (min, max) = Corners(randomRange ?? defaultRange);
@@ -92,7 +92,7 @@ public class CoinEffect : SingletonComponent<CoinEffect>
         Fly(total, min, max);
     }
 
-    private (Vector2 Min, Vector2 Max) Corners(RectTransform range)
+    private (Vector2 Min, Vector2 Max) Corners(RectTransform? range)
     {
         if (range == null)
         {

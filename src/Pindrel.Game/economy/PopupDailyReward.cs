@@ -11,8 +11,8 @@ public class PopupDailyReward : PopupBase
 {
     public const string RewardKey = "DailyReward";
 
-    public GameObject dailyItem;
-    public GameObject itemList;
+    public GameObject dailyItem = null!;
+    public GameObject itemList = null!;
     public Vector2 itemsSpacing;
 
     private readonly CopiedList<DailyRewardItem> items = new();
@@ -24,7 +24,7 @@ public class PopupDailyReward : PopupBase
 
     /// <summary>The ladder's coins from the remote text "DailyReward", or null when it is missing, empty or holds
     /// anything but whole numbers of coins in range (logged): no step can be paid from such a ladder.</summary>
-    public static List<int> GetRewardCoinValues()
+    public static List<int>? GetRewardCoinValues()
     {
         var text = FirebaseTool.Instance.GetRemoteConfigString(RewardKey);
         if (string.IsNullOrEmpty(text)) return null;
@@ -74,7 +74,7 @@ public class PopupDailyReward : PopupBase
         var today = items.FirstOrDefault(i => i.State == DailyRewardItemState.Today);
         if (today != null)
         {
-            CoinEffect.Instance.AddCoin(today.Coin, today.GetComponent<RectTransform>());
+            CoinEffect.Instance?.AddCoin(today.Coin, today.GetComponent<RectTransform>());
             CoinManager.Instance.AddCoin(today.Coin);
         }
         Destroy(gameObject);

@@ -31,8 +31,8 @@ public static class MainScene
 
         var play = UiButtons.Make(Ui.Spread("Play", content, H, 0, 770, new Vector2(420, 120)), ButtonStyle.Primary, "Button.Play",
             Theme.Icon("play"), main.OnClickPlay, Theme.HeadingSize);
-        main.textPlay = UiButtons.Part(play, "Label").GetComponent<Localize>();
-        main.iconPlay = UiButtons.Part(play, "Icon").GetComponent<Image>();
+        main.textPlay = UiButtons.Part(play, "Label")?.GetComponent<Localize>();
+        main.iconPlay = UiButtons.Part(play, "Icon")?.GetComponent<Image>();
         main.spriteLevels = Theme.Icon("list");
         main.spriteFinished = Theme.Icon("finale");
         var row = new Vector2(310, 96);

@@ -131,7 +131,7 @@ public static class ScreenParts
     }
 
     /// <summary>The screen's own back and menu key receiver (below every popup's).</summary>
-    public static AndroidButtonHandler Keys(GameObject owner, Action back, Action menu = null)
+    public static AndroidButtonHandler Keys(GameObject owner, Action back, Action? menu = null)
     {
         var keys = owner.AddComponent<AndroidButtonHandler>();
         keys.OnBackButton.AddListener(back);

@@ -12,8 +12,9 @@ public static class SettingsPopup
         var popup = UiPopups.Make<PopupSettings>("PopupSettings", root, camera, 20, "Settings.Title", new Vector2(660, 1176), behind, out var card);
         // Tall as it is, the card keeps clear of the banner at the bottom of the screen.
         card.anchoredPosition = new Vector2(0, ScreenParts.BannerHeight / 2);
-        popup.lastSaveTimeFormat = () => Localization.Instance.Get("Settings.LastSaveTime");
-        popup.failedText = () => Localization.Instance.Get("Settings.Failed");
+        // A table without the text still shows the time rather than failing to format it.
+        popup.lastSaveTimeFormat = () => Localization.Instance.Get("Settings.LastSaveTime") ?? "{0}";
+        popup.failedText = () => Localization.Instance.Get("Settings.Failed") ?? "";
 
         float y = -110;
         var names = new TextSizeGroup();

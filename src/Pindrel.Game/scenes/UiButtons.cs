@@ -6,7 +6,7 @@ namespace Quarrow.Brimble;
 /// <summary>The game's buttons: a rounded face with a shadow, an optional icon and a label.</summary>
 public static class UiButtons
 {
-    public static Button Make(RectTransform rt, ButtonStyle style, string key, Sprite icon, Action onClick, int fontSize = Theme.BodySize)
+    public static Button Make(RectTransform rt, ButtonStyle style, string? key, Sprite? icon, Action? onClick, int fontSize = Theme.BodySize)
     {
         var (face, ink) = Colors(style);
         var image = rt.gameObject.AddComponent<Image>();
@@ -55,11 +55,11 @@ public static class UiButtons
     }
 
     public static Button Make(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, ButtonStyle style,
-        string key, Sprite icon, Action onClick, int fontSize = Theme.BodySize)
+        string? key, Sprite? icon, Action? onClick, int fontSize = Theme.BodySize)
         => Make(Ui.Rect(name, parent, anchor, position, size), style, key, icon, onClick, fontSize);
 
     /// <summary>A part of a button made here: "Icon" or "Label"; null when it has none.</summary>
-    public static GameObject Part(Button button, string name)
+    public static GameObject? Part(Button button, string name)
     {
         var t = button.transform;
         for (int i = 0; i < t.childCount; i++)

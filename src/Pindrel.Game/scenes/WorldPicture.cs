@@ -9,8 +9,8 @@ public sealed class WorldPicture : MonoBehaviour
 {
     private const float Inset = 0.9f;
 
-    public SpriteRenderer picture;
-    public ShapeRenderer frame;
+    public SpriteRenderer picture = null!;
+    public ShapeRenderer frame = null!;
 
     public static SpriteRenderer Build(Transform root, RectTransform area)
     {

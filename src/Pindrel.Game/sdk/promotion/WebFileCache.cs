@@ -67,7 +67,7 @@ public sealed class WebFileCache : SingletonComponent<WebFileCache>
             }
         }
 
-        byte[] result = trusted ? ReadCached(url, path) : null;
+        byte[]? result = trusted ? ReadCached(url, path) : null;
         if (result != null) Debug.Log("Cache Hit : " + LogValue.Short(url));
         else
         {
@@ -87,7 +87,7 @@ public sealed class WebFileCache : SingletonComponent<WebFileCache>
     }
 
     /// <summary>Only a strictly later server date replaces the file; a header that is no date keeps it.</summary>
-    private static bool ServerHasNewer(string url, string lastModified, string path)
+    private static bool ServerHasNewer(string url, string? lastModified, string path)
     {
         if (string.IsNullOrEmpty(lastModified)) return false;
         if (!DateTime.TryParseExact(lastModified.Trim(), httpDateFormats, CultureInfo.InvariantCulture,
@@ -100,7 +100,7 @@ public sealed class WebFileCache : SingletonComponent<WebFileCache>
     }
 
     /// <summary>The cached bytes, or null when the file went away meanwhile (the system may empty the cache).</summary>
-    private static byte[] ReadCached(string url, string path)
+    private static byte[]? ReadCached(string url, string path)
     {
         try
         {

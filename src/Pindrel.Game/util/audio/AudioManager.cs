@@ -25,9 +25,9 @@ public class AudioManager : SingletonComponent<AudioManager>
     public string paramVolumeMusic = GameAudioMixer.VOLUME_MUSIC;
     public string paramVolumeSound = GameAudioMixer.VOLUME_SOUND;
 
-    private AudioSource sourceMusic;
-    private AudioSource sourceUI;
-    private Coroutine routineMusic;
+    private AudioSource sourceMusic = null!;
+    private AudioSource sourceUI = null!;
+    private Coroutine? routineMusic;
 
     protected override void OnAwake()
     {
