@@ -10,7 +10,7 @@ public sealed class FontCoverageTests : IDisposable
 {
     private static readonly string FontFolder = Path.Combine(GameProcess.DesktopOutputFolder, "Resources", "Fonts");
     private readonly CjkFace preferredBefore = RaylibFonts.PreferredCjk;
-    private RaylibWindow window;
+    private RaylibWindow window = null!;
 
     private RaylibFonts OpenFonts()
     {
@@ -100,7 +100,7 @@ public sealed class FontCoverageTests : IDisposable
     [InlineData("Thai")]
     [InlineData("")]
     [InlineData(null)]
-    public void Other_languages_keep_the_cjk_face(string language)
+    public void Other_languages_keep_the_cjk_face(string? language)
     {
         RaylibFonts.PreferredCjk = CjkFace.Korean;
 

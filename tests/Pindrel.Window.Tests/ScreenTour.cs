@@ -190,7 +190,7 @@ internal sealed class ScreenTour : IDisposable
     private void OpenDailyReward()
     {
         var canvas = GameObject.Find("Canvas") ?? throw new InvalidOperationException("No popup layer named Canvas.");
-        var popup = Pindrel.Engine.Object.Instantiate(GameManager.Instance.popupDailyRewardTemplate, canvas.transform);
+        var popup = Pindrel.Engine.Object.Instantiate(GameManager.Instance!.popupDailyRewardTemplate, canvas.transform);
         popup.GetComponent<PopupDailyReward>().Show(3);
         Frames(5);
     }
@@ -204,8 +204,8 @@ internal sealed class ScreenTour : IDisposable
     /// <summary>Puts each tile on its slot, as a drag and drop would, and waits for the board to see the word.</summary>
     private void Solve()
     {
-        var rack = TileRack.Instance;
-        var word = GameBoard.Instance.levelInfo.Units;
+        var rack = TileRack.Instance!;
+        var word = GameBoard.Instance!.levelInfo!.Units;
         for (int slot = 0; slot < word.Length; slot++)
         {
             if (rack.tiles[slot].Letter == word[slot]) continue;

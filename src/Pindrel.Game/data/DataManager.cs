@@ -142,7 +142,7 @@ public sealed class DataManager
     /// Applies the whole-number members whose keys are registered. A text that cannot be read (not JSON,
     /// not an object, a number beyond 64 bits) changes nothing and is logged.
     /// </summary>
-    public void FromJson(string dataJson)
+    public void FromJson(string? dataJson)
     {
         if (string.IsNullOrEmpty(dataJson))
         {

@@ -24,7 +24,7 @@ public sealed class AudioButtonTests : IDisposable
         host.Click(host.ScreenCenterOf(music.gameObject));
 
         Assert.True(music.isOn);
-        Assert.False(AudioManager.Instance.MuteMusic);
+        Assert.False(AudioManager.Instance!.MuteMusic);
         Assert.Equal(0f, PlayerPrefs.GetFloat("VolumeMusic", 1f));
         host.Click(host.ScreenCenterOf(music.gameObject));
         Assert.Equal(-80f, PlayerPrefs.GetFloat("VolumeMusic", 1f));
@@ -46,7 +46,7 @@ public sealed class AudioButtonTests : IDisposable
         host.Click(host.ScreenCenterOf(button));
 
         Assert.Equal(new[] { click, click }, device.Started);
-        var ui = AudioManager.Instance.gameObject.GetComponents<AudioSource>()[1];
+        var ui = AudioManager.Instance!.gameObject.GetComponents<AudioSource>()[1];
         Assert.Same(AudioManager.Instance.groupSound, ui.outputAudioMixerGroup);
     }
 }

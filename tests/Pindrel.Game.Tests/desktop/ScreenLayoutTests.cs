@@ -28,7 +28,7 @@ public sealed class ScreenLayoutTests
             faults.AddRange(AtEverySize(game, scene));
             if (scene != SceneMain.SceneName) continue;
             // The settings card is the tallest dialog, and large text adds a row to it.
-            game.FindHidden<PopupSettings>().Show();
+            game.FindHidden<PopupSettings>()!.Show();
             faults.AddRange(AtEverySize(game, "Settings"));
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));

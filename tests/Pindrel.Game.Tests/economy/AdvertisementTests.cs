@@ -10,12 +10,12 @@ public sealed class AdvertisementTests : IDisposable
 {
     private const int SweepFrames = 8; // a tenth of a second of real time, and a frame
 
-    private EconomyWorld world;
-    private BannerAdArea area;
+    private EconomyWorld world = null!;
+    private BannerAdArea area = null!;
 
     public void Dispose() => world.Dispose();
 
-    private Advertisement Start(Dictionary<string, object> remote = null)
+    private Advertisement Start(Dictionary<string, object?>? remote = null)
     {
         world = new EconomyWorld(w =>
         {
@@ -34,7 +34,7 @@ public sealed class AdvertisementTests : IDisposable
             area.bannerAd = placeholder;
             go.SetActive(true);
         }, remote);
-        Advertisement.Instance.Initialize();
+        Advertisement.Instance!.Initialize();
         return Advertisement.Instance;
     }
 
@@ -126,7 +126,7 @@ public sealed class AdvertisementTests : IDisposable
     public void A_rewarded_video_mutes_the_music_while_open_pays_and_gives_back_the_players_choice(bool mutedBefore)
     {
         var ads = Start();
-        AudioManager.Instance.MuteMusic = mutedBefore;
+        AudioManager.Instance!.MuteMusic = mutedBefore;
         CoinManager.Instance.Balance = 100;
 
         ads.ShowRewardAd();

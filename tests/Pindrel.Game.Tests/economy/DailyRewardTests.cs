@@ -14,7 +14,7 @@ public sealed class DailyRewardTests : IDisposable
     private static readonly int[] Ladder = { 10, 20, 30, 40, 50, 60, 100 };
 
     private readonly EconomyWorld world;
-    private GameManager manager;
+    private GameManager manager = null!;
 
     public DailyRewardTests()
     {
@@ -23,7 +23,7 @@ public sealed class DailyRewardTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private EconomyWorld Start(IDictionary<string, object> remote)
+    private EconomyWorld Start(IDictionary<string, object?>? remote)
     {
         var started = new EconomyWorld(w =>
         {
@@ -186,7 +186,7 @@ public sealed class DailyRewardTests : IDisposable
     {
         // A world of its own with the broken remote value; the one made for the other tests is put away first.
         world.Dispose();
-        using var broken = Start(new Dictionary<string, object> { ["DailyReward"] = ladder });
+        using var broken = Start(new Dictionary<string, object?> { ["DailyReward"] = ladder });
         using var recorder = JavaRuntime.StartRecording();
 
         Assert.False(manager.CheckDailyReward());

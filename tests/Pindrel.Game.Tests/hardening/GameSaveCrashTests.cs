@@ -55,7 +55,7 @@ public class GameSaveCrashTests
 
     /// <summary>Kills the child again and again in each lane's folder; after each kill (and once more at the end)
     /// the next start is checked against the last confirmed save.</summary>
-    private void Lane(string mode, string text, Func<string, string, string> checkStart, Func<string, string> setAside)
+    private void Lane(string mode, string? text, Func<string, string?, string?> checkStart, Func<string, string?> setAside)
     {
         Assert.True(File.Exists(SaveChild.Dll), $"child not built at {SaveChild.Dll}");
         var root = Path.Combine(Path.GetTempPath(), "pindrel-savecrash-" + Guid.NewGuid().ToString("N"));
@@ -71,12 +71,12 @@ public class GameSaveCrashTests
                 var random = new Random(seed + lane);
                 var args = new List<string> { mode, dir };
                 if (text != null) args.Add(text);
-                string confirmed = null;
+                string? confirmed = null;
                 for (int k = 0; k <= KillsPerLane; k++)
                 {
                     bool last = k == KillsPerLane;
                     var (start, saved) = SaveChild.Run(random.Next(MaxKillDelayMs), last ? [.. args, "--check"] : [.. args]);
-                    string failure = checkStart(start, confirmed) ?? (setAside(dir) is { } aside ? $"a file was set aside: {aside}" : null);
+                    string? failure = checkStart(start, confirmed) ?? (setAside(dir) is { } aside ? $"a file was set aside: {aside}" : null);
                     if (failure != null)
                     {
                         failures.Enqueue($"lane {lane}, start {k} (seed {seed}): {failure}");

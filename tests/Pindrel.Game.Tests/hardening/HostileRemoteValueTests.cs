@@ -35,7 +35,7 @@ public sealed class HostileRemoteValueTests
         int balance = CoinManager.Instance.Balance;
 
         // What a watched video pays, and how long until the next one is offered.
-        Advertisement.Instance.HandleRewardAdRewarded(null, EventArgs.Empty);
+        Advertisement.Instance!.HandleRewardAdRewarded(null, EventArgs.Empty);
         Assert.Equal(balance + DefaultVideoAmount, CoinManager.Instance.Balance);
         game.Host.StepUntil(() => RewardedAdLoaded(), "the rewarded video to load", 600);
         Advertisement.Instance.ShowRewardAd();
@@ -62,7 +62,7 @@ public sealed class HostileRemoteValueTests
 
         game.ClickLabelled("Collect");
         game.Host.Step();
-        var effect = game.Find<CoinEffect>();
+        var effect = game.Find<CoinEffect>()!;
         Assert.InRange(effect.transform.childCount, 1, CoinEffect.MaxFlyingCoins + 1);
         game.Host.StepUntil(() => game.Find<CoinText>() is not { EffectReserved: > 0 }, "the daily coins to land", 300);
 

@@ -24,7 +24,7 @@ public sealed class InteropTests : IDisposable
         using var calc = new JavaClass("test.Calc");
 
         Assert.Equal(7L, calc.CallStatic<long>("add", 3, 4L));
-        Assert.Null(calc.CallStatic<string>("name", (string)null));
+        Assert.Null(calc.CallStatic<string>("name", (string?)null));
         Assert.Equal(3, calc.GetStatic<int>("VERSION"));
 
         Assert.Equal(new[] { "add(int, long)", "name(null)", "VERSION()" }, recorder.Calls.Select(c => c.Signature));

@@ -67,7 +67,7 @@ public sealed class NativeBridgeTests : IDisposable
         bundle.Call("putString", "LevelId", "L3");
         bundle.Call("putLong", "Count", 2L);
         firebase.Call("logEvent", "LevelStart", bundle);
-        firebase.Call("logEvent", "Share", (JavaObject)null);
+        firebase.Call("logEvent", "Share", (JavaObject?)null);
 
         var lines = File.ReadAllLines(DataFile("analytics.jsonl"));
         Assert.Equal(2, lines.Length);
@@ -133,9 +133,9 @@ public sealed class NativeBridgeTests : IDisposable
         Application.UrlOpener = opener;
         using var cls = new JavaClass(NativePromotionTool.Name);
         cls.CallStatic("openStoreAppPage", true);
-        cls.CallStatic("openStoreDeveloperPage", (string)null);
+        cls.CallStatic("openStoreDeveloperPage", (string?)null);
         cls.CallStatic("openStoreDeveloperPage", "https://example.com/dev");
-        cls.CallStatic("shareImage", "Pindrel", "Pindrel https://example.com/pindrel", (string)null);
+        cls.CallStatic("shareImage", "Pindrel", "Pindrel https://example.com/pindrel", (string?)null);
 
         Assert.Equal(new[] { NativePromotionTool.StoreRatingPageUrl, NativePromotionTool.DefaultDeveloperPageUrl, "https://example.com/dev" }, opener.Opened);
         Assert.Equal("Pindrel https://example.com/pindrel", clipboard.GetText());

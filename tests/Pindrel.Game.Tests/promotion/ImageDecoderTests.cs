@@ -43,7 +43,7 @@ public sealed class ImageDecoderTests
         Assert.Equal(SKColors.Red, PixelAt(frames[0].texture, 0, 0)); // later frames drew on copies
     }
 
-    public static TheoryData<string, byte[]> NotPictures => new()
+    public static TheoryData<string, byte[]?> NotPictures => new()
     {
         { "nothing", null },
         { "no bytes", Array.Empty<byte>() },
@@ -54,7 +54,7 @@ public sealed class ImageDecoderTests
 
     [Theory]
     [MemberData(nameof(NotPictures))]
-    public void Bytes_that_are_no_picture_give_nothing(string what, byte[] bytes)
+    public void Bytes_that_are_no_picture_give_nothing(string what, byte[]? bytes)
     {
         Assert.True(ImageDecoder.DecodeStill(bytes) == null, what);
         Assert.Null(ImageDecoder.DecodeGif(bytes));

@@ -19,7 +19,7 @@ public sealed class PopupAndKeyTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private CountingPopup Popup(string name, params GraphicRaycaster[] routers)
+    private CountingPopup Popup(string name, params GraphicRaycaster?[] routers)
     {
         var go = new GameObject(name);
         var popup = go.AddComponent<CountingPopup>();

@@ -8,11 +8,11 @@ namespace Pindrel.Game.Tests.Screens;
 internal sealed class SettingsPopupWorld : IDisposable
 {
     public EconomyWorld World { get; } = new();
-    public PopupSettings Popup { get; private set; }
-    public Text Label { get; private set; }
+    public PopupSettings Popup { get; private set; } = null!;
+    public Text Label { get; private set; } = null!;
 
     /// <param name="prepare">Runs once the engine and stand-ins are fresh, before the popup's scene is built.</param>
-    public SettingsPopupWorld(Action prepare = null)
+    public SettingsPopupWorld(Action? prepare = null)
     {
         prepare?.Invoke();
         Resources.OverrideText("Levels", "h\n" + string.Concat(Enumerable.Range(1, 10).Select(i => $"w{i}x\t\n")));
