@@ -4,7 +4,7 @@ namespace Pindrel.Engine;
 public static class PlayerPrefs
 {
     public const string FileName = "prefs.json";
-    private static PreferenceStore store;
+    private static PreferenceStore? store;
 
     public static PreferenceStore Store => store ??= new PreferenceStore(Path.Combine(Application.persistentDataPath, FileName));
 
@@ -14,7 +14,7 @@ public static class PlayerPrefs
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
     public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
-    public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static void SetString(string key, string? value) => Store.SetString(key, value);
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
     public static bool HasKey(string key) => Store.HasKey(key);
