@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Pindrel.Engine;
 
 /// <summary>The game's preference store, kept in the persistent data folder.</summary>
@@ -11,7 +13,8 @@ public static class PlayerPrefs
     /// <summary>Switches to the store of the current data folder (hosts call it when the folder is set).</summary>
     internal static void Reopen() => store = null;
 
-    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+    [return: NotNullIfNotNull(nameof(defaultValue))]
+    public static string? GetString(string key, string? defaultValue = "") => Store.GetString(key, defaultValue);
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
     public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
     public static void SetString(string key, string? value) => Store.SetString(key, value);

@@ -27,7 +27,8 @@ public sealed class PreferenceStore
         Load();
     }
 
-    public string GetString(string key, string defaultValue = "")
+    [return: NotNullIfNotNull(nameof(defaultValue))]
+    public string? GetString(string key, string? defaultValue = "")
     {
         lock (gate) return entries.TryGetValue(key, out var e) && e.Kind == Kind.Text ? (string)e.Value : defaultValue;
     }
