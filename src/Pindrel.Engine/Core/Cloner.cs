@@ -12,7 +12,7 @@ internal static class Cloner
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
 
-    public static T Instantiate<T>(T original, Transform parent) where T : Object
+    public static T Instantiate<T>(T original, Transform? parent) where T : Object
     {
         if (!Object.IsAlive(original)) throw new ArgumentException("The object to copy is null or destroyed.");
         var sourceGo = original as GameObject ?? (original as Component)?.gameObject
@@ -79,7 +79,7 @@ internal static class Cloner
         }
     }
 
-    private static object Remap(object value, Dictionary<object, object> map, Type declared)
+    private static object? Remap(object? value, Dictionary<object, object> map, Type declared)
     {
         switch (value)
         {
@@ -88,7 +88,7 @@ internal static class Cloner
             case Object o: return map.TryGetValue(o, out var m) ? m : value;
             case Delegate d: return RemapDelegate(d, map);
             case ICopyRemappable r: return r.CopyRemapped(v => Remap(v, map, v?.GetType() ?? typeof(object)));
-            case Array a when IsReferenceCollection(a.GetType().GetElementType()):
+            case Array a when a.GetType().GetElementType() is { } element && IsReferenceCollection(element):
             {
                 var copy = (Array)a.Clone();
                 for (int i = 0; i < copy.Length; i++) copy.SetValue(Remap(copy.GetValue(i), map, typeof(object)), i);
@@ -108,7 +108,7 @@ internal static class Cloner
     private static bool IsReferenceCollection(Type element) =>
         typeof(Object).IsAssignableFrom(element) || typeof(Delegate).IsAssignableFrom(element) || element == typeof(object);
 
-    private static Delegate RemapDelegate(Delegate d, Dictionary<object, object> map)
+    private static Delegate? RemapDelegate(Delegate d, Dictionary<object, object> map)
     {
         var parts = d.GetInvocationList();
         bool changed = false;

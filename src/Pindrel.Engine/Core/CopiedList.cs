@@ -9,10 +9,11 @@ public class CopiedList<T> : List<T>, ICopyRemappable
 
     public CopiedList(IEnumerable<T> items) : base(items) { }
 
-    object ICopyRemappable.CopyRemapped(Func<object, object> remap)
+    object ICopyRemappable.CopyRemapped(Func<object?, object?> remap)
     {
         var copy = new CopiedList<T>();
-        foreach (var item in this) copy.Add((T)remap(item));
+        // Only null maps to null, so an item keeps its nullability.
+        foreach (var item in this) copy.Add((T)remap(item)!);
         return copy;
     }
 }

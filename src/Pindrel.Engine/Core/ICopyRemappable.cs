@@ -4,5 +4,5 @@ namespace Pindrel.Engine;
 /// copied tree when its owner is copied.</summary>
 public interface ICopyRemappable
 {
-    object CopyRemapped(Func<object, object> remap);
+    object CopyRemapped(Func<object?, object?> remap);
 }
