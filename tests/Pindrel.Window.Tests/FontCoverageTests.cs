@@ -17,6 +17,7 @@ public sealed class FontCoverageTests : IDisposable
         Display.Require();
         ProductIdentity.Use(PindrelIdentity.Value);
         var charset = PindrelIdentity.Value.Fonts.CharsetFile;
+        Assert.NotNull(charset);
         Assert.True(File.Exists(Path.Combine(FontFolder, charset)), $"No {charset} in {FontFolder}.");
         window = new RaylibWindow("Pindrel fonts", fontFolder: FontFolder);
         return window.Fonts;

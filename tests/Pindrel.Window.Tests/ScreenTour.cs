@@ -191,7 +191,7 @@ internal sealed class ScreenTour : IDisposable
     {
         var canvas = GameObject.Find("Canvas") ?? throw new InvalidOperationException("No popup layer named Canvas.");
         var popup = Pindrel.Engine.Object.Instantiate(GameManager.Instance!.popupDailyRewardTemplate, canvas.transform);
-        popup.GetComponent<PopupDailyReward>().Show(3);
+        popup.Required<PopupDailyReward>().Show(3);
         Frames(5);
     }
 

@@ -44,9 +44,10 @@ public partial class Advertisement : SingletonComponent<Advertisement>
         }
     }
 
-    public string? GetAdUnitId(string name)
+    public string GetAdUnitId(string name)
     {
-        var id = FirebaseTool.Instance.GetRemoteConfigString("Android_" + name);
+        // No remote value is no unit the advert network knows, as an empty one is.
+        var id = FirebaseTool.Instance.GetRemoteConfigString("Android_" + name) ?? "";
         Debug.Log($"AdUnitId {name} : {LogValue.Short(id)}");
         return id;
     }

@@ -46,7 +46,7 @@ public class DailyRewardItem : MonoBehaviour
 
     public void ApplyState()
     {
-        var face = GetComponent<Image>();
+        var face = this.Required<Image>();
         bool received = _state == DailyRewardItemState.Received;
         face.sprite = received ? spriteReceived : spriteFuture;
         face.color = received ? colorReceived : colorFuture;

@@ -56,8 +56,8 @@ public class PopupDailyReward : PopupBase
         {
             var tile = Instantiate(dailyItem, itemList.transform);
             tile.SetActive(true);
-            tile.GetComponent<RectTransform>().anchoredPosition = TilePosition(i);
-            var item = tile.GetComponent<DailyRewardItem>();
+            ((RectTransform)tile.transform).anchoredPosition = TilePosition(i);
+            var item = tile.Required<DailyRewardItem>();
             item.Day = i + 1;
             item.Coin = values[i];
             item.State = i < rewardCount ? DailyRewardItemState.Received

@@ -30,7 +30,7 @@ public sealed class RackCursor : MonoBehaviour
     /// <summary>A level is on the rack and not solved yet.</summary>
     public bool Playable => rack != null && rack.tiles is { Count: > 0 } tiles && !tiles[0].complete;
 
-    protected override void Awake() => rack ??= GetComponent<TileRack>();
+    protected override void Awake() => rack ??= this.Required<TileRack>();
 
     /// <summary>Makes the focus ring visible (the first key press shows where the focus is).</summary>
     public void Show() => shown = true;

@@ -29,10 +29,10 @@ public sealed class TileRack : SingletonComponent<TileRack>
 
     public void AddTile(string letterHolder, string letterTile)
     {
-        var holder = Instantiate(holderTemplate, transform).GetComponent<TileHolder>();
+        var holder = Instantiate(holderTemplate, transform).Required<TileHolder>();
         holder.Letter = letterHolder;
         holders.Add(holder);
-        var tile = Instantiate(tileTemplate, transform).GetComponent<LetterTile>();
+        var tile = Instantiate(tileTemplate, transform).Required<LetterTile>();
         tile.Letter = letterTile;
         tiles.Add(tile);
     }

@@ -16,7 +16,7 @@ public static class LevelsScene
 
         var topBar = ScreenParts.TopBar(content);
         UiButtons.Make("Back", topBar, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(84, 84), ButtonStyle.Round, null,
-            Theme.Icon("back"), levels.OnClickBack).GetComponent<RectTransform>().pivot = new Vector2(0, 0.5f);
+            Theme.Icon("back"), levels.OnClickBack).Required<RectTransform>().pivot = new Vector2(0, 0.5f);
         levels.textTitle = Ui.Value(Ui.Rect("Title", topBar, Ui.Center, Vector2.Zero, new Vector2(400, 80)), Theme.HeadingSize, Theme.Ink);
 
         var view = Ui.Fill("Scroll", content, 0, 0, 0, ScreenParts.TopBarHeight);

@@ -16,7 +16,7 @@ public static class MainScene
         var topBar = ScreenParts.TopBar(content);
         var settings = SettingsPopup.Build(root, camera, behind);
         UiButtons.Make("Settings", topBar, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(84, 84), ButtonStyle.Round, null,
-            Theme.Icon("gear"), settings.Show).GetComponent<RectTransform>().pivot = new Vector2(0, 0.5f);
+            Theme.Icon("gear"), settings.Show).Required<RectTransform>().pivot = new Vector2(0, 0.5f);
         ScreenParts.Coins(topBar);
 
         const float H = ScreenParts.DesignHeight;

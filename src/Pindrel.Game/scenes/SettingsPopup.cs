@@ -54,13 +54,13 @@ public static class SettingsPopup
         y -= 104;
         LanguageGrid.Build(card, -y);
         UiButtons.Make("Close", card, new Vector2(1, 1), new Vector2(-20, -20), new Vector2(76, 76), ButtonStyle.Round, null,
-            Theme.Icon("close"), popup.Hide).GetComponent<RectTransform>().pivot = new Vector2(1, 1);
+            Theme.Icon("close"), popup.Hide).Required<RectTransform>().pivot = new Vector2(1, 1);
         return popup;
     }
 
     private static void CentrePivots(params Button[] buttons)
     {
-        foreach (var b in buttons) b.GetComponent<RectTransform>().pivot = Ui.Center;
+        foreach (var b in buttons) b.Required<RectTransform>().pivot = Ui.Center;
     }
 
     /// <summary>One row: icon, label, and an on/off pill on the right that shows its state by text and colour ("On" and

@@ -12,10 +12,10 @@ public static class StagePopups
         var popup = UiPopups.Make<PopupComplete>("PopupComplete", root, camera, 20, "Complete.Title", new Vector2(600, 560), behind, out var card);
         // The card sits over the picture, so the solved tiles stay in sight below it.
         card.anchoredPosition = new Vector2(0, 170);
-        popup.transform.GetChild(0).GetComponent<Image>().color = Theme.DimLight;
+        popup.transform.GetChild(0).Required<Image>().color = Theme.DimLight;
         popup.effectTime = 1.2f;
         // Back on a solved board means leaving it, as Close does; hiding the card would strand the player.
-        var keys = popup.GetComponent<AndroidButtonHandler>();
+        var keys = popup.Required<AndroidButtonHandler>();
         keys.OnBackButton.RemoveAllListeners();
         keys.OnBackButton.AddListener(popup.OnClickClose);
         var praise = Ui.Band("Praise", card, 110, 60, 30);
@@ -27,7 +27,7 @@ public static class StagePopups
             "Button.Next", Theme.Icon("play"), popup.OnClickNext);
         var close = UiButtons.Make("Close", card, Ui.BottomLeft, new Vector2(50, 50), new Vector2(110, 110), ButtonStyle.Round,
             null, Theme.Icon("list"), popup.OnClickClose);
-        popup.popupRequestRate = Rate(root, camera, new[] { popup.GetComponent<GraphicRaycaster>() });
+        popup.popupRequestRate = Rate(root, camera, new[] { popup.Required<GraphicRaycaster>() });
         _ = close;
         return popup;
     }
@@ -45,7 +45,7 @@ public static class StagePopups
             Theme.Icon("share"), popup.OnClickShare);
         UiButtons.Make("Levels", card, Ui.Bottom, new Vector2(0, 44), new Vector2(420, 96), ButtonStyle.Secondary, "Button.Levels",
             Theme.Icon("list"), popup.OnClickLevels);
-        var keys = popup.GetComponent<AndroidButtonHandler>();
+        var keys = popup.Required<AndroidButtonHandler>();
         keys.OnBackButton.RemoveAllListeners();
         keys.OnBackButton.AddListener(popup.OnClickLevels);
         return popup;

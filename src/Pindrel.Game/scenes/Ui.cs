@@ -15,7 +15,7 @@ public static class Ui
     public static readonly Vector2 BottomRight = new(1f, 0f);
 
     /// <summary>A root layer on the camera's plane, scaled from the 720 x 1280 reference.</summary>
-    public static Canvas Canvas(string name, Transform sceneRoot, int sortingOrder, Camera camera)
+    public static Canvas Canvas(string name, Transform? sceneRoot, int sortingOrder, Camera? camera)
     {
         var go = new GameObject(name, typeof(RectTransform));
         go.transform.SetParent(sceneRoot);

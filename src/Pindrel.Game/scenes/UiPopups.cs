@@ -12,7 +12,7 @@ public static class UiPopups
         GraphicRaycaster[] behind, out RectTransform card) where T : PopupBase, new()
     {
         var canvas = Ui.Canvas(name, sceneRoot, sortingOrder, camera);
-        var root = canvas.rectTransform;
+        var root = canvas.Required<RectTransform>();
         var dim = Ui.Fill("Dim", root);
         Ui.Panel(dim, Theme.Dim, 0, blocksInput: true);
         card = Ui.Rect("Card", root, Ui.Center, Vector2.Zero, cardSize);

@@ -55,7 +55,7 @@ public partial class GameManager
         data.SetValue(KeyString.DailyRewardLastTime, now, true);
         data.SetValue(KeyString.DailyRewardCount, index, true);
         var popup = Instantiate(popupDailyRewardTemplate, canvas.transform);
-        popup.GetComponent<PopupDailyReward>().Show(index);
+        popup.Required<PopupDailyReward>().Show(index);
         return true;
     }
 

@@ -51,7 +51,7 @@ public sealed class SceneMain : MonoBehaviour
             imageRecentLevel.gameObject.SetActive(true);
             imageRecentLevel.sprite = spriteFinished;
         }
-        textRecentLevel?.transform.parent.gameObject.SetActive(false);
+        textRecentLevel?.transform.parent?.gameObject.SetActive(false);
         if (buttonLevels == null) return;
         // Its neighbour takes the middle of the row, so the row shows no gap.
         buttonLevels.gameObject.SetActive(false);

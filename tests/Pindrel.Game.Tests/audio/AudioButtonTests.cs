@@ -16,7 +16,7 @@ public sealed class AudioButtonTests : IDisposable
     {
         PlayerPrefs.SetFloat("VolumeMusic", -80f);
         var canvas = UiFixture.Canvas();
-        var music = UiFixture.Button(canvas, typeof(MuteButton)).GetComponent<MuteButton>();
+        var music = UiFixture.Button(canvas, typeof(MuteButton)).Required<MuteButton>();
         music.group = AudioManager.Group.Music;
         host.Step();
         Assert.False(music.isOn);
@@ -38,7 +38,7 @@ public sealed class AudioButtonTests : IDisposable
         AudioSystem.Device = device;
         var click = Resources.Load<AudioClip>("Sounds/click");
         var button = UiFixture.Button(UiFixture.Canvas(), typeof(ButtonSound));
-        var sound = button.GetComponent<ButtonSound>();
+        var sound = button.Required<ButtonSound>();
         sound.audioClip = click;
         host.Step();
 

@@ -6,8 +6,8 @@ namespace Pindrel.Game.Tests.Audio;
 
 public sealed class AudioManagerTests : IDisposable
 {
-    private readonly AudioClip trackA = Resources.Load<AudioClip>("Music/menu");
-    private readonly AudioClip trackB = Resources.Load<AudioClip>("Music/play");
+    private readonly AudioClip trackA = Resources.Load<AudioClip>("Music/menu") ?? throw new Xunit.Sdk.XunitException("No track Music/menu.");
+    private readonly AudioClip trackB = Resources.Load<AudioClip>("Music/play") ?? throw new Xunit.Sdk.XunitException("No track Music/play.");
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "pindrel-audio-" + Guid.NewGuid().ToString("N"));
     private HeadlessHost host = null!;
 

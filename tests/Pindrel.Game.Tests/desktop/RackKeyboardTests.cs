@@ -54,7 +54,7 @@ public sealed class RackKeyboardTests
         var rack = TileRack.Instance!;
         var held = rack.tiles[0];
         var other = rack.tiles[1];
-        Rect Body(LetterTile t) => game.Host.ScreenRectOf(t.bodyNormal)!.Value;
+        Rect Body(LetterTile t) => game.Host.ScreenRectOf(t.bodyNormal!)!.Value;
         float Shadow(LetterTile t) => game.Host.LastFrame.Commands.First(c => c.Owner == t.bodyNormal!.GetComponent<ShapeRenderer>()).Dest.center.Y;
         float restShadow = Shadow(other) - Body(other).center.Y;
         var at = game.Host.ScreenCenterOf(held.gameObject);

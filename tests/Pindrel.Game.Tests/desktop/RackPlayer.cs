@@ -8,7 +8,7 @@ namespace Pindrel.Game.Tests.Desktop;
 /// tile at a time, from the left, on the slot its letter belongs on, and waits for the tile to settle.</summary>
 internal static class RackPlayer
 {
-    public static RackCursor Cursor => TileRack.Instance!.GetComponent<RackCursor>();
+    public static RackCursor Cursor => TileRack.Instance!.Required<RackCursor>();
 
     public static void SolveWithKeys(GameSession game) => Solve(game, (from, to) =>
     {

@@ -75,11 +75,11 @@ public sealed class DailyRewardTests : IDisposable
         DataManager.Instance.SetValue(KeyString.DailyRewardLastTime, Unix(localTime), true);
     }
 
-    private static PopupDailyReward OpenPopup => Pindrel.Engine.Object.FindObjectOfType<PopupDailyReward>();
+    private static PopupDailyReward? OpenPopup => Pindrel.Engine.Object.FindObjectOfType<PopupDailyReward>();
 
     private void ClosePopup()
     {
-        OpenPopup.Hide();
+        OpenPopup!.Hide();
         world.Host.Step();
     }
 
@@ -92,7 +92,7 @@ public sealed class DailyRewardTests : IDisposable
             ClockAt($"2026-03-{10 + day} 00:45");
             Assert.True(manager.CheckDailyRewardImpl(), $"day {day + 1}");
             indices.Add(StoredIndex);
-            if (day == 0) Assert.Equal(new[] { 1, 2, 2, 2, 2, 2, 2 }, OpenPopup.Items.Select(i => (int)i.State));
+            if (day == 0) Assert.Equal(new[] { 1, 2, 2, 2, 2, 2, 2 }, OpenPopup!.Items.Select(i => (int)i.State));
             ClosePopup();
         }
         Assert.Equal(new[] { 0, 1, 2, 3, 4, 5, 6, 0 }, indices);
@@ -127,21 +127,21 @@ public sealed class DailyRewardTests : IDisposable
 
         Assert.True(manager.CheckDailyRewardImpl());
 
-        var items = OpenPopup.Items;
+        var items = OpenPopup!.Items;
         Assert.Equal(new[] { 0, 0, 1, 2, 2, 2, 2 }, items.Select(i => (int)i.State));
         Assert.Equal(Ladder, items.Select(i => i.Coin));
         Assert.Equal("Day 3", items[2].textDay.text);
         Assert.True(items[2].imageToday.gameObject.activeSelf);
         Assert.False(items[3].imageToday.gameObject.activeSelf);
-        Assert.Equal(Resources.Load<Sprite>("UI/check").texture, items[0].GetComponent<Image>().sprite.texture);
+        Assert.Equal(Resources.Load<Sprite>("UI/check")?.texture, items[0].Required<Image>().sprite?.texture);
         var expected = new[] { (-300, 120), (-100, 120), (100, 120), (300, 120), (-200, -120), (0, -120), (200, -120) };
-        Assert.Equal(expected, items.Select(i => i.GetComponent<RectTransform>().anchoredPosition).Select(p => ((int)p.X, (int)p.Y)));
+        Assert.Equal(expected, items.Select(i => i.Required<RectTransform>().anchoredPosition).Select(p => ((int)p.X, (int)p.Y)));
 
         ClosePopup();
         Assert.Equal(330, CoinManager.Instance.Balance);
         Assert.Null(OpenPopup);
         world.Host.StepSeconds(2.5f);
-        Assert.Equal("330", world.Label.GetComponent<Text>().text);
+        Assert.Equal("330", world.Label.Required<Text>().text);
     }
 
     [Theory]

@@ -55,7 +55,7 @@ internal sealed class EconomyWorld : IDisposable
         var area = Child("Area", new Vector2(0, -400));
         var effect = Child("Effect", Vector2.Zero);
         var coin = new GameObject("Coin", typeof(RectTransform), typeof(Image));
-        coin.GetComponent<Image>().sprite = Resources.Load<Sprite>("UI/coin");
+        coin.Required<Image>().sprite = Resources.Load<Sprite>("UI/coin");
         coin.transform.SetParent(effect);
         Effect = effect.gameObject.AddComponent<CoinEffect>();
         Effect.template = coin;

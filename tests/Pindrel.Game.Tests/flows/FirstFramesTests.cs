@@ -42,9 +42,10 @@ public sealed class FirstFramesTests
         var hand = tutorial.hand!.GetComponentInChildren<SpriteRenderer>();
         Assert.True(drawn.Any(c => c.Owner == hand), $"{where}: no hand");
         var camera = Camera.main;
-        var fingertip = camera.WorldToScreenPoint(tutorial.hand.transform.position);
+        Assert.NotNull(camera);
+        var fingertip = camera.WorldToScreenPoint(tutorial.hand!.transform.position);
         var pressed = rack.holders[3].linkedTile;
-        var body = host.ScreenRectOf(pressed.bodyNormal)!.Value;
+        var body = host.ScreenRectOf(pressed.bodyNormal!)!.Value;
         var letter = drawn.First(c => c.Owner == pressed.textNormal).Dest;
         var point = new Vector2(fingertip.X, fingertip.Y);
         Assert.True(body.Contains(point), $"{where}: the fingertip {point} is off the tile {body}");

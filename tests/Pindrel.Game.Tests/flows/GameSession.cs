@@ -186,7 +186,7 @@ internal sealed class GameSession : IDisposable
             && c.Dest.center.Y > tile.yMax && Math.Abs(c.Dest.center.X - tile.center.X) < tile.width / 2);
     }
 
-    public int Events(string name) => NativeCalls.Count(c => c.Member == "logEvent" && (string)c.Args[0] == name);
+    public int Events(string name) => NativeCalls.Count(c => c.Member == "logEvent" && (string?)c.Args[0] == name);
 
     /// <summary>Events of that name that the analytics stand-in stored in the data folder, over every launch.</summary>
     public int StoredEvents(string name)
@@ -197,7 +197,7 @@ internal sealed class GameSession : IDisposable
             : 0;
     }
 
-    private static bool IsUnder(Transform t, Transform ancestor)
+    private static bool IsUnder(Transform? t, Transform ancestor)
     {
         for (; t != null; t = t.parent)
             if (t == ancestor) return true;

@@ -61,7 +61,7 @@ public sealed class LaunchFlowTests
         game.Host.StepUntil(() => DemoAds.IsShowing, "the front advert on screen", 120);
         game.Host.Step();
         Assert.NotNull(game.Host.FindText("Advertisement"));
-        Assert.Contains(game.NativeCalls, c => c.Member == "getRemoteConfigString" && (string)c.Args[0] == "Android_InitialCoverad");
+        Assert.Contains(game.NativeCalls, c => c.Member == "getRemoteConfigString" && (string?)c.Args[0] == "Android_InitialCoverad");
         DemoAds.CloseCurrent();
         game.Host.StepUntil(() => !DemoAds.IsShowing, "the front advert to close", 60);
         game.WaitForSignIn();

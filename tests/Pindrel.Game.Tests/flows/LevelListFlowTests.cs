@@ -87,7 +87,7 @@ public sealed class LevelListFlowTests : IDisposable
         game.CollectDailyRewardIfShown();
         Assert.Null(game.ButtonLabelled("Play"));
         Assert.Single(game.Host.DrawnTexts, t => t == "Levels");
-        game.Click(UiButtons.Part(game.Find<SceneMain>()!.iconPlay!.transform.parent.GetComponent<Button>(), "Label")!);
+        game.Click(UiButtons.Part(game.Find<SceneMain>()!.iconPlay!.transform.parent!.Required<Button>(), "Label")!);
         game.WaitForScene(SceneLevels.SceneName, 30);
     }
 }

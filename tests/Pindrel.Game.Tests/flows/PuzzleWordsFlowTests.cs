@@ -11,7 +11,8 @@ public sealed class PuzzleWordsFlowTests
 {
     private static string Holders => string.Concat(TileRack.Instance!.holders.Select(h => h.Letter));
 
-    private static PreferenceSwitch EnglishWords(GameSession game) => game.Named("Settings.PuzzleWords").GetComponentInChildren<PreferenceSwitch>();
+    private static PreferenceSwitch EnglishWords(GameSession game) => game.Named("Settings.PuzzleWords").GetComponentInChildren<PreferenceSwitch>()
+        ?? throw new Xunit.Sdk.XunitException("The English words switch has no switch.");
 
     private static string SolvedWordShown(GameSession game) => game.TextsOf(game.Find<SolvedWord>()!.gameObject).Single();
 

@@ -70,8 +70,8 @@ public sealed class StageShopFlowTests : IDisposable
         game.SolveByDragging();
         var popup = game.Find<PopupComplete>()!;
         Assert.True(popup.Active);
-        var dim = popup.transform.GetChild(0).GetComponent<Image>();
-        var label = game.Find<CoinText>()!.GetComponent<Text>();
+        var dim = popup.transform.GetChild(0).Required<Image>();
+        var label = game.Find<CoinText>()!.Required<Text>();
         int DrawnAt(Component owner) => game.Host.LastFrame.Commands.ToList().FindIndex(c => c.Owner == owner);
         game.Host.Step();
         Assert.True(DrawnAt(label) < DrawnAt(dim), "the balance is dimmed with the screen while nothing flies");

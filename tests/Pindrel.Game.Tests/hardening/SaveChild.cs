@@ -10,7 +10,7 @@ internal static class SaveChild
 
     /// <summary>The start line, and the last "saved" line (without "saved ") before the kill; with --check the child
     /// is killed as soon as it has saved.</summary>
-    public static (string Start, string LastSaved) Run(int killDelayMs, params string[] args)
+    public static (string Start, string? LastSaved) Run(int killDelayMs, params string[] args)
     {
         var outcome = KillAtRandom.Run(Dll, "saved ", args[^1] == "--check" ? 0 : killDelayMs, args);
         return (outcome.FirstOtherLine ?? $"no start line (exit {outcome.ExitCode})", outcome.LastStep);

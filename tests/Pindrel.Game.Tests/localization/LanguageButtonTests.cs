@@ -29,7 +29,7 @@ public sealed class LanguageButtonTests : IDisposable
         var go = new GameObject(language.ToString(), typeof(RectTransform), typeof(LanguageButton));
         go.transform.SetParent(canvas);
         name.transform.SetParent(go.transform);
-        var button = go.GetComponent<LanguageButton>();
+        var button = go.Required<LanguageButton>();
         button.language = language;
         button.textName = name.GetComponent<Text>();
         return button;
@@ -61,13 +61,13 @@ public sealed class LanguageButtonTests : IDisposable
     {
         var label = new GameObject("Label", typeof(RectTransform), typeof(Text), typeof(Localize));
         label.transform.SetParent(canvas);
-        label.GetComponent<Localize>().key = "Play";
+        label.Required<Localize>().key = "Play";
         tables.Host.Step();
-        label.GetComponent<Text>().text = "untouched";
+        label.Required<Text>().text = "untouched";
 
         english.OnButtonClick();
 
-        Assert.Equal("untouched", label.GetComponent<Text>().text);
+        Assert.Equal("untouched", label.Required<Text>().text);
         Assert.True(english.isOn);
         Assert.False(PlayerPrefs.HasKey(Loc.PREFS_KEY_SELECTED_LANG));
     }

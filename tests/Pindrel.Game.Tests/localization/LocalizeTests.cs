@@ -20,9 +20,9 @@ public sealed class LocalizeTests : IDisposable
     {
         var go = new GameObject("Label", typeof(RectTransform), typeof(Text), typeof(Localize));
         go.transform.SetParent(parent ?? canvas);
-        var localize = go.GetComponent<Localize>();
+        var localize = go.Required<Localize>();
         localize.key = key;
-        return (localize, go.GetComponent<Text>());
+        return (localize, go.Required<Text>());
     }
 
     [Fact]

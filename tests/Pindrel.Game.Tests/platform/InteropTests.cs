@@ -10,7 +10,7 @@ public sealed class InteropTests : IDisposable
     public InteropTests()
     {
         JavaRuntime.Register(new JavaClassDefinition("test.Calc")
-            .StaticMethod("add", new JavaSignature("int", "long"), a => (long)(int)a[0] + (long)a[1])
+            .StaticMethod("add", new JavaSignature("int", "long"), a => (long)(int)a[0]! + (long)a[1]!)
             .StaticMethod("name", new JavaSignature("String"), a => a[0])
             .StaticField("VERSION", () => 3));
     }

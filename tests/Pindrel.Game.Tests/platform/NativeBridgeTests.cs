@@ -18,7 +18,7 @@ public sealed class NativeBridgeTests : IDisposable
         NativeBridgeLibrary.Install();
         NativeBridgeLibrary.Reset();
         using var cls = new JavaClass(NativeFirebaseTool.Name);
-        firebase = cls.CallStatic<JavaObject>("getInstance");
+        firebase = cls.CallStatic<JavaObject>("getInstance") ?? throw new Xunit.Sdk.XunitException("The analytics stand-in gave no instance.");
         DesktopShell.Clipboard = clipboard;
         DesktopShell.NoticeRaised += notices.Add;
     }
@@ -146,7 +146,7 @@ public sealed class NativeBridgeTests : IDisposable
     public void Achievement_progress_is_kept_in_the_data_folder_and_never_goes_back()
     {
         using var cls = new JavaClass(NativeGameCenter.Name);
-        using var gameCenter = cls.CallStatic<JavaObject>("getInstance");
+        using var gameCenter = cls.CallStatic<JavaObject>("getInstance") ?? throw new Xunit.Sdk.XunitException("The game services stand-in gave no instance.");
         var shown = new List<GameServicesScreen>();
         NativeBridgeLibrary.GameCenter.ShowRequested += (screen, _) => shown.Add(screen);
 

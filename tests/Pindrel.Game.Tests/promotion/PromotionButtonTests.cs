@@ -62,7 +62,7 @@ public sealed class PromotionButtonTests : IDisposable
         return button;
     }
 
-    private static int ShownFrame(PromotionButton b) => b.gifTexList!.Select(f => f.texture).ToList().IndexOf(b.image!.sprite.texture);
+    private static int ShownFrame(PromotionButton b) => b.gifTexList!.Select(f => f.texture).ToList().IndexOf(b.image!.sprite!.texture);
 
     public static TheoryData<string, string, bool> UnusableConfigs => new()
     {
@@ -131,7 +131,7 @@ public sealed class PromotionButtonTests : IDisposable
         else
         {
             Assert.Null(button.gifTexList);
-            Assert.Equal((2, 1), (button.image!.sprite.texture.width, button.image!.sprite.texture.height));
+            Assert.Equal((2, 1), (button.image!.sprite!.texture.width, button.image!.sprite!.texture.height));
         }
     }
 
@@ -195,7 +195,7 @@ public sealed class PromotionButtonTests : IDisposable
         var second = Build();
 
         Assert.True(second.gameObject.activeInHierarchy);
-        Assert.Same(first.image!.sprite.texture, second.image!.sprite.texture);
+        Assert.Same(first.image!.sprite!.texture, second.image!.sprite!.texture);
     }
 
     [Theory]

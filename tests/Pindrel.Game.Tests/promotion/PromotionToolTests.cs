@@ -47,7 +47,7 @@ public sealed class PromotionToolTests : IDisposable
         public bool IsMinimized => false;
         public ITextMeasurer TextMeasurer { get; } = new ApproximateTextMeasurer();
         public void PollInput(InputState state) { }
-        public void Render(DrawList list, string capturePath) { }
+        public void Render(DrawList list, string? capturePath) { }
         public void WaitForActivity(double maxSeconds, Func<bool> wake) { }
         public void Close() { }
     }

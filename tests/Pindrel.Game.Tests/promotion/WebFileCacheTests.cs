@@ -31,6 +31,7 @@ public sealed class WebFileCacheTests : IDisposable
         byte[]? got = null;
         int calls = 0;
         var routine = WebFileCache.Instance!.Download(url, b => { got = b; calls++; }, requester ?? new GameObject("requester"));
+        Assert.NotNull(routine);
         host.StepUntilAnswered(() => routine.IsDone, "download of " + url);
         Assert.True(calls <= 1, "the callback runs at most once");
         return got;
@@ -200,6 +201,7 @@ public sealed class WebFileCacheTests : IDisposable
         var requester = new GameObject("requester");
         bool called = false;
         var routine = WebFileCache.Instance!.Download(url, _ => called = true, requester);
+        Assert.NotNull(routine);
         GameObject.DestroyImmediate(requester);
 
         host.StepUntilAnswered(() => routine.IsDone, "download");

@@ -48,10 +48,10 @@ internal sealed class StageWorld : IDisposable
         Camera = cam.AddComponent<Camera>();
 
         var holder = GameObject.CreateTemplate("Holder", typeof(ShapeRenderer));
-        holder.GetComponent<ShapeRenderer>().size = new Vector2(0.9f, 0.9f);
+        holder.Required<ShapeRenderer>().size = new Vector2(0.9f, 0.9f);
         holder.AddComponent<TileHolder>();
         var tile = GameObject.CreateTemplate("Tile", typeof(BoxCollider2D));
-        tile.GetComponent<BoxCollider2D>().size = new Vector2(0.9f, 0.9f);
+        tile.Required<BoxCollider2D>().size = new Vector2(0.9f, 0.9f);
         tile.AddComponent<LetterTile>();
 
         Rack = new GameObject("Rack").AddComponent<TileRack>();

@@ -21,7 +21,7 @@ internal sealed class SettingsPopupWorld : IDisposable
         SceneManager.Register("Settings", _ =>
         {
             var go = new GameObject("PopupSettings", typeof(RectTransform));
-            Label = new GameObject("Label", typeof(RectTransform), typeof(Text)).GetComponent<Text>();
+            Label = new GameObject("Label", typeof(RectTransform), typeof(Text)).Required<Text>();
             Label.transform.SetParent(go.transform);
             Popup = go.AddComponent<PopupSettings>();
             Popup.textLastSaveTime = Label;

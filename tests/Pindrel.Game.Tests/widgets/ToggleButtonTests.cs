@@ -14,7 +14,7 @@ public sealed class ToggleButtonTests : IDisposable
     private ToggleButton Make(Sprite? on, Sprite? off)
     {
         var go = UiFixture.Button(UiFixture.Canvas(), typeof(ToggleButton));
-        var toggle = go.GetComponent<ToggleButton>();
+        var toggle = go.Required<ToggleButton>();
         toggle.spriteOn = on;
         toggle.spriteOff = off;
         toggle.OnToggle.AddListener(raised.Add);

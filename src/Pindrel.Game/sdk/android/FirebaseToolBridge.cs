@@ -15,7 +15,7 @@ public sealed class FirebaseToolBridge : IFirebaseToolBridge
     public FirebaseToolBridge()
     {
         using var cls = new JavaClass(ClassName);
-        firebaseTool = cls.CallStatic<JavaObject>("getInstance");
+        firebaseTool = cls.CallStatic<JavaObject>("getInstance") ?? throw new InvalidOperationException($"{ClassName}.getInstance gave no object.");
     }
 
     public void Initialize(IDictionary<string, object?>? defaults) =>

@@ -48,7 +48,7 @@ public sealed class WebFileCache : SingletonComponent<WebFileCache>
 
     /// <summary>Delivers the bytes of <paramref name="url"/> later, at most once, and only while
     /// <paramref name="go"/> exists; a failure delivers nothing. The handle lets a caller wait for the end.</summary>
-    public Coroutine Download(string url, Action<byte[]> callback, GameObject go) => StartCoroutine(DownloadRoutine(url, callback, go));
+    public Coroutine? Download(string url, Action<byte[]> callback, GameObject go) => StartCoroutine(DownloadRoutine(url, callback, go));
 
     private IEnumerator DownloadRoutine(string url, Action<byte[]> callback, GameObject go)
     {

@@ -85,7 +85,7 @@ public class AudioManager : SingletonComponent<AudioManager>
         sourceMusic.clip = null;
     }
 
-    public void PlayUISound(AudioClip clip, float volume) => sourceUI.PlayOneShot(clip, volume);
+    public void PlayUISound(AudioClip? clip, float volume) => sourceUI.PlayOneShot(clip, volume);
 
     public void LoadVolume()
     {
