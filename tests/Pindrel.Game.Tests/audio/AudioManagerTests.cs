@@ -22,7 +22,7 @@ public sealed class AudioManagerTests : IDisposable
     {
         host?.Dispose();
         host = new HeadlessHost(registerScenes, dataDir: dataDir);
-        return AudioManager.Instance!;
+        return Live.Of<AudioManager>();
     }
 
     // The music channel is the first player the manager adds to itself.

@@ -34,8 +34,8 @@ public sealed class AdvertisementTests : IDisposable
             area.bannerAd = placeholder;
             go.SetActive(true);
         }, remote);
-        Advertisement.Instance!.Initialize();
-        return Advertisement.Instance;
+        Live.Of<Advertisement>().Initialize();
+        return Live.Of<Advertisement>();
     }
 
     private void Deliver()
@@ -126,17 +126,17 @@ public sealed class AdvertisementTests : IDisposable
     public void A_rewarded_video_mutes_the_music_while_open_pays_and_gives_back_the_players_choice(bool mutedBefore)
     {
         var ads = Start();
-        AudioManager.Instance!.MuteMusic = mutedBefore;
+        Live.Of<AudioManager>().MuteMusic = mutedBefore;
         CoinManager.Instance.Balance = 100;
 
         ads.ShowRewardAd();
         Deliver();
-        Assert.True(AudioManager.Instance.MuteMusic);
+        Assert.True(Live.Of<AudioManager>().MuteMusic);
         DemoAds.FinishCountdown();
         DemoAds.CloseCurrent();
         Deliver();
 
-        Assert.Equal(mutedBefore, AudioManager.Instance.MuteMusic);
+        Assert.Equal(mutedBefore, Live.Of<AudioManager>().MuteMusic);
         Assert.Equal(150, CoinManager.Instance.Balance);
         Assert.Null(GameObject.Find("DemoAdOverlay"));
     }

@@ -13,7 +13,8 @@ public sealed class BackKeyFlowTests
         game.WaitForScene(SceneStage.SceneName);
 
         game.Host.PressKey(KeyCode.Menu);
-        var menu = game.FindHidden<PopupStageMenu>()!;
+        var menu = game.FindHidden<PopupStageMenu>();
+        Assert.NotNull(menu);
         Assert.True(menu.Active, "the menu key opens the stage menu");
         game.Back();
         Assert.False(menu.Active);
@@ -29,7 +30,8 @@ public sealed class BackKeyFlowTests
         game.Back();
         game.Host.Step();
         Assert.Null(game.DailyReward);
-        var quit = game.FindHidden<PopupQuit>()!;
+        var quit = game.FindHidden<PopupQuit>();
+        Assert.NotNull(quit);
         Assert.False(quit.Active);
 
         game.Back();

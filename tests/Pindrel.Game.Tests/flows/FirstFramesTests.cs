@@ -30,15 +30,15 @@ public sealed class FirstFramesTests
     {
         var host = game.Host;
         var drawn = host.LastFrame.Commands;
-        var rack = TileRack.Instance!;
+        var rack = Live.Of<TileRack>();
         Assert.True(rack.tiles.Count >= 4, $"{where}: {rack.tiles.Count} tiles");
         foreach (var tile in rack.tiles)
             Assert.True(drawn.Any(c => c.Owner == tile.textNormal && c.Text == tile.Letter.ToString()), $"{where}: tile '{tile.Letter}' is not drawn");
-        Assert.True(drawn.Any(c => c.Owner == GameBoard.Instance!.spriteLevelIcon && c.Kind == DrawKind.Sprite), $"{where}: no picture");
+        Assert.True(drawn.Any(c => c.Owner == Live.Of<GameBoard>().spriteLevelIcon && c.Kind == DrawKind.Sprite), $"{where}: no picture");
         Assert.Equal(CoinManager.Instance.Balance.ToString(), game.ShownBalance);
         Assert.NotNull(host.FindText("Drag the letters to spell the word"));
 
-        var tutorial = Tutorial.Instance!;
+        var tutorial = Live.Of<Tutorial>();
         var hand = tutorial.hand!.GetComponentInChildren<SpriteRenderer>();
         Assert.True(drawn.Any(c => c.Owner == hand), $"{where}: no hand");
         var camera = Camera.main;

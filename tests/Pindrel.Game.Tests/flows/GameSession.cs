@@ -80,6 +80,9 @@ internal sealed class GameSession : IDisposable
 
     public T? Find<T>() where T : class => Pindrel.Engine.Object.FindObjectOfType<T>();
 
+    /// <summary>The component that the screen must have by now; the test fails by name when it has none.</summary>
+    public T Required<T>() where T : class => Find<T>() ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} on screen.");
+
     /// <summary>The component in the active scene, also on a hidden object (a closed popup), or null.</summary>
     public T? FindHidden<T>() where T : Component => SceneManager.GetActiveScene().GetRootGameObjects()
         .SelectMany(r => r.GetComponentsInChildren<T>(true)).FirstOrDefault();
@@ -113,7 +116,7 @@ internal sealed class GameSession : IDisposable
         .Where(c => c.Owner != null && IsUnder(c.Owner.transform, go.transform)).Select(c => c.Text).ToList();
 
     /// <summary>The balance as the coin label on screen shows it.</summary>
-    public string ShownBalance => TextsOf(Find<CoinText>()!.gameObject).Single();
+    public string ShownBalance => TextsOf(Required<CoinText>().gameObject).Single();
 
     public PopupDailyReward? DailyReward => Find<PopupDailyReward>();
 
@@ -147,8 +150,8 @@ internal sealed class GameSession : IDisposable
         // up under the pointer. Let everything it has due land first.
         Assert.True(DemoAds.WaitForIdle(TimeSpan.FromSeconds(5)), "the advert network stayed busy");
         Host.Step(8);
-        var rack = TileRack.Instance!;
-        var word = GameBoard.Instance!.levelInfo!.Units;
+        var rack = Live.Of<TileRack>();
+        var word = Live.Level.Units;
         for (int slot = 0; slot < word.Length && !Solved; slot++)
         {
             if (rack.tiles[slot].Letter == word[slot]) continue;
@@ -178,9 +181,9 @@ internal sealed class GameSession : IDisposable
     /// <summary>Whether the slot's hint letter is drawn just below the tile lying on it.</summary>
     public bool HintShownUnder(int slot)
     {
-        var rack = TileRack.Instance!;
+        var rack = Live.Of<TileRack>();
         var hint = rack.holders[slot].hintText;
-        var letter = GameBoard.Instance!.levelInfo!.Units[slot].ToUpperInvariant();
+        var letter = Live.Level.Units[slot].ToUpperInvariant();
         var tile = Host.ScreenRectOf(rack.tiles[slot].gameObject)!.Value;
         return Host.LastFrame.Texts.Any(c => c.Owner == hint && c.Text == letter
             && c.Dest.center.Y > tile.yMax && Math.Abs(c.Dest.center.X - tile.center.X) < tile.width / 2);

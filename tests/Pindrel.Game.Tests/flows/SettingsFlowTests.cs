@@ -20,7 +20,7 @@ public sealed class SettingsFlowTests
         game.CollectDailyRewardIfShown();
 
         game.Click(game.Named("Settings"));
-        var settings = game.Find<PopupSettings>()!;
+        var settings = game.Required<PopupSettings>();
         Assert.True(settings.Active);
         game.Host.Step();
         var saved = State;
@@ -31,7 +31,7 @@ public sealed class SettingsFlowTests
         Assert.Equal("Last Save Time", shown[0]);
         Assert.True(DateTime.TryParse(shown[1], CultureInfo.CurrentCulture, out var when), $"'{shown[1]}' is no date");
         Assert.InRange(when, DateTime.Now.AddMinutes(-5), DateTime.Now.AddMinutes(5));
-        Assert.False(settings.waitingObject!.activeSelf);
+        Assert.False(settings.waitingObject?.activeSelf);
 
         game.Back();
         Assert.False(settings.Active);
@@ -56,6 +56,6 @@ public sealed class SettingsFlowTests
         Assert.Equal(SceneMain.SceneName, game.Scene);
         Assert.Equal(saved, State);
         Assert.Equal(saved.Item1.ToString(), game.ShownBalance);
-        Assert.Equal(saved.Item3.ToString(), game.Find<SceneMain>()!.textRecentLevel!.text);
+        Assert.Equal(saved.Item3.ToString(), game.Required<SceneMain>().textRecentLevel?.text);
     }
 }

@@ -80,8 +80,8 @@ public sealed class StoredValuesHardeningTests : IDisposable
             if (readable)
             {
                 var members = (IDictionary<string, object?>)parsed!;
-                foreach (var (key, value) in (IDictionary<string, object?>)Json.Deserialize(after)!)
-                    if (!Equals(value, ((IDictionary<string, object?>)Json.Deserialize(before)!)[key]) && (members.TryGetValue(key, out var member) ? member : null) is not long)
+                foreach (var (key, value) in Assert.IsAssignableFrom<IDictionary<string, object?>>(Json.Deserialize(after)))
+                    if (!Equals(value, Assert.IsAssignableFrom<IDictionary<string, object?>>(Json.Deserialize(before))[key]) && (members.TryGetValue(key, out var member) ? member : null) is not long)
                         cases.Fail(i, snapshot, $"{key} changed to {value} from a member that is no whole number");
             }
             // Each case starts from the same values again.

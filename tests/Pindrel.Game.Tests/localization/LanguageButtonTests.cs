@@ -38,8 +38,8 @@ public sealed class LanguageButtonTests : IDisposable
     [Fact]
     public void Buttons_show_their_language_name_and_mark_the_current_language()
     {
-        Assert.Equal("한국어", korean.textName!.text);
-        Assert.Equal("English", english.textName!.text);
+        Assert.Equal("한국어", korean.textName?.text);
+        Assert.Equal("English", english.textName?.text);
         Assert.True(english.isOn);
         Assert.False(korean.isOn);
     }

@@ -100,8 +100,10 @@ public sealed class PromotionButtonTests : IDisposable
         for (int i = 0; i < builds; i++)
         {
             button.LoadConfig();
-            Assert.Equal($"https://{button.selected!.name}.example", button.selected!.url);
-            counts[button.selected.name] = counts.GetValueOrDefault(button.selected.name) + 1;
+            var selected = button.selected;
+            Assert.NotNull(selected);
+            Assert.Equal($"https://{selected.name}.example", selected.url);
+            counts[selected.name] = counts.GetValueOrDefault(selected.name) + 1;
         }
 
         // 1000 each is expected; the bounds lie near six standard deviations away.

@@ -16,7 +16,7 @@ public sealed class PromotionToolTests : IDisposable
 
     public PromotionToolTests()
     {
-        PromotionTool.Instance!.Initialize(bridge);
+        Live.Of<PromotionTool>().Initialize(bridge);
         Debug.ClearEntries();
     }
 
@@ -60,13 +60,13 @@ public sealed class PromotionToolTests : IDisposable
         var url = server.Url("promo.png");
         server.Set("promo.png", Png(Red, Blue));
         Texture2D? first = null;
-        PromotionTool.Instance!.DownloadImage(url, t => first = t, new GameObject("button"));
+        Live.Of<PromotionTool>().DownloadImage(url, t => first = t, new GameObject("button"));
         host.StepUntilAnswered(() => first != null, "first picture");
         Assert.Equal((2, 1), (first!.width, first.height));
         var requests = server.Requests.Length;
 
         Texture2D? second = null;
-        PromotionTool.Instance.DownloadImage(url, t => second = t, new GameObject("button"));
+        Live.Of<PromotionTool>().DownloadImage(url, t => second = t, new GameObject("button"));
 
         Assert.Same(first, second);
         host.Step(10);
@@ -80,13 +80,13 @@ public sealed class PromotionToolTests : IDisposable
         server.Set("promo.png", Png(Red));
         var requester = new GameObject("button");
         bool called = false;
-        PromotionTool.Instance!.DownloadImage(url, _ => called = true, requester);
+        Live.Of<PromotionTool>().DownloadImage(url, _ => called = true, requester);
         GameObject.DestroyImmediate(requester);
         host.StepUntilAnswered(() => WebFileCache.HasCache(url), "the download");
         host.Step();
 
         Texture2D? later = null;
-        PromotionTool.Instance.DownloadImage(url, t => later = t, new GameObject("button"));
+        Live.Of<PromotionTool>().DownloadImage(url, t => later = t, new GameObject("button"));
 
         Assert.False(called);
         Assert.NotNull(later);
@@ -98,10 +98,10 @@ public sealed class PromotionToolTests : IDisposable
         var url = server.Url("promo.png");
         server.Set("promo.png", "<html>oops</html>"u8.ToArray());
         bool called = false;
-        PromotionTool.Instance!.DownloadImage(url, _ => called = true, new GameObject("button"));
+        Live.Of<PromotionTool>().DownloadImage(url, _ => called = true, new GameObject("button"));
         host.StepUntilAnswered(() => Debug.Contains(LogLevel.Warning, "is not a PNG or JPEG"), "the refusal");
 
-        PromotionTool.Instance.DownloadImage(url, _ => called = true, new GameObject("button"));
+        Live.Of<PromotionTool>().DownloadImage(url, _ => called = true, new GameObject("button"));
         host.StepUntilAnswered(() => server.Requests.Length == 2, "the second request");
 
         Assert.False(called);
@@ -116,8 +116,8 @@ public sealed class PromotionToolTests : IDisposable
         IReadOnlyList<GifFrame>? good = null;
         bool badAnswered = false;
         IReadOnlyList<GifFrame>? bad = new List<GifFrame>();
-        PromotionTool.Instance!.DownloadGif(server.Url("good.gif"), f => good = f, new GameObject("a"));
-        PromotionTool.Instance.DownloadGif(server.Url("bad.gif"), f => { bad = f; badAnswered = true; }, new GameObject("b"));
+        Live.Of<PromotionTool>().DownloadGif(server.Url("good.gif"), f => good = f, new GameObject("a"));
+        Live.Of<PromotionTool>().DownloadGif(server.Url("bad.gif"), f => { bad = f; badAnswered = true; }, new GameObject("b"));
         host.StepUntilAnswered(() => good != null && badAnswered, "both GIFs");
 
         Assert.Equal(new[] { 0.1f, 0.2f }, good!.Select(f => f.delay));
@@ -126,7 +126,7 @@ public sealed class PromotionToolTests : IDisposable
 
         var requests = server.Requests.Length;
         bool again = false;
-        PromotionTool.Instance.DownloadGif(server.Url("bad.gif"), f => again = f == null, new GameObject("c"));
+        Live.Of<PromotionTool>().DownloadGif(server.Url("bad.gif"), f => again = f == null, new GameObject("c"));
         Assert.True(again, "answered at once from memory");
         Assert.Equal(requests, server.Requests.Length);
     }
@@ -136,8 +136,8 @@ public sealed class PromotionToolTests : IDisposable
     {
         File.WriteAllText(ScreenshotPath, "an old capture");
 
-        PromotionTool.Instance!.ShareCurrentScreen("Pindrel", "first");
-        PromotionTool.Instance.ShareCurrentScreen("Pindrel", "second");
+        Live.Of<PromotionTool>().ShareCurrentScreen("Pindrel", "first");
+        Live.Of<PromotionTool>().ShareCurrentScreen("Pindrel", "second");
         host.StepSeconds(1);
 
         Assert.Equal(new[] { $"Pindrel|first|{ScreenshotPath}" }, bridge.Shared);
@@ -154,11 +154,11 @@ public sealed class PromotionToolTests : IDisposable
         }
         double start = Time.timeAsDouble;
 
-        PromotionTool.Instance!.ShareCurrentScreen("s", "A");
+        Live.Of<PromotionTool>().ShareCurrentScreen("s", "A");
         StepTo(start + 4.9);
-        PromotionTool.Instance.ShareCurrentScreen("s", "B");
+        Live.Of<PromotionTool>().ShareCurrentScreen("s", "B");
         StepTo(start + 5.25);
-        PromotionTool.Instance.ShareCurrentScreen("s", "C");
+        Live.Of<PromotionTool>().ShareCurrentScreen("s", "C");
         File.WriteAllText(ScreenshotPath, "written late");
         StepTo(start + 5.5);
 

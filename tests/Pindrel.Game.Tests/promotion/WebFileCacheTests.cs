@@ -30,7 +30,7 @@ public sealed class WebFileCacheTests : IDisposable
     {
         byte[]? got = null;
         int calls = 0;
-        var routine = WebFileCache.Instance!.Download(url, b => { got = b; calls++; }, requester ?? new GameObject("requester"));
+        var routine = Live.Of<WebFileCache>().Download(url, b => { got = b; calls++; }, requester ?? new GameObject("requester"));
         Assert.NotNull(routine);
         host.StepUntilAnswered(() => routine.IsDone, "download of " + url);
         Assert.True(calls <= 1, "the callback runs at most once");
@@ -200,7 +200,7 @@ public sealed class WebFileCacheTests : IDisposable
         server.Set("pic", "one"u8.ToArray());
         var requester = new GameObject("requester");
         bool called = false;
-        var routine = WebFileCache.Instance!.Download(url, _ => called = true, requester);
+        var routine = Live.Of<WebFileCache>().Download(url, _ => called = true, requester);
         Assert.NotNull(routine);
         GameObject.DestroyImmediate(requester);
 

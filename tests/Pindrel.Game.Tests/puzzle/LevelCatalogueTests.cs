@@ -44,8 +44,8 @@ public sealed class LevelCatalogueTests : IDisposable
         Assert.Null(levels.GetLevelInfo(0));
         Assert.Null(levels.GetLevelInfo(4));
         Assert.Null(levels.GetLevelInfo(-5));
-        Assert.Equal("water", levels.GetLevelInfo(3)!.word);
-        Assert.Equal("LevelIcons/apple", levels.GetLevelInfo(1)!.IconPath);
+        Assert.Equal("water", levels.GetLevelInfo(3)?.word);
+        Assert.Equal("LevelIcons/apple", levels.GetLevelInfo(1)?.IconPath);
         Assert.Equal("LevelIcons/Apple", new LevelInfo(9, "Apple", "").IconPath);
 
         Load("header only");

@@ -152,6 +152,6 @@ public sealed class TileRackTests : IDisposable
         Rack.tileTemplate.Required<LetterTile>().textNormal = label.AddComponent<TextMesh>();
         Lay("apple", "apPle");
         Assert.Equal("apPle", Rack.GetCurrentWord());
-        Assert.Equal("APPLE", string.Concat(Rack.tiles.Select(t => t.textNormal!.text)));
+        Assert.Equal("APPLE", string.Concat(Rack.tiles.Select(t => t.textNormal?.text)));
     }
 }

@@ -13,7 +13,7 @@ public sealed class JsonTests : IDisposable
     [Fact]
     public void Reading_gives_ordered_objects_longs_doubles_and_lists()
     {
-        var value = (IDictionary<string, object?>)Json.Deserialize("{\"z\":600,\"a\":1.5,\"m\":[true,null,\"t\"],\"e\":1e2,\"n\":-7}")!;
+        var value = Assert.IsAssignableFrom<IDictionary<string, object?>>(Json.Deserialize("{\"z\":600,\"a\":1.5,\"m\":[true,null,\"t\"],\"e\":1e2,\"n\":-7}"));
         Assert.Equal(new[] { "z", "a", "m", "e", "n" }, value.Keys);
         Assert.IsType<long>(value["z"]);
         Assert.IsType<double>(value["a"]);

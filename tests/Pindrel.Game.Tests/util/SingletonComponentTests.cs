@@ -42,7 +42,8 @@ public class SingletonComponentTests
             SceneManager.Register("Two", _ => { });
         });
 
-        var first = GlobalThing.Instance!;
+        var first = GlobalThing.Instance;
+        Assert.NotNull(first);
         Assert.Same(first, GlobalThing.Instance);
         Assert.Equal("GlobalThing", first.gameObject.name);
         Assert.Single(Object.FindObjectsOfType<GlobalThing>());
@@ -97,7 +98,8 @@ public class SingletonComponentTests
     public void After_the_quit_hook_Instance_creates_nothing_and_says_so()
     {
         using var host = Host(null);
-        var live = QuitThing.Instance!;
+        var live = QuitThing.Instance;
+        Assert.NotNull(live);
         host.Loop.Quit();
         Object.Destroy(live.gameObject);
         host.Step();
