@@ -61,7 +61,7 @@ public sealed class GameObject : Object
         => type != null && IsTransform(type) ? CreateTransform(type) : null;
 
     private static Transform CreateTransform([DynamicallyAccessedMembers(Created)] Type type)
-        => (Transform)Activator.CreateInstance(type)!;
+        => (Transform)(Activator.CreateInstance(type) ?? throw new InvalidOperationException($"{type} made no transform."));
 
     private void AddUnlessTransform([DynamicallyAccessedMembers(Created)] Type? type)
     {
@@ -137,7 +137,7 @@ public sealed class GameObject : Object
     {
         if (IsTransform(type))
             throw new InvalidOperationException("An object has exactly one transform; create it with the transform type instead.");
-        var c = (Component)Activator.CreateInstance(type)!;
+        var c = (Component)(Activator.CreateInstance(type) ?? throw new InvalidOperationException($"{type} made no component."));
         c.gameObject = this;
         c.name = name;
         components.Add(c);
