@@ -107,18 +107,18 @@ public static class EventSystem
     private static void Press(GameObject? hit, Vector2 pos)
     {
         Selectable.current = null;
-        var data = new PointerEventData
+        var press = new PointerEventData
         {
             position = pos, pressPosition = pos, worldPosition = WorldPoint(pos), pointerCurrentRaycast = hit,
         };
-        EventSystem.data = data;
+        data = press;
         pressed = true;
         dragging = false;
         pressTarget = Handler<IPointerDownHandler>(hit);
         clickTarget = Handler<IPointerClickHandler>(hit);
         dragTarget = Handler<IDragHandler>(hit);
-        data.pointerPress = pressTarget ?? clickTarget;
-        if (pressTarget != null) Execute<IPointerDownHandler>(pressTarget, h => h.OnPointerDown(data));
+        press.pointerPress = pressTarget ?? clickTarget;
+        if (pressTarget != null) Execute<IPointerDownHandler>(pressTarget, h => h.OnPointerDown(press));
         pressTarget ??= clickTarget;
     }
 
