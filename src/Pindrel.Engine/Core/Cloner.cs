@@ -79,6 +79,7 @@ internal static class Cloner
         }
     }
 
+    [return: NotNullIfNotNull(nameof(value))]
     private static object? Remap(object? value, Dictionary<object, object> map, Type declared)
     {
         switch (value)
@@ -87,7 +88,7 @@ internal static class Cloner
             case string: return value;
             case Object o: return map.TryGetValue(o, out var m) ? m : value;
             case Delegate d: return RemapDelegate(d, map);
-            case ICopyRemappable r: return r.CopyRemapped(v => Remap(v, map, v?.GetType() ?? typeof(object)));
+            case ICopyRemappable r: return r.CopyRemapped(v => Remap(v, map, v.GetType()));
             case Array a when a.GetType().GetElementType() is { } element && IsReferenceCollection(element):
             {
                 var copy = (Array)a.Clone();
@@ -108,7 +109,7 @@ internal static class Cloner
     private static bool IsReferenceCollection(Type element) =>
         typeof(Object).IsAssignableFrom(element) || typeof(Delegate).IsAssignableFrom(element) || element == typeof(object);
 
-    private static Delegate? RemapDelegate(Delegate d, Dictionary<object, object> map)
+    private static Delegate RemapDelegate(Delegate d, Dictionary<object, object> map)
     {
         var parts = d.GetInvocationList();
         bool changed = false;
@@ -123,7 +124,8 @@ internal static class Cloner
             }
             else result[i] = p;
         }
-        return changed ? Delegate.Combine(result) : d;
+        // Combining the parts of a delegate gives a delegate again.
+        return changed ? Delegate.Combine(result) ?? d : d;
     }
 
     private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(ComponentMembers.Kept)] Type type)

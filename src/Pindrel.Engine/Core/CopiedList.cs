@@ -9,11 +9,10 @@ public class CopiedList<T> : List<T>, ICopyRemappable
 
     public CopiedList(IEnumerable<T> items) : base(items) { }
 
-    object ICopyRemappable.CopyRemapped(Func<object?, object?> remap)
+    object ICopyRemappable.CopyRemapped(Func<object, object> remap)
     {
         var copy = new CopiedList<T>();
-        // Only null maps to null, so an item keeps its nullability.
-        foreach (var item in this) copy.Add((T)remap(item)!);
+        foreach (var item in this) copy.Add(item is null ? item : (T)remap(item));
         return copy;
     }
 }

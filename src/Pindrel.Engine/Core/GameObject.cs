@@ -61,7 +61,7 @@ public sealed class GameObject : Object
         => type != null && IsTransform(type) ? CreateTransform(type) : null;
 
     private static Transform CreateTransform([DynamicallyAccessedMembers(Created)] Type type)
-        => (Transform)Activator.CreateInstance(type)!;
+        => (Transform)(Activator.CreateInstance(type) ?? throw new InvalidOperationException($"{type} made no transform."));
 
     private void AddUnlessTransform([DynamicallyAccessedMembers(Created)] Type? type)
     {
@@ -82,7 +82,7 @@ public sealed class GameObject : Object
         t.gameObject = this;
         t.name = name;
         components.Add(t);
-        World.Register(t);
+        LiveObjects.Register(t);
     }
 
     /// <summary>A template is never active in the hierarchy; copies made from it are.</summary>
@@ -137,11 +137,11 @@ public sealed class GameObject : Object
     {
         if (IsTransform(type))
             throw new InvalidOperationException("An object has exactly one transform; create it with the transform type instead.");
-        var c = (Component)Activator.CreateInstance(type)!;
+        var c = (Component)(Activator.CreateInstance(type) ?? throw new InvalidOperationException($"{type} made no component."));
         c.gameObject = this;
         c.name = name;
         components.Add(c);
-        World.Register(c);
+        LiveObjects.Register(c);
         if (activeInHierarchy) c.OnHierarchyActiveChanged(true);
         return c;
     }
@@ -150,7 +150,7 @@ public sealed class GameObject : Object
     {
         c.gameObject = this;
         components.Add(c);
-        World.Register(c);
+        LiveObjects.Register(c);
     }
 
     internal void RemoveComponent(Component c) => components.Remove(c);

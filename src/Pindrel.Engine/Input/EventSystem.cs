@@ -82,7 +82,7 @@ public static class EventSystem
         var point = new Vector2(world.X, world.Y);
         BoxCollider2D? best = null;
         int bestOrder = int.MinValue;
-        var all = World.Components;
+        var all = LiveObjects.Components;
         for (int i = 0; i < all.Count; i++)
         {
             if (all[i] is not BoxCollider2D { destroyed: false } box || !box.isActiveAndEnabled || !box.OverlapPoint(point)) continue;
@@ -107,18 +107,18 @@ public static class EventSystem
     private static void Press(GameObject? hit, Vector2 pos)
     {
         Selectable.current = null;
-        var data = new PointerEventData
+        var press = new PointerEventData
         {
             position = pos, pressPosition = pos, worldPosition = WorldPoint(pos), pointerCurrentRaycast = hit,
         };
-        EventSystem.data = data;
+        data = press;
         pressed = true;
         dragging = false;
         pressTarget = Handler<IPointerDownHandler>(hit);
         clickTarget = Handler<IPointerClickHandler>(hit);
         dragTarget = Handler<IDragHandler>(hit);
-        data.pointerPress = pressTarget ?? clickTarget;
-        if (pressTarget != null) Execute<IPointerDownHandler>(pressTarget, h => h.OnPointerDown(data));
+        press.pointerPress = pressTarget ?? clickTarget;
+        if (pressTarget != null) Execute<IPointerDownHandler>(pressTarget, h => h.OnPointerDown(press));
         pressTarget ??= clickTarget;
     }
 

@@ -32,11 +32,11 @@ public abstract class UIEventBase<TDelegate> : ICopyRemappable where TDelegate :
     }
 
     // A member-wise copy keeps the runtime type, so a game's own event classes copy as themselves.
-    object ICopyRemappable.CopyRemapped(Func<object?, object?> remap)
+    object ICopyRemappable.CopyRemapped(Func<object, object> remap)
     {
         var copy = (UIEventBase<TDelegate>)MemberwiseClone();
         copy.listeners = new List<TDelegate>(listeners.Count);
-        foreach (var listener in listeners) copy.listeners.Add((TDelegate)remap(listener)!);
+        foreach (var listener in listeners) copy.listeners.Add((TDelegate)remap(listener));
         return copy;
     }
 }
