@@ -42,12 +42,12 @@ internal static class DailyRewardWriter
         for (int round = 0; ; round++)
         {
             if (round > 0 || SceneManager.GetActiveScene().name != SceneMain.SceneName) SceneMain.LoadScene();
-            PopupDailyReward? popup = null;
-            host.StepUntil(() => (popup = Pindrel.Engine.Object.FindObjectOfType<PopupDailyReward>()) is { Active: true }, "the daily reward popup", 120);
+            host.StepUntil(() => Pindrel.Engine.Object.FindObjectOfType<PopupDailyReward>() is { Active: true }, "the daily reward popup", 120);
             stdout.WriteLine($"opened {TimeUtil.DateTimeToUnixTimeStamp(now)}");
             stdout.Flush();
             host.Step(OpenFrames);
-            popup?.Hide();
+            (Pindrel.Engine.Object.FindObjectOfType<PopupDailyReward>()
+             ?? throw new InvalidOperationException("The daily reward popup went away.")).Hide();
             host.Step(OpenFrames);
             now = now.AddDays(1);
         }
