@@ -7,10 +7,10 @@ namespace Quarrow.Brimble;
 /// button's; an arrow brings the focus back to the rack. No key acts on a solved rack or under a popup.</summary>
 public sealed class RackKeyboard : MonoBehaviour
 {
-    public RackCursor cursor;
-    public SceneStage stage;
+    public RackCursor cursor = null!;
+    public SceneStage? stage;
     /// <summary>The screen's own input layer: a popup switches it off while it is open.</summary>
-    public GraphicRaycaster screenInput;
+    public GraphicRaycaster? screenInput;
 
     // The event system presses a focused button before this runs; a button that hid itself on that press must
     // still count as focused, or one Enter would act twice.

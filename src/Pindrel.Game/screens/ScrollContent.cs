@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Pindrel.Engine;
 
@@ -7,16 +8,16 @@ namespace Quarrow.Brimble;
 /// row, and when the view scrolls it moves the cells that leave to the places that enter and refills them.</summary>
 public sealed partial class ScrollContent : MonoBehaviour
 {
-    public ScrollRect scrollView;
-    public GameObject itemTemplate;
+    public ScrollRect? scrollView;
+    public GameObject? itemTemplate;
     /// <summary>Left, right, top, bottom.</summary>
     public int[] padding = { 0, 0, 0, 0 };
     public Vector2 spacing;
     public int columns;
 
-    public RectTransform contentRect;
+    public RectTransform? contentRect;
     public Vector2 itemSize;
-    public Action<GameObject, int> itemUpdater;
+    public Action<GameObject, int>? itemUpdater;
     public int dataCount;
     public int rowCount;
     public int columnCount;
@@ -33,6 +34,7 @@ public sealed partial class ScrollContent : MonoBehaviour
     private int Top => padding.Length > 2 ? padding[2] : 0;
     private int Bottom => padding.Length > 3 ? padding[3] : 0;
 
+    [MemberNotNullWhen(true, nameof(contentRect))]
     public bool IsInitialized => contentRect != null;
 
     protected override void Awake() => Initialize();
@@ -151,6 +153,7 @@ public sealed partial class ScrollContent : MonoBehaviour
     {
         get
         {
+            if (!IsInitialized) return Vector2.Zero;
             var viewport = scrollView?.viewport ?? contentRect.parent as RectTransform;
             return viewport?.rect.size ?? contentRect.rect.size;
         }

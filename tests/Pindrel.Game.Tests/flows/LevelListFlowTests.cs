@@ -17,10 +17,10 @@ public sealed class LevelListFlowTests : IDisposable
         (LevelManager.Instance.ClearLevelId, LevelManager.Instance.RecentLevelId, LevelManager.Instance.AccumWordCount);
 
     private LevelListElement Cell(int levelId) =>
-        game.Find<SceneLevels>().scrollContent.GetComponentsInChildren<LevelListElement>().Single(e => e.info?.levelId == levelId);
+        game.Required<SceneLevels>().scrollContent.GetComponentsInChildren<LevelListElement>().Single(e => e.info?.levelId == levelId);
 
     private Rect Viewport() => game.Host.LastFrame.Commands
-        .First(c => c.Kind == DrawKind.ClipBegin && c.Owner == game.Find<SceneLevels>().scrollContent.scrollView).Dest;
+        .First(c => c.Kind == DrawKind.ClipBegin && c.Owner == game.Required<SceneLevels>().scrollContent.scrollView).Dest;
 
     [Fact]
     public void The_list_opens_on_the_next_level_locks_beyond_it_and_replays_cleared_levels_without_progress()
@@ -39,7 +39,7 @@ public sealed class LevelListFlowTests : IDisposable
         Assert.True(Cell(39).imageLockMark.gameObject.activeSelf);
 
         var locked = Cell(39);
-        var rest = locked.lockIcon.anchoredPosition;
+        var rest = locked.lockIcon!.anchoredPosition;
         game.Click(locked);
         game.Host.Step(3);
         Assert.Equal(SceneLevels.SceneName, game.Scene);
@@ -51,9 +51,9 @@ public sealed class LevelListFlowTests : IDisposable
         var before = Progress;
         game.Click(Cell(37));
         game.WaitForScene(SceneStage.SceneName);
-        Assert.Equal(37, GameBoard.Instance.levelInfo.levelId);
+        Assert.Equal(37, Live.Level.levelId);
         game.SolveByDragging();
-        Assert.True(game.Find<PopupComplete>().Active);
+        Assert.True(game.Required<PopupComplete>().Active);
         Assert.Equal(before, Progress);
         Assert.Equal(1, game.Events("LevelComplete"));
     }
@@ -87,7 +87,7 @@ public sealed class LevelListFlowTests : IDisposable
         game.CollectDailyRewardIfShown();
         Assert.Null(game.ButtonLabelled("Play"));
         Assert.Single(game.Host.DrawnTexts, t => t == "Levels");
-        game.Click(UiButtons.Part(game.Find<SceneMain>().iconPlay.transform.parent.GetComponent<Button>(), "Label"));
+        game.Click(UiButtons.Part(game.Required<SceneMain>().iconPlay!.transform.parent!.Required<Button>(), "Label")!);
         game.WaitForScene(SceneLevels.SceneName, 30);
     }
 }
