@@ -105,11 +105,13 @@ public sealed class LevelListFlowTests : IDisposable
             game.Host.Step();
             var cell = EventSystem.currentSelectedGameObject?.GetComponent<LevelListElement>();
             if (cell == null) continue;
+            var info = cell.info;
+            Assert.NotNull(info);
             var view = Viewport();
             var drawn = game.Host.ScreenRectOf(cell.gameObject);
             Assert.True(drawn is { } r && r.yMin >= view.yMin - 12 && r.yMax <= view.yMax + 12,
-                $"level {cell.info.levelId} has the focus at {drawn} outside the list's view {view}");
-            walked.Add(cell.info.levelId);
+                $"level {info.levelId} has the focus at {drawn} outside the list's view {view}");
+            walked.Add(info.levelId);
         }
         Assert.True(walked.Count > 30, $"the focus reached {walked.Count} cells");
         // Reading order, one cell at a time, past the rows that were built when the list opened.
