@@ -63,7 +63,7 @@ public static class GameStart
             GameScenes.RegisterAll();
             var loop = new EngineLoop(window);
             loop.LoadEntryScene();
-            FirstFrameReport.ArmIfAsked();
+            FirstFrameReport.ArmIfAsked(window);
             if (options.Screenshot != null)
             {
                 // A picture left from an earlier run must not pass for this run's.

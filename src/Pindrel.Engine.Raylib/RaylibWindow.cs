@@ -47,6 +47,9 @@ public sealed class RaylibWindow : IWindowBackend
     /// <summary>Raised when the windowed place, size or the full-screen state changed and has settled.</summary>
     public event Action PlacementChanged;
 
+    /// <summary>Raised right after a drawn frame was handed to the window system (not for skipped frames).</summary>
+    public event Action Presented;
+
     /// <summary>The desktop area of every monitor, in desktop pixels.</summary>
     public IReadOnlyList<Rect> Monitors()
     {
@@ -200,6 +203,7 @@ public sealed class RaylibWindow : IWindowBackend
         renderer.Draw(list);
         if (capturePath != null) WriteScreenshot(capturePath);
         EndDrawing();
+        Presented?.Invoke();
         NoteClose();
         input.Collect();
         presented.Remember(list);

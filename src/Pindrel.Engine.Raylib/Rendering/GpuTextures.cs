@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RlImage = Raylib_cs.Image;
@@ -99,12 +100,20 @@ internal sealed unsafe class GpuTextures : IDisposable
     /// <summary>A texture with all its mip levels from pixels of the given format.</summary>
     public static RlTexture Upload(ReadOnlySpan<byte> pixels, int width, int height, PixelFormat format, int channels)
     {
-        var chain = MipChain.Build(pixels, width, height, channels);
-        int levels = MipChain.LevelCount(width, height);
-        fixed (byte* p = chain)
+        // The levels live outside the managed heap for the moment of the upload: a font atlas's are megabytes,
+        // which the heap would keep committed long after the driver has its own copy.
+        long length = MipChain.Length(width, height, channels);
+        byte* chain = (byte*)NativeMemory.Alloc((nuint)length);
+        try
         {
-            uint id = Rlgl.LoadTexture(p, width, height, format, levels);
+            MipChain.Build(pixels, width, height, channels, new Span<byte>(chain, checked((int)length)));
+            int levels = MipChain.LevelCount(width, height);
+            uint id = Rlgl.LoadTexture(chain, width, height, format, levels);
             return new RlTexture { Id = id, Width = width, Height = height, Mipmaps = levels, Format = format };
+        }
+        finally
+        {
+            NativeMemory.Free(chain);
         }
     }
 

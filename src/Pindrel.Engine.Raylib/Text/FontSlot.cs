@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -72,14 +73,48 @@ internal sealed unsafe class FontSlot : IDisposable
             font.Glyphs = LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
         if (font.Glyphs == null) return null;
         font.GlyphPadding = GlyphPadding;
-        Rectangle* recs;
-        var atlas = GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, font.GlyphPadding, 0);
-        font.Recs = recs;
-        if (atlas.Format != PixelFormat.UncompressedGrayAlpha) ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
-        font.Texture = GpuTextures.Upload(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width,
-            atlas.Height, PixelFormat.UncompressedGrayAlpha, 2);
-        UnloadImage(atlas);
+        BuildAtlas(ref font);
         return font;
+    }
+
+    /// <summary>Packs the glyphs into an atlas sized by the glyphs the font really has (raylib's own packer sizes it
+    /// by the number of code points asked for, and rows by the font size, so an atlas came out four times the
+    /// pixels it needed) and uploads it as white with the glyphs' coverage as alpha, as raylib's atlas is.</summary>
+    private static void BuildAtlas(ref Font font)
+    {
+        int n = font.GlyphCount;
+        var sizes = new (int Width, int Height)[n];
+        for (int i = 0; i < n; i++) sizes[i] = (font.Glyphs[i].Image.Width, font.Glyphs[i].Image.Height);
+        var (width, height, at) = ShelfPacker.Pack(sizes, font.GlyphPadding);
+        // raylib frees the rectangles with the font, so they come from its allocator.
+        font.Recs = (Rectangle*)MemAlloc((uint)(n * sizeof(Rectangle)));
+        int length = width * height * 2;
+        byte* atlas = (byte*)NativeMemory.AllocZeroed((nuint)length);
+        try
+        {
+            var pixels = new Span<byte>(atlas, length);
+            for (int i = 0; i < n; i++)
+            {
+                var image = font.Glyphs[i].Image;
+                font.Recs[i] = new Rectangle(at[i].X, at[i].Y, image.Width, image.Height);
+                // Blank glyphs (the space) keep their room but have nothing to copy.
+                if (image.Data == null || image.Format != PixelFormat.UncompressedGrayscale) continue;
+                var coverage = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
+                for (int y = 0; y < image.Height; y++)
+                {
+                    var row = pixels.Slice(((at[i].Y + y) * width + at[i].X) * 2, image.Width * 2);
+                    var from = coverage.Slice(y * image.Width, image.Width);
+                    for (int x = 0; x < from.Length; x++) row[2 * x + 1] = from[x];
+                }
+            }
+            // Every pixel is white; the alpha alone says how much of it a glyph covers.
+            for (int p = 0; p < length; p += 2) pixels[p] = 255;
+            font.Texture = GpuTextures.Upload(pixels, width, height, PixelFormat.UncompressedGrayAlpha, 2);
+        }
+        finally
+        {
+            NativeMemory.Free(atlas);
+        }
     }
 
     // raylib's padding around each glyph in its atlas, the one it uses when it loads a font itself.
