@@ -83,6 +83,8 @@ public sealed class RaylibWindow : IWindowBackend
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("No display to open the window on: DISPLAY is not set.");
         SetTraceLogLevel(TraceLogLevel.Warning);
+        // The font files are read and their atlases made while the window opens, which is mostly waiting.
+        var fontsLoading = RaylibFonts.Begin(fontFolder);
         // No multisampling: rounded shapes smooth their own edges (see RoundedShapes), and 4x samples double the
         // cost of every frame on a software renderer.
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -95,7 +97,7 @@ public sealed class RaylibWindow : IWindowBackend
         // Escape is the game's back key, not a way to close the window.
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(EngineLoop.TargetFps);
-        fonts = RaylibFonts.Load(fontFolder);
+        fonts = fontsLoading.Value;
         renderer = new DrawListRenderer(fonts);
         Screen.fullScreen = false;
         TrackPlacement();
