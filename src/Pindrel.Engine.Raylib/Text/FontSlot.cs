@@ -96,7 +96,8 @@ internal sealed unsafe class FontSlot : IDisposable
             font.Glyphs = LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
         if (font.Glyphs == null) return null;
         font.GlyphPadding = GlyphPadding;
-        return (font, BuildAtlas(ref font));
+        var atlas = BuildAtlas(ref font);
+        return (font, atlas);
     }
 
     /// <summary>Packs the glyphs into an atlas sized by the glyphs the font really has (raylib's own packer sizes it
