@@ -45,7 +45,6 @@ public static class GameStart
         using var notifications = new FreedesktopNotifications(null, Application.productName, AppIcon.PathBeside);
         try
         {
-            ReminderDelivery.Start(notifications, NotificationService.GetNotificationSetting);
             // Before the window loads its fonts, so the regional face the player's texts need is the one loaded.
             var saved = PlayerPrefs.GetString(Localization.PREFS_KEY_SELECTED_LANG);
             RaylibFonts.PreferCjkFor(saved.Length > 0 ? saved : Application.systemLocale);
@@ -55,6 +54,13 @@ public static class GameStart
             var placed = window;
             window.PlacementChanged += () => WindowPlacement.Remember(placed);
             instance.WatchForRequests(placed.BringToFront);
+            // Reminders run on a timer of their own and the first screen needs none: they start once it shows.
+            void StartReminders()
+            {
+                placed.Presented -= StartReminders;
+                ReminderDelivery.Start(notifications, NotificationService.GetNotificationSetting);
+            }
+            placed.Presented += StartReminders;
             Screen.textLanguageChanged += language => RaylibFonts.PreferCjkFor(language);
             AudioSystem.Device = RaylibAudioDevice.CreateOrNull();
             Pindrel.Platform.NativeBridge.DesktopShell.Clipboard = new WindowClipboard();
