@@ -22,7 +22,8 @@ public sealed class RaylibWindow : IWindowBackend
     private readonly RaylibFonts fonts;
     private readonly DrawListRenderer renderer;
     private readonly PresentedFrame presented = new();
-    private readonly Stopwatch sinceFrame = Stopwatch.StartNew();
+    private readonly Stopwatch sinceStart = Stopwatch.StartNew();
+    private double nextFrameDue;
     private readonly Stopwatch sincePlacementChange = Stopwatch.StartNew();
     private bool lastFocused;
     // Set while the window was minimised: its content comes back only by drawing it again.
@@ -96,7 +97,9 @@ public sealed class RaylibWindow : IWindowBackend
         SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         // Escape is the game's back key, not a way to close the window.
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(EngineLoop.TargetFps);
+        // The frame rate is kept here (see AwaitFrameTime): raylib's own wait ends in a busy loop, which on a
+        // screen that animates costs a twentieth of a core for nothing.
+        SetTargetFPS(0);
         fonts = fontsLoading.Value;
         renderer = new DrawListRenderer(fonts);
         Screen.fullScreen = false;
@@ -209,15 +212,22 @@ public sealed class RaylibWindow : IWindowBackend
         NoteClose();
         input.Collect();
         presented.Remember(list);
-        sinceFrame.Restart();
+        AwaitFrameTime();
     }
 
     /// <summary>Keeps what is on screen, but still polls events and keeps the frame pace that drawing would have.</summary>
-    private void SkipFrame()
+    private void SkipFrame() => AwaitFrameTime();
+
+    /// <summary>Sleeps until the frame's time is up, then polls events. Frames fall due at fixed steps, so a sleep
+    /// cut short to a whole millisecond is made up in the next frame's and the rate holds at the target; a frame
+    /// that ran late starts the steps again from now.</summary>
+    private void AwaitFrameTime()
     {
-        double wait = 1.0 / EngineLoop.TargetFps - sinceFrame.Elapsed.TotalSeconds;
-        if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
-        sinceFrame.Restart();
+        const double step = 1.0 / EngineLoop.TargetFps;
+        double now = sinceStart.Elapsed.TotalSeconds;
+        nextFrameDue = Math.Max(nextFrameDue + step, now);
+        int ms = (int)((nextFrameDue - now) * 1000);
+        if (ms > 0) Thread.Sleep(ms);
         PollInputEvents();
         NoteClose();
         input.Collect();
