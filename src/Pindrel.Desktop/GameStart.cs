@@ -42,7 +42,7 @@ public static class GameStart
         // A failure on another thread ends the process; the log keeps why.
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Debug.LogError($"Pindrel stopped on an error: {e.ExceptionObject}");
         RaylibWindow window = null;
-        using var notifications = new FreedesktopNotifications(null, Application.productName, AppIcon.PathBeside);
+        FreedesktopNotifications notifications = null;
         try
         {
             // Before the window loads its fonts, so the regional face the player's texts need is the one loaded.
@@ -54,10 +54,12 @@ public static class GameStart
             var placed = window;
             window.PlacementChanged += () => WindowPlacement.Remember(placed);
             instance.WatchForRequests(placed.BringToFront);
-            // Reminders run on a timer of their own and the first screen needs none: they start once it shows.
+            // Reminders run on a timer of their own and the first screen needs none: they start once it shows,
+            // which also keeps the bus library's first use (milliseconds of set-up) out of the window's way.
             void StartReminders()
             {
                 placed.Presented -= StartReminders;
+                notifications = new FreedesktopNotifications(null, Application.productName, AppIcon.PathBeside);
                 ReminderDelivery.Start(notifications, NotificationService.GetNotificationSetting);
             }
             placed.Presented += StartReminders;
@@ -90,6 +92,7 @@ public static class GameStart
             AudioSystem.Device = null;
             if (window != null) WindowPlacement.Remember(window);
             window?.Close();
+            notifications?.Dispose();
             Debug.SetLogFile(null);
         }
     }
