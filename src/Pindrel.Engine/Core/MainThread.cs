@@ -9,6 +9,7 @@ public static class MainThread
 
     private static readonly ConcurrentQueue<Action> queue = new();
     private static int mainThreadId = Environment.CurrentManagedThreadId;
+    private static int run;
 
     public static bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
 
@@ -17,6 +18,17 @@ public static class MainThread
     public static void Post(Action action)
     {
         if (action != null) queue.Enqueue(action);
+    }
+
+    /// <summary>A post for work that outlives the call that started it (a watched process, a timer): once the run
+    /// is reset, what it posts is dropped, so a late answer never lands in the next run's scene.</summary>
+    public static Action<Action> PostForThisRun()
+    {
+        int started = Volatile.Read(ref run);
+        return action =>
+        {
+            if (Volatile.Read(ref run) == started) Post(action);
+        };
     }
 
     internal static void BindToCurrentThread() => mainThreadId = Environment.CurrentManagedThreadId;
@@ -28,5 +40,9 @@ public static class MainThread
         for (int i = 0; i < n && queue.TryDequeue(out var a); i++) MonoBehaviour.Safe(a);
     }
 
-    internal static void Reset() => queue.Clear();
+    internal static void Reset()
+    {
+        Interlocked.Increment(ref run);
+        queue.Clear();
+    }
 }

@@ -53,6 +53,26 @@ public class MessagingTests
     }
 
     [Fact]
+    public void A_late_answer_from_work_started_in_an_earlier_run_is_dropped()
+    {
+        Action<Action> earlier;
+        using (new HeadlessHost()) earlier = MainThread.PostForThisRun();
+        using var host = new HeadlessHost();
+        var current = MainThread.PostForThisRun();
+        var ran = new List<string>();
+        var poster = new Thread(() =>
+        {
+            earlier(() => ran.Add("earlier"));
+            current(() => ran.Add("current"));
+        });
+        poster.Start();
+        poster.Join();
+
+        host.Step();
+        Assert.Equal(new[] { "current" }, ran);
+    }
+
+    [Fact]
     public void A_destroyed_object_and_its_components_compare_equal_to_null()
     {
         using var host = new HeadlessHost();
