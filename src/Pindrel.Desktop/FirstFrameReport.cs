@@ -12,7 +12,7 @@ internal static class FirstFrameReport
 {
     public const string Variable = "PINDREL_REPORT_FIRST_FRAME";
 
-    private static Timer counter;
+    private static Timer? counter;
 
     public static void ArmIfAsked(RaylibWindow window)
     {

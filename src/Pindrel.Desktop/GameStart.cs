@@ -41,8 +41,8 @@ public static class GameStart
         Debug.SetLogFile(Path.Combine(dataDir, LogFileName));
         // A failure on another thread ends the process; the log keeps why.
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Debug.LogError($"Pindrel stopped on an error: {e.ExceptionObject}");
-        RaylibWindow window = null;
-        FreedesktopNotifications notifications = null;
+        RaylibWindow? window = null;
+        FreedesktopNotifications? notifications = null;
         try
         {
             // Before the window loads its fonts, so the regional face the player's texts need is the one loaded.

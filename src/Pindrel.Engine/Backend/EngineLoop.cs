@@ -30,7 +30,7 @@ public sealed class EngineLoop
 
     public IWindowBackend Window { get; }
 
-    public static EngineLoop Current { get; private set; }
+    public static EngineLoop? Current { get; private set; }
 
     public DrawList LastFrame => drawList;
 

@@ -33,7 +33,7 @@ public sealed class HeadlessWindow : IWindowBackend
         if (pendingInput.TryDequeue(out var a)) a(state);
     }
 
-    public void Render(DrawList list, string capturePath)
+    public void Render(DrawList list, string? capturePath)
     {
         LastFrame.CopyFrom(list);
         if (capturePath != null) WriteGreyPng(capturePath, Math.Min(Width, 64), Math.Min(Height, 64));
