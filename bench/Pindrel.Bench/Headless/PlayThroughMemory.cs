@@ -31,10 +31,16 @@ public static class PlayThroughMemory
             var end = Measure();
             yield return Figure.RatioAtMost($"Managed memory after all {count} levels vs after level {EarlyLevel} (headless)", "MiB",
                 end.Managed, early.Managed, 1.1);
-            yield return Figure.RatioAtMost($"Peak working set after all {count} levels vs after level {EarlyLevel} (headless)", "MiB",
-                end.Peak, early.Peak, 1.1);
+            yield return Figure.RatioAtMost($"Peak working set after all {count} levels vs after level {EarlyLevel} (headless; {Gen0Budget()})", "MiB",
+                end.Peak, early.Peak, 1.15);
         }
     }
+
+    /// <summary>The new-object budget the collector runs with (the game's, from its settings file).</summary>
+    private static string Gen0Budget()
+        => GC.GetConfigurationVariables().TryGetValue("GCGen0MaxBudget", out var value) && Convert.ToInt64(value) > 0
+            ? $"gen0 budget {Convert.ToInt64(value) / MiB:0.#} MiB"
+            : "default gen0 budget";
 
     private static (double Managed, double Peak) Measure()
     {

@@ -90,4 +90,31 @@ public sealed class LevelListFlowTests : IDisposable
         game.Click(UiButtons.Part(game.Required<SceneMain>().iconPlay!.transform.parent!.Required<Button>(), "Label")!);
         game.WaitForScene(SceneLevels.SceneName, 30);
     }
+    [Fact]
+    public void Tab_walks_the_level_cells_in_reading_order_and_brings_each_focused_cell_into_view()
+    {
+        DataManager.Instance.SetValue(KeyString.ClearLevelId, 37, true);
+        DataManager.Instance.SetValue(KeyString.RecentLevelId, 38, true);
+        game.Back();
+        game.WaitForScene(SceneLevels.SceneName);
+
+        var walked = new List<int>();
+        for (int i = 0; i < 40; i++)
+        {
+            game.Host.PressKey(KeyCode.Tab);
+            game.Host.Step();
+            var cell = EventSystem.currentSelectedGameObject?.GetComponent<LevelListElement>();
+            if (cell == null) continue;
+            var info = cell.info;
+            Assert.NotNull(info);
+            var view = Viewport();
+            var drawn = game.Host.ScreenRectOf(cell.gameObject);
+            Assert.True(drawn is { } r && r.yMin >= view.yMin - 12 && r.yMax <= view.yMax + 12,
+                $"level {info.levelId} has the focus at {drawn} outside the list's view {view}");
+            walked.Add(info.levelId);
+        }
+        Assert.True(walked.Count > 30, $"the focus reached {walked.Count} cells");
+        // Reading order, one cell at a time, past the rows that were built when the list opened.
+        Assert.Equal(Enumerable.Range(walked[0], walked.Count), walked);
+    }
 }
