@@ -58,7 +58,7 @@ public sealed class LaunchAndCloseTests : IDisposable
 
         // R restarts the level, and each restart logs the new order of the tiles. 10 ms between taps puts
         // several of them, press and release, between two polls of an idle game.
-        Xdotool.Run("windowfocus", "--sync", window.ToString());
+        Xdotool.Run("windowfocus", "--sync", window.ToString(CultureInfo.InvariantCulture));
         Xdotool.Run("key", "--delay", "10", "r", "r", "r", "r");
 
         WaitFor(() => Restarts() >= before + 4, $"of 4 quick taps on R, {Restarts() - before} restarted the level");

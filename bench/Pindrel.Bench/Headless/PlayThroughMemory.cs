@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
 using Pindrel.Platform.Ads;
@@ -38,8 +39,8 @@ public static class PlayThroughMemory
 
     /// <summary>The new-object budget the collector runs with (the game's, from its settings file).</summary>
     private static string Gen0Budget()
-        => GC.GetConfigurationVariables().TryGetValue("GCGen0MaxBudget", out var value) && Convert.ToInt64(value) > 0
-            ? $"gen0 budget {Convert.ToInt64(value) / MiB:0.#} MiB"
+        => GC.GetConfigurationVariables().TryGetValue("GCGen0MaxBudget", out var value) && Convert.ToInt64(value, CultureInfo.InvariantCulture) > 0
+            ? $"gen0 budget {Convert.ToInt64(value, CultureInfo.InvariantCulture) / MiB:0.#} MiB"
             : "default gen0 budget";
 
     private static (double Managed, double Peak) Measure()
