@@ -19,6 +19,9 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(Action? registerScenes = null, int width = 720, int height = 1280, string? dataDir = null)
     {
         ProcessState.ResetAll();
+        // A fresh run reads only its own log, so a check that something was not logged cannot see an earlier
+        // test's; a restart on the same data folder continues the story and keeps it.
+        if (dataDir == null) Debug.ClearEntries();
         Debug.ConsoleOutput = false;
         ownsDataDir = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), ProductIdentity.Current.DataFolder + "-test-" + Guid.NewGuid().ToString("N"));
