@@ -42,6 +42,29 @@ public sealed class KeysOverLayersFlowTests
         game.Host.StepUntil(() => SceneStage.levelId == 2, "level 2", 120);
     }
 
+    [Fact]
+    public void The_rack_takes_no_key_under_a_popup_that_leaves_the_screen_on_and_takes_them_again_once_it_is_closed()
+    {
+        using var game = new GameSession();
+        game.WaitForScene(SceneStage.SceneName);
+        int balance = CoinManager.Instance.Balance;
+        // The daily reward goes on the top layer without switching the screen's input off.
+        Assert.True(GameManager.Instance.CheckDailyReward());
+        game.Host.Step();
+        var cursor = game.Find<RackCursor>();
+
+        game.Host.PressKey(KeyCode.H);
+        game.Host.PressKey(KeyCode.RightArrow);
+        game.Host.PressKey(KeyCode.Space);
+        Assert.Equal(balance, CoinManager.Instance.Balance);
+        Assert.Equal(0, cursor.FocusIndex);
+        Assert.Null(cursor.Held);
+
+        game.CollectDailyRewardIfShown();
+        game.Host.PressKey(KeyCode.RightArrow);
+        Assert.Equal(1, cursor.FocusIndex);
+    }
+
     public enum Advert { GameEnd, RewardedVideo }
 
     [Theory]
