@@ -25,7 +25,7 @@ public sealed class InputState
     /// <summary>Clears the per-frame parts before the backend reports the new frame.</summary>
     public void BeginFrame()
     {
-        taken.RemoveWhere(k => !held.Contains(k));
+        if (taken.Count > 0) taken.RemoveWhere(k => !held.Contains(k));
         keysTaken = false;
         down.Clear();
         up.Clear();
