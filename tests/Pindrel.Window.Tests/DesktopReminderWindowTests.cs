@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Pindrel.Game.Tests.Notifications;
+using Pindrel.Game.Tests.Platform;
 
 namespace Pindrel.Window.Tests;
 

@@ -69,7 +69,7 @@ public sealed class TextFitTests
         label.horizontalOverflow = HorizontalWrapMode.Overflow;
         label.text = "Synchronisierung";
         var button = Ui.Rect("Yes", canvas.transform, Ui.Center, new Vector2(0, -200), new Vector2(200, 80));
-        UiButtons.Make(button, ButtonStyle.Primary, null, null, null);
+        UiButtons.Make(button, new ButtonOptions(ButtonStyle.Primary));
         var beside = Ui.Rect("Beside", canvas.transform, Ui.Center, new Vector2(0, -200), new Vector2(300, 40));
         Ui.Label(beside, null, 28, Color.black).text = "Later\u0E3F";
         var narrow = Ui.Rect("Narrow", canvas.transform, Ui.Center, new Vector2(-250, 0), new Vector2(60, 200));

@@ -70,7 +70,7 @@ public sealed class EngineLoop
         RunBehaviours();
         Routines.Tick();
         Tween.Tick();
-        World.FlushDestroyed();
+        LiveObjects.FlushDestroyed();
         bool loaded = SceneManager.LoadPending;
         SceneManager.ProcessPendingLoad();
         AudioSystem.Update();
@@ -128,7 +128,7 @@ public sealed class EngineLoop
         if (f != focused)
         {
             focused = f;
-            foreach (var b in World.Behaviours.ToArray())
+            foreach (var b in LiveObjects.Behaviours.ToArray())
                 if (!b.destroyed) b.RunFocus(f);
             SetPaused(!f);
         }
@@ -139,7 +139,7 @@ public sealed class EngineLoop
     {
         if (paused == value) return;
         paused = value;
-        foreach (var b in World.Behaviours.ToArray())
+        foreach (var b in LiveObjects.Behaviours.ToArray())
             if (!b.destroyed && b.awoken) b.RunPause(value);
     }
 
@@ -148,14 +148,14 @@ public sealed class EngineLoop
     {
         if (QuitHandled) return;
         QuitHandled = true;
-        foreach (var b in World.Behaviours.ToArray())
+        foreach (var b in LiveObjects.Behaviours.ToArray())
             if (!b.destroyed && b.awoken) b.RunQuit();
         Application.RaiseQuitting();
     }
 
     private static void RunBehaviours()
     {
-        var list = World.Behaviours;
+        var list = LiveObjects.Behaviours;
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {

@@ -79,7 +79,7 @@ public sealed class GameObject : Object
         t.gameObject = this;
         t.name = name;
         components.Add(t);
-        World.Register(t);
+        LiveObjects.Register(t);
     }
 
     /// <summary>A template is never active in the hierarchy; copies made from it are.</summary>
@@ -137,7 +137,7 @@ public sealed class GameObject : Object
         c.gameObject = this;
         c.name = name;
         components.Add(c);
-        World.Register(c);
+        LiveObjects.Register(c);
         if (activeInHierarchy) c.OnHierarchyActiveChanged(true);
         return c;
     }
@@ -146,7 +146,7 @@ public sealed class GameObject : Object
     {
         c.gameObject = this;
         components.Add(c);
-        World.Register(c);
+        LiveObjects.Register(c);
     }
 
     internal void RemoveComponent(Component c) => components.Remove(c);

@@ -33,14 +33,14 @@ public abstract class Object
     {
         if (!IsAlive(obj) || obj.destroyPending) return;
         obj.destroyPending = true;
-        World.PendingDestroy.Add(obj);
+        LiveObjects.PendingDestroy.Add(obj);
     }
 
     /// <summary>Destroys at once, for the few places that cannot wait for the end of the frame.</summary>
     public static void DestroyImmediate(Object obj)
     {
         if (!IsAlive(obj)) return;
-        World.DestroyNow(obj);
+        LiveObjects.DestroyNow(obj);
     }
 
     public static T Instantiate<T>(T original, Transform parent = null) where T : Object
@@ -56,7 +56,7 @@ public abstract class Object
 
     public static T FindObjectOfType<T>() where T : class
     {
-        foreach (var c in World.Components)
+        foreach (var c in LiveObjects.Components)
             if (c is T t && c.IsFindable) return t;
         return null;
     }
@@ -64,7 +64,7 @@ public abstract class Object
     public static T[] FindObjectsOfType<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in World.Components)
+        foreach (var c in LiveObjects.Components)
             if (c is T t && c.IsFindable) list.Add(t);
         return list.ToArray();
     }

@@ -80,7 +80,7 @@ public static class EventSystem
         var point = new Vector2(world.X, world.Y);
         BoxCollider2D best = null;
         int bestOrder = int.MinValue;
-        var all = World.Components;
+        var all = LiveObjects.Components;
         for (int i = 0; i < all.Count; i++)
         {
             if (all[i] is not BoxCollider2D { destroyed: false } box || !box.isActiveAndEnabled || !box.OverlapPoint(point)) continue;

@@ -25,7 +25,7 @@ internal static class FrameDrawer
             Kind = DrawKind.Rect, Dest = new Rect(0, 0, map.Width, map.Height), Color = camera.backgroundColor, Owner = camera,
         });
         world.Clear();
-        var all = World.Components;
+        var all = LiveObjects.Components;
         for (int i = 0; i < all.Count; i++)
             if (all[i] is IWorldRenderer r && all[i] is Behaviour { destroyed: false } b && b.isActiveAndEnabled)
                 world.Add((r.SortingOrder, i, r));

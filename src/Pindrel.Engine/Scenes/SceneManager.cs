@@ -59,7 +59,7 @@ public static class SceneManager
         pending = null;
         var old = active;
         foreach (var root in old.RootsSnapshot()) Object.Destroy(root);
-        World.FlushDestroyed();
+        LiveObjects.FlushDestroyed();
         old.isLoaded = false;
 
         var scene = new Scene(name);

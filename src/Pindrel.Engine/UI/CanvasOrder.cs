@@ -6,7 +6,7 @@ internal static class CanvasOrder
     public static void Collect(List<Canvas> into)
     {
         into.Clear();
-        var all = World.Components;
+        var all = LiveObjects.Components;
         for (int i = 0; i < all.Count; i++)
             if (all[i] is Canvas { destroyed: false } c && c.isActiveAndEnabled && c.isRootCanvas)
             {

@@ -24,7 +24,7 @@ public sealed class Camera : Behaviour
         {
             if (cachedFrame == Time.frameCount && cachedMain is { } c && c.isActiveAndEnabled) return c;
             cachedMain = null;
-            var list = World.Components;
+            var list = LiveObjects.Components;
             for (int i = 0; i < list.Count; i++)
                 if (list[i] is Camera cam && !cam.destroyed && cam.isActiveAndEnabled)
                 {

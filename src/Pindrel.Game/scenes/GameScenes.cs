@@ -9,9 +9,9 @@ public static class GameScenes
 
     public static void RegisterAll()
     {
-        SceneManager.Register(EntrySceneName, EntryScene.Build);
-        SceneManager.Register(SceneMain.SceneName, MainScene.Build);
-        SceneManager.Register(SceneLevels.SceneName, LevelsScene.Build);
-        SceneManager.Register(SceneStage.SceneName, StageScene.Build);
+        SceneManager.Register(EntrySceneName, EntryLayout.Build);
+        SceneManager.Register(SceneMain.SceneName, MainLayout.Build);
+        SceneManager.Register(SceneLevels.SceneName, LevelsLayout.Build);
+        SceneManager.Register(SceneStage.SceneName, StageLayout.Build);
     }
 }

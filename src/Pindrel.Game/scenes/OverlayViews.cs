@@ -33,8 +33,8 @@ public static class OverlayViews
             Row(card, y, record);
             y += 80;
         }
-        var button = UiButtons.Make("Close", card, new Vector2(1, 1), new Vector2(-20, -20), new Vector2(76, 76), ButtonStyle.Round,
-            null, Theme.Icon("close"), null);
+        var button = UiButtons.Make("Close", card, new Vector2(1, 1), new Vector2(-20, -20), new Vector2(76, 76),
+            new ButtonOptions(ButtonStyle.Round) { Icon = Theme.Icon("close") });
         button.GetComponent<RectTransform>().pivot = new Vector2(1, 1);
         var closer = canvas.gameObject.AddComponent<OverlayCloser>();
         button.onClick.AddListener(closer.Close);

@@ -9,7 +9,8 @@ public static class RewardAdButtons
     public static RewardAdButton Make(RectTransform rt, ButtonStyle style, Action onClick, int fontSize = Theme.BodySize)
     {
         var size = rt.sizeDelta;
-        var button = UiButtons.Make(rt, style, "Stage.FreeCoins", Theme.Icon("video"), onClick, fontSize);
+        var button = UiButtons.Make(rt,
+            new ButtonOptions(style) { Text = "Stage.FreeCoins", Icon = Theme.Icon("video"), OnClick = onClick, FontSize = fontSize });
         var waitRect = Ui.Fill("Wait", button.transform, size.Y * 0.95f, 6, 20, 6);
         var wait = Ui.Value(waitRect, fontSize, UiButtons.Colors(style).Ink);
         waitRect.gameObject.SetActive(false);

@@ -6,8 +6,9 @@ namespace Quarrow.Brimble;
 /// <summary>The game's buttons: a rounded face with a shadow, an optional icon and a label.</summary>
 public static class UiButtons
 {
-    public static Button Make(RectTransform rt, ButtonStyle style, string key, Sprite icon, Action onClick, int fontSize = Theme.BodySize)
+    public static Button Make(RectTransform rt, ButtonOptions options)
     {
+        var (style, key, icon, onClick) = (options.Style, options.Text, options.Icon, options.OnClick);
         var (face, ink) = Colors(style);
         var image = rt.gameObject.AddComponent<Image>();
         image.color = face;
@@ -39,7 +40,7 @@ public static class UiButtons
         {
             float left = icon != null ? h * 0.8f : 20;
             var labelRect = Ui.Fill("Label", rt, left, 6, 16, 6);
-            Ui.Label(labelRect, key, fontSize, ink);
+            Ui.Label(labelRect, key, options.FontSize, ink);
         }
         return button;
     }
@@ -54,9 +55,9 @@ public static class UiButtons
         return group;
     }
 
-    public static Button Make(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, ButtonStyle style,
-        string key, Sprite icon, Action onClick, int fontSize = Theme.BodySize)
-        => Make(Ui.Rect(name, parent, anchor, position, size), style, key, icon, onClick, fontSize);
+    /// <summary>A button on a new rectangle placed as <see cref="Ui.Rect"/> places it.</summary>
+    public static Button Make(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, ButtonOptions options)
+        => Make(Ui.Rect(name, parent, anchor, position, size), options);
 
     /// <summary>A part of a button made here: "Icon" or "Label"; null when it has none.</summary>
     public static GameObject Part(Button button, string name)

@@ -1,5 +1,5 @@
 using Pindrel.Engine.Testing;
-using Pindrel.Game.Tests.Promotion;
+using Pindrel.Game.Tests.Sdk.Promotion;
 using Pindrel.Platform.Imaging;
 using SkiaSharp;
 

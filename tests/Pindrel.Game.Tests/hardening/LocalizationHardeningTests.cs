@@ -1,6 +1,6 @@
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
-using Pindrel.Game.Tests.Localization;
+using Pindrel.Game.Tests.Util.Localization;
 using Quarrow.Brimble;
 using Loc = Quarrow.Brimble.Localization;
 

@@ -1,6 +1,6 @@
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
-using Pindrel.Game.Tests.Widgets;
+using Pindrel.Game.Tests.Util.Widgets;
 using Quarrow.Brimble;
 
 namespace Pindrel.Game.Tests.Screens;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
-using Pindrel.Game.Tests.Widgets;
+using Pindrel.Game.Tests.Util.Widgets;
 using Quarrow.Brimble;
 
 namespace Pindrel.Game.Tests.Screens;

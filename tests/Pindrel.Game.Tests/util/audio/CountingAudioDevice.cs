@@ -1,0 +1,25 @@
+using Pindrel.Engine;
+
+namespace Pindrel.Game.Tests.Util.Audio;
+
+/// <summary>The silent device, noting every clip it is asked to start, so a test can tell a kept track from a
+/// restarted one.</summary>
+internal sealed class CountingAudioDevice : IAudioDevice
+{
+    private readonly NullAudioDevice inner = new();
+
+    public List<AudioClip> Started { get; } = new();
+
+    public int Play(AudioClip clip, float gain, bool loop)
+    {
+        Started.Add(clip);
+        return inner.Play(clip, gain, loop);
+    }
+
+    public void Stop(int voice) => inner.Stop(voice);
+    public void SetGain(int voice, float gain) => inner.SetGain(voice, gain);
+    public bool IsPlaying(int voice) => inner.IsPlaying(voice);
+    public void StopAll() => inner.StopAll();
+    public void Update(float realDeltaSeconds) => inner.Update(realDeltaSeconds);
+    public void Dispose() => inner.Dispose();
+}
