@@ -19,6 +19,8 @@ public sealed class DesktopUrlOpener : IUrlOpener
 
     public void Open(Uri url, Action failed)
     {
+        // The verdict may come long after (an opener gets up to ExitWait to fail).
+        failed = MainThread.ForThisRun(failed);
         Process process;
         try
         {

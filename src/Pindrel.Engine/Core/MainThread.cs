@@ -9,6 +9,7 @@ public static class MainThread
 
     private static readonly ConcurrentQueue<Action> queue = new();
     private static int mainThreadId = Environment.CurrentManagedThreadId;
+    private static int run;
 
     public static bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
 
@@ -17,6 +18,19 @@ public static class MainThread
     public static void Post(Action action)
     {
         if (action != null) queue.Enqueue(action);
+    }
+
+    /// <summary>Wraps work that another thread will post later so that it runs only in the run that asked for it: a
+    /// host that starts the game again in this process (the next test) never gets an answer meant for the one
+    /// before.</summary>
+    public static Action ForThisRun(Action action)
+    {
+        if (action == null) return null;
+        int asked = run;
+        return () =>
+        {
+            if (run == asked) action();
+        };
     }
 
     internal static void BindToCurrentThread() => mainThreadId = Environment.CurrentManagedThreadId;
@@ -28,5 +42,9 @@ public static class MainThread
         for (int i = 0; i < n && queue.TryDequeue(out var a); i++) MonoBehaviour.Safe(a);
     }
 
-    internal static void Reset() => queue.Clear();
+    internal static void Reset()
+    {
+        queue.Clear();
+        run++;
+    }
 }

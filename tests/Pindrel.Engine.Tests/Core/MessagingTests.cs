@@ -53,6 +53,26 @@ public class MessagingTests
     }
 
     [Fact]
+    public void Work_meant_for_an_earlier_run_is_dropped_when_it_arrives_in_a_later_one()
+    {
+        int ran = 0;
+        Action late;
+        using (var first = new HeadlessHost())
+        {
+            var now = MainThread.ForThisRun(() => ran++);
+            late = MainThread.ForThisRun(() => ran += 10);
+            MainThread.Post(now);
+            first.Step();
+            Assert.Equal(1, ran);
+        }
+
+        using var second = new HeadlessHost();
+        MainThread.Post(late);
+        second.Step();
+        Assert.Equal(1, ran);
+    }
+
+    [Fact]
     public void A_destroyed_object_and_its_components_compare_equal_to_null()
     {
         using var host = new HeadlessHost();
