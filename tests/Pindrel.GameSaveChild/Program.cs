@@ -7,9 +7,11 @@ using Pindrel.GameSaveChild;
 // slot <data folder> <long text> [--check]: loads the saved-game slot and prints "start <round>" (-1 when empty,
 //   "start bad <reply>" when the reply is not a snapshot of this writer), then saves snapshot after snapshot,
 //   printing "saved <round>" once the save's answer has arrived.
+// daily <data folder> [--check]: prints "start <coins> <step> <last step time>" as stored, then (without --check)
+//   plays one day of the daily reward per round, printing "opened <time>" while each day's popup is open.
 if (args.Length < 2)
 {
-    Console.Error.WriteLine("usage: Pindrel.GameSaveChild progress|slot <data folder> [long text] [--check]");
+    Console.Error.WriteLine("usage: Pindrel.GameSaveChild progress|slot|daily <data folder> [long text] [--check]");
     return 2;
 }
 Debug.ConsoleOutput = false;
@@ -18,5 +20,6 @@ return args[0] switch
 {
     "progress" => ProgressWriter.Run(args[1], check),
     "slot" => SlotWriter.Run(args[1], args[2], check),
+    "daily" => DailyRewardWriter.Run(args[1], check),
     _ => 2,
 };

@@ -42,8 +42,10 @@ public sealed class DataManager
         }
     }
 
+    /// <summary>Takes the player's stored mirroring switch back, then listens to the cloud store.</summary>
     public void ConnectCloud()
     {
+        useCloudSync = PlayerPrefs.GetInt(KeyString.UseCloudSync, 0) == 1;
         CloudSync.Instance.Initialize();
         CloudSync.Instance.ValueChangedEvent += OnCloudValueChanged;
     }
@@ -71,6 +73,39 @@ public sealed class DataManager
         if (cloudSync)
         {
             CloudSyncValue(key, value);
+        }
+    }
+
+    /// <summary>Sets registered values, each in its registered kind, with one flush of the store, so that a kill at
+    /// any moment leaves all of them or none; then announces (and mirrors, when asked) each in order.</summary>
+    public void SetValues(bool cloudSync, params (string Key, long Value)[] values)
+    {
+        foreach (var (key, _) in values)
+        {
+            if (!variables.ContainsKey(key)) throw new InvalidOperationException($"DataManager: '{key}' is not registered");
+        }
+        foreach (var (key, value) in values)
+        {
+            if (variables[key] is SecureVariable<int>)
+            {
+                int small = checked((int)value);
+                variables[key] = new SecureVariable<int>(small);
+                SecurePrefs.SetInt(key, small);
+            }
+            else
+            {
+                variables[key] = new SecureVariable<long>(value);
+                SecurePrefs.SetLong(key, value);
+            }
+        }
+        SecurePrefs.Save();
+        foreach (var (key, value) in values)
+        {
+            NotifyBalanceChanged(key);
+            if (cloudSync)
+            {
+                CloudSyncValue(key, value);
+            }
         }
     }
 

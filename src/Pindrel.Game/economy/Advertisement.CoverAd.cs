@@ -7,6 +7,7 @@ namespace Quarrow.Brimble;
 public partial class Advertisement
 {
     private const long DEFAULT_GAME_END_AD_COOLTIME = 120;
+    private const string GameEndAdUnit = "BasicCoverad";
 
     private float playTime;
     private InterstitialAd frontAd;
@@ -29,7 +30,7 @@ public partial class Advertisement
             gameEndAd.Destroy();
             gameEndAd = null;
         }
-        var ad = new InterstitialAd(GetAdUnitId("BasicCoverad"));
+        var ad = new InterstitialAd(GetAdUnitId(GameEndAdUnit));
         ad.OnAdOpening += callbackGameEndAdOpening.Handle;
         ad.OnAdClosed += callbackGameEndAdClosed.Handle;
         gameEndAd = ad;
@@ -49,10 +50,10 @@ public partial class Advertisement
         return true;
     }
 
-    public void HandleGameEndAdOpening(object sender, EventArgs args) => SaveAndMuteMusic();
+    public void HandleGameEndAdOpening(object sender, EventArgs args) => SilenceMusic(GameEndAdUnit, true);
 
     // The next level start requests the next advert.
-    public void HandleGameEndAdClosed(object sender, EventArgs args) => RestoreMusic();
+    public void HandleGameEndAdClosed(object sender, EventArgs args) => SilenceMusic(GameEndAdUnit, false);
 
     /// <summary>Requests the advert shown when the entry screen moves on; it shows itself once loaded.</summary>
     public void RequestFrontAd()

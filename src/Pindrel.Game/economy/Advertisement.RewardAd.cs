@@ -9,6 +9,7 @@ public partial class Advertisement
 {
     private const long DEFAULT_REWARD_AD_COOLTIME = 600;
     private const int DEFAULT_REWARD_AD_AMOUNT = 50;
+    private const string RewardAdUnit = "Rewardad";
 
     /// <summary>Coins one rewarded video pays (remote "RewardAdAmount", range-checked).</summary>
     public static int RewardAdAmount => RemoteAmounts.Coins("RewardAdAmount", DEFAULT_REWARD_AD_AMOUNT);
@@ -18,33 +19,45 @@ public partial class Advertisement
     private bool rewardAdOnScreen;
 
     /// <summary>Seconds until the next rewarded video may be offered; 0 when it may be offered now.</summary>
-    public int RewardAdRemainTime =>
-        unchecked((int)Math.Max(0L, rewardAdLastTime + rewardAdCooltime - TimeUtil.UnixTimeStampNow));
+    public int RewardAdRemainTime
+    {
+        get
+        {
+            long now = TimeUtil.UnixTimeStampNow;
+            if (StoredTime.IsFarAhead(RewardAdLastTimeKey, rewardAdLastTime, now)) StoreRewardAdLastTime(now);
+            return unchecked((int)Math.Max(0L, rewardAdLastTime + rewardAdCooltime - now));
+        }
+    }
 
     public bool AvailableRewardAd => RewardAdRemainTime == 0 && RewardedAd.Instance.IsLoaded();
 
-    public void RequestRewardAd() => RewardedAd.Instance.LoadAd(NewAdRequest(), GetAdUnitId("Rewardad"));
+    public void RequestRewardAd() => RewardedAd.Instance.LoadAd(NewAdRequest(), GetAdUnitId(RewardAdUnit));
 
     /// <summary>The cool-down starts when the video is shown, whether or not the player sits through it.</summary>
     public void ShowRewardAd()
     {
         if (!RewardedAd.Instance.IsLoaded()) return;
-        rewardAdLastTime = TimeUtil.UnixTimeStampNow;
-        SecurePrefs.SetLong(RewardAdLastTimeKey, rewardAdLastTime);
-        SecurePrefs.Save();
+        StoreRewardAdLastTime(TimeUtil.UnixTimeStampNow);
         RewardedAd.Instance.Show();
+    }
+
+    private void StoreRewardAdLastTime(long time)
+    {
+        rewardAdLastTime = time;
+        SecurePrefs.SetLong(RewardAdLastTimeKey, time);
+        SecurePrefs.Save();
     }
 
     public void HandleRewardAdOpening(object sender, EventArgs args)
     {
         rewardAdOnScreen = true;
-        SaveAndMuteMusic();
+        SilenceMusic(RewardAdUnit, true);
     }
 
     public void HandleRewardAdClosed(object sender, EventArgs args)
     {
         rewardAdOnScreen = false;
-        RestoreMusic();
+        SilenceMusic(RewardAdUnit, false);
         CoinEffect.Instance?.ReleaseHeld();
         RequestRewardAd();
     }

@@ -15,7 +15,6 @@ public partial class Advertisement : SingletonComponent<Advertisement>
     private const string RewardAdLastTimeKey = "RewardAdLastTime";
     private const float RelaySweepSeconds = 0.1f;
 
-    private bool muteMusic;
     private SecureVariable<bool> enabledAds = true;
     private BannerView bannerView;
 
@@ -79,12 +78,6 @@ public partial class Advertisement : SingletonComponent<Advertisement>
         bannerView = null;
     }
 
-    // A full-screen advert silences the music while it is open; the player's own choice comes back when it closes.
-    private void SaveAndMuteMusic()
-    {
-        muteMusic = AudioManager.Instance.MuteMusic;
-        AudioManager.Instance.MuteMusic = true;
-    }
-
-    private void RestoreMusic() => AudioManager.Instance.MuteMusic = muteMusic;
+    // A full-screen advert silences the music while it is open; the player's stored switch stays as it is.
+    private static void SilenceMusic(string placement, bool silent) => AudioManager.Instance?.SilenceMusic(placement, silent);
 }

@@ -82,13 +82,13 @@ public class CoinEffect : SingletonComponent<CoinEffect>
         held += coinTotal;
     }
 
-    /// <summary>Flies the held coins from the default area.</summary>
-    public void ReleaseHeld()
+    /// <summary>Flies the held coins from random points of <paramref name="randomRange"/>, or of the default area.</summary>
+    public void ReleaseHeld(RectTransform randomRange = null)
     {
         if (held == 0 || targetObject == null) return;
         int total = held;
         held = 0;
-        var (min, max) = Corners(defaultRange);
+        var (min, max) = Corners(randomRange ?? defaultRange);
         Fly(total, min, max);
     }
 

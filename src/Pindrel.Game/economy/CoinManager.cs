@@ -54,7 +54,10 @@ public sealed class CoinManager
     }
 
     /// <summary>Adds a grant; the balance saturates instead of wrapping, and a negative grant never takes it below 0.</summary>
-    public void AddCoin(int value) => Balance = (int)Math.Clamp((long)Balance + value, 0, int.MaxValue);
+    public void AddCoin(int value) => Balance = BalanceWith(value);
+
+    /// <summary>The balance after a grant of <paramref name="value"/>, saturated as <see cref="AddCoin"/> saturates it.</summary>
+    public int BalanceWith(int value) => (int)Math.Clamp((long)Balance + value, 0, int.MaxValue);
 
     public void OnDateValueChanged(string key)
     {

@@ -27,12 +27,14 @@ public class CoinText : MonoBehaviour
 
     protected override void Awake() => cmpText = GetComponent<Text>();
 
-    // A change seen between enabling and starting may have begun a count-up; the balance shows at once instead.
+    // A change seen between enabling and starting may have begun a count-up; the balance shows at once instead,
+    // less the coins the effect already holds for this label (a daily reward paid as its screen starts).
     protected override void Start()
     {
         CancelTween();
-        effectReserved = 0;
-        balanceSeen = actualValue = CoinManager.Instance.Balance;
+        balanceSeen = CoinManager.Instance.Balance;
+        effectReserved = Math.Clamp(effectReserved, 0, Math.Max(0, balanceSeen));
+        actualValue = balanceSeen - effectReserved;
         SetDisplayValue(actualValue);
     }
 

@@ -5,11 +5,19 @@ using Quarrow.Vantle.Api;
 
 namespace Quarrow.Brimble;
 
-/// <summary>The daily reward popup: the seven steps of the ladder as tiles, four above three. Today's coins fly
-/// from its tile to the balance when the popup closes; the popup then removes itself.</summary>
+/// <summary>The daily reward popup: the seven steps of the ladder as tiles, four above three. Today's coins, paid
+/// when the day was recorded, fly from its tile to the balance when the popup closes; the popup then removes itself.</summary>
 public class PopupDailyReward : PopupBase
 {
     public const string RewardKey = "DailyReward";
+
+    /// <summary>The steps of the ladder: the day index wraps after the seventh.</summary>
+    public const int Steps = 7;
+
+    static PopupDailyReward() => ProcessState.Register(() => warnedShortLadder = null);
+
+    // The short ladder last warned about: the ladder is read at every check, label and plan.
+    private static string warnedShortLadder;
 
     public GameObject dailyItem;
     public GameObject itemList;
@@ -23,7 +31,9 @@ public class PopupDailyReward : PopupBase
     protected override void Start() => dailyItem.SetActive(false);
 
     /// <summary>The ladder's coins from the remote text "DailyReward", or null when it is missing, empty or holds
-    /// anything but whole numbers of coins in range (logged): no step can be paid from such a ladder.</summary>
+    /// anything but whole numbers of coins in range (logged): no step can be paid from such a ladder. A ladder of
+    /// fewer than seven steps is used as far as it goes and its last step repeats (logged once), so every day that
+    /// can be recorded pays.</summary>
     public static List<int> GetRewardCoinValues()
     {
         var text = FirebaseTool.Instance.GetRemoteConfigString(RewardKey);
@@ -39,6 +49,16 @@ public class PopupDailyReward : PopupBase
                 return null;
             }
             values.Add(coins);
+        }
+        if (values.Count < Steps)
+        {
+            if (warnedShortLadder != text)
+            {
+                warnedShortLadder = text;
+                Debug.LogWarning($"DailyReward: \"{LogValue.Short(text)}\" has {values.Count} of {Steps} steps; "
+                                 + $"its last step, {values[^1]} coins, repeats");
+            }
+            while (values.Count < Steps) values.Add(values[^1]);
         }
         return values;
     }
@@ -68,15 +88,12 @@ public class PopupDailyReward : PopupBase
         Show();
     }
 
-    /// <summary>Coins fly first, then the balance rises, so the label holds them back until they land.</summary>
+    /// <summary>Today's coins were paid when the day was recorded and are held back on the balance label; they fly
+    /// from today's tile now.</summary>
     protected override void OnHide()
     {
         var today = items.FirstOrDefault(i => i.State == DailyRewardItemState.Today);
-        if (today != null)
-        {
-            CoinEffect.Instance.AddCoin(today.Coin, today.GetComponent<RectTransform>());
-            CoinManager.Instance.AddCoin(today.Coin);
-        }
+        if (today != null) CoinEffect.Instance?.ReleaseHeld(today.GetComponent<RectTransform>());
         Destroy(gameObject);
     }
 

@@ -9,7 +9,7 @@ namespace Quarrow.Brimble;
 /// notifications that announce the next gifts.</summary>
 public partial class GameManager
 {
-    private const int DAILY_REWARD_STEPS = 7;
+    private const int DAILY_REWARD_STEPS = PopupDailyReward.Steps;
     private const long DAILY_REWARD_MIN_SECONDS = 3600;
     private const string NotificationMessage = "Daily Reward: {0} Coins";
     private const long MaxUnixTime = 253_402_300_799; // 9999-12-31 23:59:59 UTC
@@ -34,6 +34,11 @@ public partial class GameManager
         var data = DataManager.Instance;
         long last = data.GetValue(KeyString.DailyRewardLastTime, DEFAULT_DAILY_REWARD_LAST_TIME);
         long now = TimeUtil.UnixTimeStampNow;
+        if (StoredTime.IsFarAhead(KeyString.DailyRewardLastTime, last, now))
+        {
+            last = now;
+            data.SetValue(KeyString.DailyRewardLastTime, now, true);
+        }
         // Also refuses a clock that is behind the stored time; written so that no stored value can overflow it.
         if (last > now - DAILY_REWARD_MIN_SECONDS) return false;
         var canvas = GameObject.Find("Canvas");
@@ -47,13 +52,17 @@ public partial class GameManager
             Debug.LogError("GameManager: no daily reward popup is set; the daily reward waits");
             return false;
         }
-        if (PopupDailyReward.GetRewardCoinValues() == null) return false;
+        if (PopupDailyReward.GetRewardCoinValues() is not { } values) return false;
 
         int index = today.DayNumber - lastDate.DayNumber == 1
             ? NextStep(data.GetValue(KeyString.DailyRewardCount, DEFAULT_DAILY_REWARD_COUNT))
             : 0;
-        data.SetValue(KeyString.DailyRewardLastTime, now, true);
-        data.SetValue(KeyString.DailyRewardCount, index, true);
+        // The day and its coins are stored in one write, so a day is never recorded without its coins nor paid
+        // twice, however the game ends; the coins are held back on the balance label and fly when the popup closes.
+        int coins = values[index];
+        CoinEffect.Instance?.Hold(coins);
+        data.SetValues(true, (KeyString.DailyRewardLastTime, now), (KeyString.DailyRewardCount, index),
+            (KeyString.CoinBalance, CoinManager.Instance.BalanceWith(coins)));
         var popup = Instantiate(popupDailyRewardTemplate, canvas.transform);
         popup.GetComponent<PopupDailyReward>().Show(index);
         return true;

@@ -54,6 +54,32 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
+    public void SetValues_stores_each_in_its_kind_and_flushes_then_announces_and_mirrors_in_order()
+    {
+        data.UseCloudSync = true;
+        cloud.Pushed.Clear();
+
+        data.SetValues(true, (KeyString.DailyRewardLastTime, 1_700_000_000L), (KeyString.CoinBalance, 330));
+
+        var file = new PreferenceStore(PlayerPrefs.Store.FilePath);
+        Assert.True(file.HasKey(SecurePrefs.Encrypt("DailyRewardLastTime")) && file.HasKey(SecurePrefs.Encrypt("CoinBalance")));
+        Assert.Equal((1_700_000_000L, 330), (data.GetValue(KeyString.DailyRewardLastTime, 0L), data.GetValue(KeyString.CoinBalance, 0)));
+        Assert.Equal(new[] { "DailyRewardLastTime", "CoinBalance" }, announced);
+        Assert.Equal(new[] { ("DailyRewardLastTime", 1_700_000_000L), ("CoinBalance", 330L) }, cloud.Pushed);
+        Assert.Throws<InvalidCastException>(() => data.GetValue(KeyString.CoinBalance, 0L));
+    }
+
+    [Fact]
+    public void SetValues_with_an_unregistered_key_changes_nothing()
+    {
+        Assert.Throws<InvalidOperationException>(() => data.SetValues(false, (KeyString.CoinBalance, 5), ("Unknown", 1)));
+
+        Assert.Equal(300, data.GetValue(KeyString.CoinBalance, 0));
+        Assert.Empty(PlayerPrefs.Store.Keys);
+        Assert.Empty(announced);
+    }
+
+    [Fact]
     public void Values_survive_a_restart_through_the_secure_store()
     {
         data.SetValue(KeyString.DailyRewardLastTime, 1_700_000_000L, true);

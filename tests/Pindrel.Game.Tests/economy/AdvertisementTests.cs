@@ -15,7 +15,7 @@ public sealed class AdvertisementTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private Advertisement Start(Dictionary<string, object> remote = null)
+    private Advertisement Start(Dictionary<string, object> remote = null, string dataDir = null)
     {
         world = new EconomyWorld(w =>
         {
@@ -33,7 +33,7 @@ public sealed class AdvertisementTests : IDisposable
             area.contents = contents;
             area.bannerAd = placeholder;
             go.SetActive(true);
-        }, remote);
+        }, remote, dataDir);
         Advertisement.Instance.Initialize();
         return Advertisement.Instance;
     }
@@ -66,6 +66,26 @@ public sealed class AdvertisementTests : IDisposable
         Assert.False(ads.AvailableRewardAd);
         world.Now = shownAt.AddSeconds(600);
         Assert.True(ads.AvailableRewardAd);
+    }
+
+    [Theory]
+    [InlineData(2 * 3600, 2 * 3600 + 600, false)] // the clock set back two hours: that is waited out
+    [InlineData(3L * 365 * 86400, 600, true)] // shown while the clock was three years ahead, then put right
+    public void A_video_time_more_than_a_day_ahead_of_the_clock_counts_as_now(long ahead, int remain, bool farAhead)
+    {
+        var ads = Start(new() { ["RewardAdCooltime"] = 600L });
+        var now = world.Now;
+        world.Now = now.AddSeconds(ahead);
+        ads.ShowRewardAd();
+        world.Now = now;
+
+        Assert.Equal(remain, ads.RewardAdRemainTime);
+        long shownAt = TimeUtil.DateTimeToUnixTimeStamp(now.AddSeconds(ahead));
+        Assert.Equal(farAhead, Debug.Contains(LogLevel.Warning, $"RewardAdLastTime {shownAt} is"));
+        long expected = farAhead ? TimeUtil.DateTimeToUnixTimeStamp(now) : shownAt;
+        Assert.Equal(expected, SecurePrefs.GetLong("RewardAdLastTime", 0));
+        world.Now = now.AddSeconds(remain);
+        Assert.Equal(0, ads.RewardAdRemainTime);
     }
 
     [Fact]
@@ -131,14 +151,81 @@ public sealed class AdvertisementTests : IDisposable
 
         ads.ShowRewardAd();
         Deliver();
-        Assert.True(AudioManager.Instance.MuteMusic);
+        Assert.Equal(0f, AudioManager.Instance.groupMusic.linearGain);
+        Assert.Equal(mutedBefore, AudioManager.Instance.MuteMusic);
+        Assert.Equal(mutedBefore ? -80f : 0f, PlayerPrefs.GetFloat("VolumeMusic", 0f));
         DemoAds.FinishCountdown();
         DemoAds.CloseCurrent();
         Deliver();
 
         Assert.Equal(mutedBefore, AudioManager.Instance.MuteMusic);
+        Assert.Equal(mutedBefore ? 0f : 1f, AudioManager.Instance.groupMusic.linearGain);
         Assert.Equal(150, CoinManager.Instance.Balance);
         Assert.Null(GameObject.Find("DemoAdOverlay"));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_game_ended_while_an_advert_plays_starts_again_with_the_players_music_switch(bool mutedBefore, bool gameEndAd)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "pindrel-admute-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var ads = Start(new() { ["GameEndAdCooltime"] = 0L }, dataDir);
+            AudioManager.Instance.MuteMusic = mutedBefore;
+            if (gameEndAd)
+            {
+                ads.RequestGameEndAd();
+                Deliver();
+                Assert.True(ads.ShowGameEndAd());
+            }
+            else ads.ShowRewardAd();
+            Deliver();
+            Assert.Equal(0f, AudioManager.Instance.groupMusic.linearGain);
+
+            // Ended with the advert on screen, as a kill or a closed window ends it.
+            world.Dispose();
+            Start(dataDir: dataDir);
+
+            Assert.Equal(mutedBefore, AudioManager.Instance.MuteMusic);
+            Assert.Equal(mutedBefore ? 0f : 1f, AudioManager.Instance.groupMusic.linearGain);
+        }
+        finally
+        {
+            Directory.Delete(dataDir, true);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, "reward open, end open, reward closed, end closed")]
+    [InlineData(false, "reward open, end open, end closed, reward closed")]
+    [InlineData(true, "end open, reward open, end closed, reward closed")]
+    [InlineData(false, "reward open, reward open, reward closed")]
+    public void Overlapping_adverts_give_back_the_players_music_once_the_last_one_closes(bool mutedBefore, string events)
+    {
+        var ads = Start();
+        AudioManager.Instance.MuteMusic = mutedBefore;
+        var steps = events.Split(", ");
+        for (int i = 0; i < steps.Length; i++)
+        {
+            // Before every step but the first, some advert is still open.
+            if (i > 0) Assert.True(AudioManager.Instance.groupMusic.linearGain == 0f, $"music heard before '{steps[i]}'");
+            (steps[i] switch
+            {
+                "reward open" => ads.HandleRewardAdOpening,
+                "reward closed" => ads.HandleRewardAdClosed,
+                "end open" => ads.HandleGameEndAdOpening,
+                "end closed" => (EventHandler)ads.HandleGameEndAdClosed,
+                _ => throw new ArgumentException(steps[i]),
+            })(null, EventArgs.Empty);
+        }
+
+        Assert.Equal(mutedBefore, AudioManager.Instance.MuteMusic);
+        Assert.Equal(mutedBefore ? 0f : 1f, AudioManager.Instance.groupMusic.linearGain);
+        Assert.Equal(mutedBefore ? -80f : 0f, PlayerPrefs.GetFloat("VolumeMusic", 0f));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Pindrel.Engine;
 using Pindrel.Platform.Interop;
 using Quarrow.Brimble;
 using Quarrow.Vantle.Api;
+using Quarrow.Vantle.Util;
 
 namespace Pindrel.Game.Tests.Economy;
 
@@ -13,7 +14,7 @@ public sealed class DailyRewardTests : IDisposable
     private static readonly TimeZoneInfo Zone = TimeZoneInfo.CreateCustomTimeZone("Test+9", TimeSpan.FromHours(9), "Test+9", "Test+9");
     private static readonly int[] Ladder = { 10, 20, 30, 40, 50, 60, 100 };
 
-    private readonly EconomyWorld world;
+    private EconomyWorld world;
     private GameManager manager;
 
     public DailyRewardTests()
@@ -118,7 +119,7 @@ public sealed class DailyRewardTests : IDisposable
     }
 
     [Fact]
-    public void The_popup_shows_the_ladder_four_over_three_and_closing_it_pays_todays_step()
+    public void The_popup_shows_the_ladder_four_over_three_and_todays_coins_fly_when_it_closes()
     {
         Store(1, "2026-03-10 12:00");
         ClockAt("2026-03-11 12:00");
@@ -126,6 +127,10 @@ public sealed class DailyRewardTests : IDisposable
         world.Host.Step();
 
         Assert.True(manager.CheckDailyRewardImpl());
+        // Paid and stored with the day; the label holds the coins back until they fly.
+        Assert.Equal(330, SecurePrefs.GetInt(KeyString.CoinBalance, 0));
+        world.Host.Step();
+        Assert.Equal("300", world.Label.GetComponent<Text>().text);
 
         var items = OpenPopup.Items;
         Assert.Equal(new[] { 0, 0, 1, 2, 2, 2, 2 }, items.Select(i => (int)i.State));
@@ -140,6 +145,7 @@ public sealed class DailyRewardTests : IDisposable
         ClosePopup();
         Assert.Equal(330, CoinManager.Instance.Balance);
         Assert.Null(OpenPopup);
+        Assert.True(world.CoinsInFlight > 0);
         world.Host.StepSeconds(2.5f);
         Assert.Equal("330", world.Label.GetComponent<Text>().text);
     }
@@ -181,6 +187,7 @@ public sealed class DailyRewardTests : IDisposable
     [Theory]
     [InlineData("10,x,30")]
     [InlineData("10,-20,30")]
+    [InlineData("10,0,30")]
     [InlineData("")]
     public void A_ladder_that_cannot_pay_hands_out_nothing_and_plans_nothing(string ladder)
     {
@@ -195,5 +202,46 @@ public sealed class DailyRewardTests : IDisposable
         Assert.Equal(0L, StoredTime);
         Assert.DoesNotContain(recorder.Calls, c => c.Member == "reserveNotification");
         if (ladder != "") Assert.True(Debug.Contains(LogLevel.Warning, "DailyReward:"));
+    }
+
+    [Fact]
+    public void A_short_ladder_pays_every_day_with_its_last_step_repeated_and_one_warning()
+    {
+        world.Dispose();
+        world = Start(new Dictionary<string, object> { ["DailyReward"] = "10, 20,30" });
+        CoinManager.Instance.Balance = 300;
+        var paid = new List<int>();
+        for (int day = 0; day < 5; day++)
+        {
+            ClockAt($"2026-03-{10 + day} 12:00");
+            int before = CoinManager.Instance.Balance;
+            Assert.True(manager.CheckDailyReward(), $"day {day + 1}");
+            Assert.Equal(new[] { 10, 20, 30, 30, 30, 30, 30 }, OpenPopup.Items.Select(i => i.Coin));
+            ClosePopup();
+            paid.Add(CoinManager.Instance.Balance - before);
+        }
+
+        Assert.Equal(new[] { 10, 20, 30, 30, 30 }, paid);
+        Assert.Equal(4, StoredIndex);
+        Assert.Single(Debug.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"10, 20,30\" has 3 of 7 steps"));
+    }
+
+    [Theory]
+    [InlineData("2029-06-01 12:00", true)] // the clock was once set years ahead, then put right
+    [InlineData("2026-03-13 12:00", true)] // the clock set back three days
+    [InlineData("2026-03-10 20:00", false)] // the clock set back eight hours: that is waited out
+    public void A_stored_step_more_than_a_day_ahead_of_the_clock_counts_as_now(string stored, bool farAhead)
+    {
+        Store(3, stored);
+        ClockAt("2026-03-10 12:00");
+
+        Assert.False(manager.CheckDailyRewardImpl());
+        Assert.Equal(farAhead, Debug.Contains(LogLevel.Warning, $"DailyRewardLastTime {Unix(stored)} is"));
+        Assert.Equal(farAhead ? Unix("2026-03-10 12:00") : Unix(stored), StoredTime);
+        Assert.Equal(3, StoredIndex);
+
+        ClockAt("2026-03-11 12:00");
+        Assert.True(manager.CheckDailyRewardImpl());
+        Assert.Equal(4, StoredIndex);
     }
 }

@@ -13,7 +13,8 @@ namespace Pindrel.Game.Tests.Economy;
 /// overrides), a demo advert network in test mode and a movable clock.</summary>
 internal sealed class EconomyWorld : IDisposable
 {
-    public EconomyWorld(Action<EconomyWorld> buildScene = null, IDictionary<string, object> remote = null)
+    /// <param name="dataDir">A data folder to reuse (a restart); a fresh one when null.</param>
+    public EconomyWorld(Action<EconomyWorld> buildScene = null, IDictionary<string, object> remote = null, string dataDir = null)
     {
         Host = new HeadlessHost(() =>
         {
@@ -29,7 +30,7 @@ internal sealed class EconomyWorld : IDisposable
             CoinManager.ResetForNewRun();
             CoinManager.Instance.Initialize();
             SceneManager.Register("Main", _ => buildScene?.Invoke(this));
-        });
+        }, dataDir: dataDir);
     }
 
     private bool disposed;

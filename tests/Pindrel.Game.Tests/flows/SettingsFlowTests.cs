@@ -10,16 +10,22 @@ public sealed class SettingsFlowTests
     private static (int, int, int, int) State => (CoinManager.Instance.Balance, LevelManager.Instance.ClearLevelId,
         LevelManager.Instance.RecentLevelId, LevelManager.Instance.AccumWordCount);
 
-    [Fact]
-    public void Save_shows_its_time_and_load_after_more_play_restores_coins_and_progress_on_the_hub()
+    /// <summary>A second launch (the first opens level 1) with the settings popup opened on the main screen.</summary>
+    private static GameSession SettingsOnTheHub()
     {
-        using var game = new GameSession();
+        var game = new GameSession();
         game.WaitForScene(SceneStage.SceneName);
         game.Restart();
         game.WaitForScene(SceneMain.SceneName);
         game.CollectDailyRewardIfShown();
-
         game.Click(game.Named("Settings"));
+        return game;
+    }
+
+    [Fact]
+    public void Save_shows_its_time_and_load_after_more_play_restores_coins_and_progress_on_the_hub()
+    {
+        using var game = SettingsOnTheHub();
         var settings = game.Find<PopupSettings>();
         Assert.True(settings.Active);
         game.Host.Step();
@@ -57,5 +63,24 @@ public sealed class SettingsFlowTests
         Assert.Equal(saved, State);
         Assert.Equal(saved.Item1.ToString(), game.ShownBalance);
         Assert.Equal(saved.Item3.ToString(), game.Find<SceneMain>().textRecentLevel.text);
+    }
+
+    [Fact]
+    public void The_cloud_sync_switch_shows_what_the_player_set_after_a_restart()
+    {
+        using var game = SettingsOnTheHub();
+        game.Host.Step();
+        Assert.False(game.Find<CloudSyncButton>().isOn);
+
+        game.Click(game.Find<CloudSyncButton>());
+        game.Host.Step();
+        Assert.True(DataManager.Instance.UseCloudSync);
+
+        game.Restart();
+        game.WaitForScene(SceneMain.SceneName);
+        Assert.True(DataManager.Instance.UseCloudSync);
+        game.Click(game.Named("Settings"));
+        game.Host.Step();
+        Assert.True(game.Find<CloudSyncButton>().isOn);
     }
 }

@@ -14,6 +14,7 @@ public class GameSaveCrashTests
     private const int Lanes = 4;
     private const int KillsPerLane = 75;
     private const int MaxKillDelayMs = 25;
+    private const long DailyFirstDay = 1_773_144_000; // 2026-03-10 12:00 UTC, the first day the daily child plays
     private static readonly string LongText = string.Concat(Enumerable.Repeat("Lorem ipsum \u00e9\u4e2d \"quoted\" \\ ", 150));
 
     private readonly ITestOutputHelper output;
@@ -42,6 +43,28 @@ public class GameSaveCrashTests
     }
 
     [Fact]
+    public void A_recorded_daily_reward_day_is_paid_exactly_once_whenever_the_game_is_killed()
+    {
+        // The child's ladder, written where the game reads remote values; primes, so a day paid twice or not at all
+        // cannot add up to the right balance by chance.
+        int[] ladder = { 7, 11, 13, 17, 19, 23, 29 };
+        Lane("daily", null, (start, confirmed) =>
+        {
+            // "start <coins> <step> <last step time>"; the child plays one day after another from DailyFirstDay.
+            var s = start.Split(' ');
+            if (s.Length != 4 || s[0] != "start") return $"unexpected start line '{start}'";
+            var (coins, step, last) = (int.Parse(s[1]), int.Parse(s[2]), long.Parse(s[3]));
+            long days = last == 0 ? 0 : (last - DailyFirstDay) / 86_400 + 1;
+            if (last != 0 && (last - DailyFirstDay) % 86_400 != 0) return $"a recorded day at {last} that the child never played";
+            if (confirmed != null && long.Parse(confirmed) > last) return $"the day opened at {confirmed} is not recorded (last {last})";
+            int want = CoinManager.INIT_BALANCE + Enumerable.Range(0, (int)days).Sum(d => ladder[d % 7]);
+            int wantStep = days == 0 ? -1 : (int)((days - 1) % 7);
+            return coins == want && step == wantStep ? null : $"{days} days recorded, step {step}: {coins} coins, want {want} and step {wantStep}";
+        }, dir => Directory.GetFiles(dir, "*.unreadable*").FirstOrDefault(),
+            dir => File.WriteAllText(Path.Combine(dir, "remote-config.json"), $"{{\"DailyReward\":\"{string.Join(",", ladder)}\"}}"), "opened ");
+    }
+
+    [Fact]
     public void The_saved_game_slot_holds_the_last_confirmed_snapshot_or_the_next_and_always_loads()
     {
         Lane("slot", LongText, (start, confirmed) =>
@@ -55,7 +78,10 @@ public class GameSaveCrashTests
 
     /// <summary>Kills the child again and again in each lane's folder; after each kill (and once more at the end)
     /// the next start is checked against the last confirmed save.</summary>
-    private void Lane(string mode, string text, Func<string, string, string> checkStart, Func<string, string> setAside)
+    /// <param name="prepare">Makes each lane's folder ready before its first start.</param>
+    /// <param name="stepMarker">How the child's step lines start.</param>
+    private void Lane(string mode, string text, Func<string, string, string> checkStart, Func<string, string> setAside,
+        Action<string> prepare = null, string stepMarker = "saved ")
     {
         Assert.True(File.Exists(SaveChild.Dll), $"child not built at {SaveChild.Dll}");
         var root = Path.Combine(Path.GetTempPath(), "pindrel-savecrash-" + Guid.NewGuid().ToString("N"));
@@ -68,6 +94,8 @@ public class GameSaveCrashTests
             Parallel.For(0, Lanes, new ParallelOptions { MaxDegreeOfParallelism = Lanes }, lane =>
             {
                 var dir = Path.Combine(root, lane.ToString());
+                Directory.CreateDirectory(dir);
+                prepare?.Invoke(dir);
                 var random = new Random(seed + lane);
                 var args = new List<string> { mode, dir };
                 if (text != null) args.Add(text);
@@ -75,7 +103,7 @@ public class GameSaveCrashTests
                 for (int k = 0; k <= KillsPerLane; k++)
                 {
                     bool last = k == KillsPerLane;
-                    var (start, saved) = SaveChild.Run(random.Next(MaxKillDelayMs), last ? [.. args, "--check"] : [.. args]);
+                    var (start, saved) = SaveChild.Run(random.Next(MaxKillDelayMs), stepMarker, last ? [.. args, "--check"] : [.. args]);
                     string failure = checkStart(start, confirmed) ?? (setAside(dir) is { } aside ? $"a file was set aside: {aside}" : null);
                     if (failure != null)
                     {

@@ -58,7 +58,9 @@ public sealed class HostileRemoteValueTests
         game.WaitForScene(SceneStage.SceneName);
         game.Restart();
         game.WaitForScene(SceneMain.SceneName);
-        int balance = CoinManager.Instance.Balance;
+        // Paid when the day was recorded; the label holds the coins back until they have flown.
+        int balance = int.Parse(game.ShownBalance);
+        Assert.Equal(balance + 100_000, CoinManager.Instance.Balance);
 
         game.ClickLabelled("Collect");
         game.Host.Step();

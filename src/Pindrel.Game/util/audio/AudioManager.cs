@@ -29,6 +29,10 @@ public class AudioManager : SingletonComponent<AudioManager>
     private AudioSource sourceUI;
     private Coroutine routineMusic;
 
+    // What silences the music for a while (an advert on screen), and the player's music level kept meanwhile.
+    private readonly HashSet<object> musicSilencers = new();
+    private float silencedMusicLevel;
+
     protected override void OnAwake()
     {
         sourceMusic = gameObject.AddComponent<AudioSource>();
@@ -38,10 +42,17 @@ public class AudioManager : SingletonComponent<AudioManager>
         LoadVolume();
     }
 
+    /// <summary>The player's music switch; an advert's silence does not show here and is never stored.</summary>
     public bool MuteMusic
     {
-        get => IsMuted(paramVolumeMusic);
-        set => StoreMute(paramVolumeMusic, value);
+        get => musicSilencers.Count > 0 ? silencedMusicLevel != VOLUME_ON : IsMuted(paramVolumeMusic);
+        set
+        {
+            float decibels = Level(value);
+            PlayerPrefs.SetFloat(paramVolumeMusic, decibels);
+            PlayerPrefs.Save();
+            SetMusicLevel(decibels);
+        }
     }
 
     public bool MuteSound
@@ -87,11 +98,37 @@ public class AudioManager : SingletonComponent<AudioManager>
 
     public void PlayUISound(AudioClip clip, float volume) => sourceUI.PlayOneShot(clip, volume);
 
+    /// <summary>Silences the music while <paramref name="holder"/> asks for it, without touching the player's
+    /// switch: the player's level comes back once no holder is left, so overlapping adverts cannot leave the music
+    /// off, and a game ended meanwhile starts with the player's choice. Asking twice for one holder counts once.</summary>
+    public void SilenceMusic(object holder, bool silent)
+    {
+        if (silent)
+        {
+            if (!musicSilencers.Add(holder) || musicSilencers.Count > 1) return;
+            audioMixer.GetFloat(paramVolumeMusic, out silencedMusicLevel);
+            audioMixer.SetFloat(paramVolumeMusic, VOLUME_OFF);
+        }
+        else if (musicSilencers.Remove(holder) && musicSilencers.Count == 0)
+        {
+            audioMixer.SetFloat(paramVolumeMusic, silencedMusicLevel);
+        }
+    }
+
     public void LoadVolume()
     {
-        audioMixer.SetFloat(paramVolumeMusic, PlayerPrefs.GetFloat(paramVolumeMusic, VOLUME_ON));
+        SetMusicLevel(PlayerPrefs.GetFloat(paramVolumeMusic, VOLUME_ON));
         audioMixer.SetFloat(paramVolumeSound, PlayerPrefs.GetFloat(paramVolumeSound, VOLUME_ON));
     }
+
+    // While the music is silenced the player's level waits until the silence ends.
+    private void SetMusicLevel(float decibels)
+    {
+        if (musicSilencers.Count > 0) silencedMusicLevel = decibels;
+        else audioMixer.SetFloat(paramVolumeMusic, decibels);
+    }
+
+    private static float Level(bool mute) => mute ? VOLUME_OFF : VOLUME_ON;
 
     private bool IsMuted(string param)
     {
@@ -101,7 +138,7 @@ public class AudioManager : SingletonComponent<AudioManager>
 
     private void StoreMute(string param, bool mute)
     {
-        float decibels = mute ? VOLUME_OFF : VOLUME_ON;
+        float decibels = Level(mute);
         audioMixer.SetFloat(param, decibels);
         PlayerPrefs.SetFloat(param, decibels);
         PlayerPrefs.Save();
