@@ -47,10 +47,10 @@ public sealed class KeysOverLayersFlowTests
     {
         using var game = new GameSession();
         game.WaitForScene(SceneStage.SceneName);
-        int balance = CoinManager.Instance.Balance;
         // The daily reward goes on the top layer without switching the screen's input off.
         Assert.True(GameManager.Instance.CheckDailyReward());
         game.Host.Step();
+        int balance = CoinManager.Instance.Balance;
         var cursor = game.Find<RackCursor>();
 
         game.Host.PressKey(KeyCode.H);
