@@ -7,8 +7,8 @@ Needs: apt-get install fonts-noto-core fonts-noto-cjk fonttools
 Collects every character the game can show: all of Resources/Levels.txt and of every
 Resources/LevelWords/*.txt (the puzzle words of each language), every string value of
 every Resources/Localization/*.json (the folder may be missing or partial), printable ASCII,
-Latin-1, a few typographic marks, the digits and the morning/afternoon marks that dates written
-in the shipped languages' ways use. Every text is normalised to NFC first.
+Latin-1, a few typographic marks, the digits and the morning/afternoon marks and spaces that dates
+written in the shipped languages' ways use. Every text is normalised to NFC first.
 Each font gets the collected characters that it has. The script fails (exit 1, naming the
 character) when a collected character is in none of the fonts.
 Re-run it whenever Levels.txt, a LevelWords list or a localisation table changes.
@@ -104,8 +104,9 @@ def collect():
     add("".join(chr(c) for c in range(0xA0, 0x100)))
     add("\u2026\u2013\u2014\u2018\u2019\u201A\u201B\u201C\u201D\u00D7")
     add("0123456789")
-    # Dates are written in the chosen language's way (the save time): its morning and afternoon marks.
-    add("上午下午午前午後오전오후ก่อนเที่ยงหลังเที่ยง")
+    # Dates are written in the chosen language's way (the save time): its morning and afternoon marks, and the
+    # narrow no-break space that English puts before them (and French between thousands).
+    add("上午下午午前午後오전오후ก่อนเที่ยงหลังเที่ยง\u202F")
     return chars, sources
 
 

@@ -1,3 +1,4 @@
+using System.Text;
 using Pindrel.Desktop;
 using Pindrel.Engine;
 using Pindrel.Engine.Raylib;
@@ -49,6 +50,25 @@ public sealed class FontCoverageTests : IDisposable
                 .Select(r => $"{Path.GetFileNameWithoutExtension(list)} {r} U+{r.Value:X4}"))
             .Distinct();
         Assert.Empty(lacking);
+    }
+
+    [SkippableTheory]
+    [InlineData("en-US")]
+    [InlineData("de-DE")]
+    [InlineData("ko-KR")]
+    [InlineData("th-TH")]
+    public void A_save_time_written_the_cultures_way_has_a_glyph_for_every_character(string culture)
+    {
+        var fonts = OpenFonts();
+        fonts.LoadAllFaces();
+        var format = System.Globalization.CultureInfo.GetCultureInfo(culture);
+
+        foreach (var hour in new[] { 5, 17 })
+        {
+            var text = "Last Save Time\n" + new DateTime(2026, 11, 14, hour, 22, 16).ToString("G", format);
+            var lacking = text.EnumerateRunes().Where(r => !Rune.IsControl(r) && fonts.FontFor(r.Value) == null).Select(r => $"U+{r.Value:X4}");
+            Assert.True(!lacking.Any(), $"\"{text}\" has no glyph for {string.Join(" ", lacking)}");
+        }
     }
 
     [SkippableFact]

@@ -19,8 +19,6 @@ public sealed class DesktopUrlOpener : IUrlOpener
 
     public void Open(Uri url, Action failed)
     {
-        // The verdict may come long after (an opener gets up to ExitWait to fail).
-        failed = MainThread.ForThisRun(failed);
         Process process;
         try
         {
@@ -40,10 +38,10 @@ public sealed class DesktopUrlOpener : IUrlOpener
             process?.Dispose();
             return;
         }
-        _ = WatchAsync(process, url, failed);
+        _ = WatchAsync(process, url, MainThread.PostForThisRun(), failed);
     }
 
-    private static async Task WatchAsync(Process process, Uri url, Action failed)
+    private static async Task WatchAsync(Process process, Uri url, Action<Action> post, Action failed)
     {
         using (process)
         {
@@ -57,7 +55,7 @@ public sealed class DesktopUrlOpener : IUrlOpener
             }
             if (process.ExitCode == 0) return;
             Debug.LogWarning($"Could not open '{url.AbsoluteUri}': the opener exited with status {process.ExitCode}.");
-            MainThread.Post(failed);
+            post(failed);
         }
     }
 }

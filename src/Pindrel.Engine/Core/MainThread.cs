@@ -20,16 +20,14 @@ public static class MainThread
         if (action != null) queue.Enqueue(action);
     }
 
-    /// <summary>Wraps work that another thread will post later so that it runs only in the run that asked for it: a
-    /// host that starts the game again in this process (the next test) never gets an answer meant for the one
-    /// before.</summary>
-    public static Action ForThisRun(Action action)
+    /// <summary>A post for work that outlives the call that started it (a watched process, a timer): once the run
+    /// is reset, what it posts is dropped, so a late answer never lands in the next run's scene.</summary>
+    public static Action<Action> PostForThisRun()
     {
-        if (action == null) return null;
-        int asked = run;
-        return () =>
+        int started = Volatile.Read(ref run);
+        return action =>
         {
-            if (run == asked) action();
+            if (Volatile.Read(ref run) == started) Post(action);
         };
     }
 
@@ -44,7 +42,7 @@ public static class MainThread
 
     internal static void Reset()
     {
+        Interlocked.Increment(ref run);
         queue.Clear();
-        run++;
     }
 }

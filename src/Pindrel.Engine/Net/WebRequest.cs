@@ -1,17 +1,22 @@
 using System.Collections;
+using System.Globalization;
 using System.Text;
 
 namespace Pindrel.Engine;
 
 /// <summary>An HTTP HEAD or GET run as a routine: <c>yield return request.Send()</c>, then read the results. The
 /// transfer runs on a worker task; results are published on the main thread when the routine resumes. A body
-/// larger than the limit is refused while it streams in, so a hostile server cannot fill the memory.</summary>
+/// larger than the limit is refused while it streams in, so a hostile server cannot fill the memory, and a request
+/// that has not finished within its time-out is cancelled, so one that trickles cannot hold a connection forever.</summary>
 public sealed class WebRequest
 {
     public const long DefaultMaxBytes = 8 * 1024 * 1024;
 
     /// <summary>Redirects followed before a request gives up (as many as browsers follow).</summary>
     public const int MaxRedirects = 20;
+
+    /// <summary>Seconds a request may take by default, from sending it to the last byte of its body.</summary>
+    public const float DefaultTimeout = 30f;
 
     // One client for the run pools connections; its time-out is the platform default. Redirects are followed here,
     // not by the handler, so that one to anything but http or https is refused with a plain reason.
@@ -33,6 +38,11 @@ public sealed class WebRequest
     public long responseCode { get; private set; }
 
     public bool isDone { get; private set; }
+
+    /// <summary>Seconds of the engine's real time the whole request may take, headers and body. Past it the
+    /// transfer is cancelled and its connection closed; the request then fails with code 0. The engine's clock,
+    /// not the wall clock, so that a headless host decides when it runs out.</summary>
+    public float timeout { get; set; } = DefaultTimeout;
 
     /// <summary>What went wrong, or null: no response, a status outside 2xx, or a refused body.</summary>
     public string error { get; private set; }
@@ -61,9 +71,28 @@ public sealed class WebRequest
     {
         if (sent) throw new InvalidOperationException("A web request is sent only once.");
         sent = true;
-        var transfer = Task.Run(Fetch);
-        while (!transfer.IsCompleted) yield return null;
-        var outcome = transfer.Result;
+        // Never disposed: without a timer it holds nothing, and the worker may still be looking at its token.
+        var cancel = new CancellationTokenSource();
+        var transfer = Task.Run(() => Fetch(cancel.Token));
+        double deadline = Time.unscaledTimeAsDouble + timeout;
+        while (!transfer.IsCompleted)
+        {
+            if (Time.unscaledTimeAsDouble >= deadline)
+            {
+                // Cancelling the worker's reads aborts the connection instead of returning it to the pool.
+                cancel.Cancel();
+                var late = $"Request to '{LogValue.Short(url)}' cancelled: not finished within {timeout.ToString("0.###", CultureInfo.InvariantCulture)} s.";
+                Debug.LogWarning(late);
+                Publish(new Outcome(0, late, null, noHeaders));
+                yield break;
+            }
+            yield return null;
+        }
+        Publish(transfer.Result);
+    }
+
+    private void Publish(Outcome outcome)
+    {
         responseCode = outcome.Code;
         error = outcome.Error;
         bytes = outcome.Body;
@@ -71,7 +100,7 @@ public sealed class WebRequest
         isDone = true;
     }
 
-    private async Task<Outcome> Fetch()
+    private async Task<Outcome> Fetch(CancellationToken cancel)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !IsWebAddress(uri))
             return new Outcome(0, $"Invalid address '{LogValue.Short(url)}': only absolute http and https addresses are fetched.", null, noHeaders);
@@ -79,7 +108,7 @@ public sealed class WebRequest
         var received = noHeaders;
         try
         {
-            using var response = await Follow(uri).ConfigureAwait(false);
+            using var response = await Follow(uri, cancel).ConfigureAwait(false);
             code = (long)response.StatusCode;
             if (IsRedirect(response))
             {
@@ -90,7 +119,7 @@ public sealed class WebRequest
             received = HeadersOf(response);
             var status = response.IsSuccessStatusCode ? null : $"HTTP/{response.Version} {code} {response.ReasonPhrase}";
             if (method == HttpMethod.Head) return new Outcome(code, status, Array.Empty<byte>(), received);
-            var body = await ReadBody(response.Content).ConfigureAwait(false);
+            var body = await ReadBody(response.Content, cancel).ConfigureAwait(false);
             if (body == null)
             {
                 var refused = $"Response of '{LogValue.Short(url)}' refused: its body is larger than {maxBytes} bytes.";
@@ -99,7 +128,7 @@ public sealed class WebRequest
             }
             return new Outcome(code, status, body, received);
         }
-        catch (TaskCanceledException)
+        catch (OperationCanceledException)
         {
             return new Outcome(code, $"Request to '{LogValue.Short(url)}' timed out.", null, received);
         }
@@ -111,12 +140,12 @@ public sealed class WebRequest
 
     /// <summary>Sends the request and follows http and https redirects; the last response is returned, a redirect
     /// itself when its target may not be followed.</summary>
-    private async Task<HttpResponseMessage> Follow(Uri uri)
+    private async Task<HttpResponseMessage> Follow(Uri uri, CancellationToken cancel)
     {
         for (int hop = 0; ; hop++)
         {
             using var request = new HttpRequestMessage(method, uri);
-            var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
             if (!IsRedirect(response) || hop == MaxRedirects || Target(uri, response) is not { } next || !IsWebAddress(next)) return response;
             response.Dispose();
             uri = next;
@@ -143,14 +172,14 @@ public sealed class WebRequest
     }
 
     /// <summary>The body, or null as soon as it is known to exceed the limit.</summary>
-    private async Task<byte[]> ReadBody(HttpContent content)
+    private async Task<byte[]> ReadBody(HttpContent content, CancellationToken cancel)
     {
         if (content.Headers.ContentLength > maxBytes) return null;
-        await using var stream = await content.ReadAsStreamAsync().ConfigureAwait(false);
+        await using var stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
         using var body = new MemoryStream();
         var chunk = new byte[81920];
         int n;
-        while ((n = await stream.ReadAsync(chunk).ConfigureAwait(false)) > 0)
+        while ((n = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
         {
             if (body.Length + n > maxBytes) return null;
             body.Write(chunk, 0, n);

@@ -17,6 +17,8 @@ public sealed class DataManager
 
     // Values are SecureVariable<int> or SecureVariable<long>; the order is the snapshot's member order.
     private readonly OrderedDictionary<string, object> variables = new();
+    // What a snapshot or the cloud may bring for a key: values the game itself can produce.
+    private readonly Dictionary<string, (long Min, long Max)> ranges = new();
     private bool useCloudSync;
 
     internal DataManager()
@@ -53,6 +55,10 @@ public sealed class DataManager
     public void LoadLocal(string key, int defaultValue) => variables[key] = new SecureVariable<int>(SecurePrefs.GetInt(key, defaultValue));
 
     public void LoadLocal(string key, long defaultValue) => variables[key] = new SecureVariable<long>(SecurePrefs.GetLong(key, defaultValue));
+
+    /// <summary>Limits the values that a snapshot or the cloud may set for a key; the game's own writes are
+    /// not checked.</summary>
+    public void SetRange(string key, long min, long max) => ranges[key] = (min, max);
 
     public void SetValue(string key, int value, bool cloudSync)
     {
@@ -159,7 +165,13 @@ public sealed class DataManager
         {
             return;
         }
-        Apply(key, held, CloudSync.Instance.GetLong(key));
+        var value = Received(held, CloudSync.Instance.GetLong(key));
+        if (!InRange(key, value))
+        {
+            Debug.LogWarning($"DataManager: cloud value {value} of '{key}' is out of its range {Describe(key)} and was not taken.");
+            return;
+        }
+        Apply(key, held, value);
     }
 
     public string ToJson()
@@ -173,34 +185,61 @@ public sealed class DataManager
     }
 
     /// <summary>
-    /// Applies the whole-number members whose keys are registered. A text that cannot be read (not JSON,
-    /// not an object, a number beyond 64 bits) changes nothing and is logged.
+    /// Applies the whole-number members whose keys are registered; true when the snapshot was applied. A text
+    /// that cannot be read (empty, not JSON, not an object, a number beyond 64 bits), that holds no registered
+    /// whole number, or that holds a value out of its key's range changes nothing and gives false; all but an
+    /// empty text are logged.
     /// </summary>
-    public void FromJson(string dataJson)
+    public bool FromJson(string dataJson)
     {
         if (string.IsNullOrEmpty(dataJson))
         {
-            return;
+            return false;
         }
         if (!Json.TryDeserialize(dataJson, out var parsed, out var error) || parsed is not IDictionary<string, object> members)
         {
             Debug.LogWarning($"DataManager: data snapshot not applied: {error ?? "not a JSON object"}");
-            return;
+            return false;
         }
-        foreach (var (key, value) in members)
+        var taken = new List<(string Key, object Held, long Value)>();
+        foreach (var (key, member) in members)
         {
-            if (value is long whole && variables.TryGetValue(key, out var held))
+            if (member is not long whole || !variables.TryGetValue(key, out var held))
             {
-                Apply(key, held, whole);
+                continue;
             }
+            var value = Received(held, whole);
+            if (!InRange(key, value))
+            {
+                Debug.LogWarning($"DataManager: data snapshot not applied: '{key}' is {value}, out of its range {Describe(key)}");
+                return false;
+            }
+            taken.Add((key, held, value));
         }
+        if (taken.Count == 0)
+        {
+            Debug.LogWarning("DataManager: data snapshot not applied: it holds none of the registered values");
+            return false;
+        }
+        foreach (var (key, held, value) in taken)
+        {
+            Apply(key, held, value);
+        }
+        return true;
     }
+
+    /// <summary>A received number as the key's kind holds it: a 32-bit value keeps the low 32 bits.</summary>
+    private static long Received(object held, long value) => held is SecureVariable<int> ? unchecked((int)value) : value;
+
+    private bool InRange(string key, long value) => !ranges.TryGetValue(key, out var range) || value >= range.Min && value <= range.Max;
+
+    private string Describe(string key) => $"{ranges[key].Min}..{ranges[key].Max}";
 
     private void Apply(string key, object held, long value)
     {
         if (held is SecureVariable<int>)
         {
-            SetValue(key, unchecked((int)value), false);
+            SetValue(key, (int)value, false);
         }
         else
         {

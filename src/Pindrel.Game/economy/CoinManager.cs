@@ -42,6 +42,7 @@ public sealed class CoinManager
     {
         hintCost = ReadHintCost();
         DataManager.Instance.LoadLocal(KeyString.CoinBalance, INIT_BALANCE);
+        DataManager.Instance.SetRange(KeyString.CoinBalance, 0, int.MaxValue);
         DataManager.Instance.ValueChangedEvent += OnDateValueChanged;
     }
 

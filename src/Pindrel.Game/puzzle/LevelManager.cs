@@ -35,6 +35,10 @@ public sealed class LevelManager
         data.LoadLocal(KeyString.ClearLevelId, DEFAULT_CLEAR_LEVEL_ID);
         data.LoadLocal(KeyString.RecentLevelId, DEFAULT_RECENT_LEVEL_ID);
         data.LoadLocal(KeyString.AccumWordCount, DEFAULT_ACCUM_WORD_COUNT);
+        // A loaded save or the cloud may bring only progress through this catalogue.
+        data.SetRange(KeyString.ClearLevelId, DEFAULT_CLEAR_LEVEL_ID, LevelCount);
+        data.SetRange(KeyString.RecentLevelId, DEFAULT_RECENT_LEVEL_ID, Math.Max(DEFAULT_RECENT_LEVEL_ID, LevelCount));
+        data.SetRange(KeyString.AccumWordCount, DEFAULT_ACCUM_WORD_COUNT, LevelCount);
     }
 
     public void LoadLevelList()
@@ -139,5 +143,6 @@ public sealed class LevelManager
     /// <summary>Every level of the catalogue is solved: the game has nothing new to play.</summary>
     public bool AllCleared => LevelCount > 0 && ClearLevelId >= LevelCount;
 
-    public bool IsPlayableLevel(int levelId) => levelId >= 1 && MaxLevelId >= levelId && ClearLevelId + 1 >= levelId;
+    // Compared without adding to the stored value, which could be as large as an int holds.
+    public bool IsPlayableLevel(int levelId) => levelId >= 1 && MaxLevelId >= levelId && levelId - 1 <= ClearLevelId;
 }

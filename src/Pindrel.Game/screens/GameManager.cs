@@ -50,6 +50,8 @@ public partial class GameManager : SingletonComponent<GameManager>
         var data = DataManager.Instance;
         data.LoadLocal(KeyString.DailyRewardCount, DEFAULT_DAILY_REWARD_COUNT);
         data.LoadLocal(KeyString.DailyRewardLastTime, DEFAULT_DAILY_REWARD_LAST_TIME);
+        data.SetRange(KeyString.DailyRewardCount, DEFAULT_DAILY_REWARD_COUNT, DAILY_REWARD_STEPS - 1);
+        data.SetRange(KeyString.DailyRewardLastTime, 0, MaxUnixTime);
         LevelManager.Instance.Initialize();
         CoinManager.Instance.Initialize();
         DataManager.Instance.ConnectCloud();

@@ -87,13 +87,13 @@ public sealed class PopupSettings : PopupBase
     {
         waitingObject?.SetActive(false);
         if (ReadReply(paramsJson) is not { } reply) return;
-        if (reply.Timestamp == 0 || reply.Data is not string data)
+        // A snapshot that cannot be applied is a failed load: no time is stored and nothing changes.
+        if (reply.Timestamp == 0 || reply.Data is not string data || !DataManager.Instance.FromJson(data))
         {
             ShowFailed();
             return;
         }
         StoreSaveTime(reply.Timestamp);
-        DataManager.Instance.FromJson(data);
         SceneMain.LoadScene();
     }
 

@@ -53,23 +53,23 @@ public class MessagingTests
     }
 
     [Fact]
-    public void Work_meant_for_an_earlier_run_is_dropped_when_it_arrives_in_a_later_one()
+    public void A_late_answer_from_work_started_in_an_earlier_run_is_dropped()
     {
-        int ran = 0;
-        Action late;
-        using (var first = new HeadlessHost())
+        Action<Action> earlier;
+        using (new HeadlessHost()) earlier = MainThread.PostForThisRun();
+        using var host = new HeadlessHost();
+        var current = MainThread.PostForThisRun();
+        var ran = new List<string>();
+        var poster = new Thread(() =>
         {
-            var now = MainThread.ForThisRun(() => ran++);
-            late = MainThread.ForThisRun(() => ran += 10);
-            MainThread.Post(now);
-            first.Step();
-            Assert.Equal(1, ran);
-        }
+            earlier(() => ran.Add("earlier"));
+            current(() => ran.Add("current"));
+        });
+        poster.Start();
+        poster.Join();
 
-        using var second = new HeadlessHost();
-        MainThread.Post(late);
-        second.Step();
-        Assert.Equal(1, ran);
+        host.Step();
+        Assert.Equal(new[] { "current" }, ran);
     }
 
     [Fact]

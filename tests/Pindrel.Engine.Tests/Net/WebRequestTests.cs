@@ -20,7 +20,8 @@ public sealed class WebRequestTests : IClassFixture<LocalHttpServer>, IDisposabl
 
     public void Dispose() => host.Dispose();
 
-    /// <summary>Runs the request as a routine, stepping frames while real time passes.</summary>
+    /// <summary>Runs the request as a routine, stepping frames while real time passes; a frame waits as long as it
+    /// lasts, so the host's clock never runs ahead and no request reaches its time-out early.</summary>
     private WebRequest Run(WebRequest request)
     {
         runner.StartCoroutine(request.Send());
@@ -29,7 +30,7 @@ public sealed class WebRequestTests : IClassFixture<LocalHttpServer>, IDisposabl
         {
             Assert.Null(request.bytes);
             host.Step();
-            Thread.Sleep(1);
+            Thread.Sleep(TimeSpan.FromSeconds(HeadlessHost.FrameSeconds));
         }
         Assert.True(request.isDone, $"{request.url} did not finish");
         return request;

@@ -149,7 +149,8 @@ public sealed class DataManagerTests : IDisposable
     {
         var before = Json.Deserialize(data.ToJson()) as IDictionary<string, object>;
 
-        data.FromJson(snapshot);
+        // Applied exactly when something of the game's could be taken from it.
+        Assert.Equal(expectedChanges != "", data.FromJson(snapshot));
 
         var after = (IDictionary<string, object>)Json.Deserialize(data.ToJson());
         var changes = string.Join(" ", after.Where(m => !Equals(before![m.Key], m.Value)).Select(m => $"{m.Key}={m.Value}"));
@@ -158,11 +159,46 @@ public sealed class DataManagerTests : IDisposable
         Assert.Empty(cloud.Pushed);
     }
 
+    [Theory]
+    [InlineData("{\"ClearLevelId\":4,\"CoinBalance\":-500}", "CoinBalance")]
+    [InlineData("{\"CoinBalance\":4294966796,\"ClearLevelId\":4}", "CoinBalance")]
+    [InlineData("{\"ClearLevelId\":11,\"CoinBalance\":9}", "ClearLevelId")]
+    [InlineData("{\"DailyRewardLastTime\":-1}", "DailyRewardLastTime")]
+    public void A_snapshot_with_a_value_out_of_its_range_changes_nothing_and_names_the_key(string snapshot, string key)
+    {
+        data.SetRange(KeyString.CoinBalance, 0, int.MaxValue);
+        data.SetRange(KeyString.ClearLevelId, 0, 10);
+        data.SetRange(KeyString.DailyRewardLastTime, 0, long.MaxValue);
+        Debug.ClearEntries();
+
+        Assert.False(data.FromJson(snapshot));
+
+        Assert.Equal(FreshSnapshot, data.ToJson());
+        Assert.Empty(announced);
+        Assert.Single(Debug.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains($"'{key}'"));
+        Assert.True(data.FromJson("{\"ClearLevelId\":10,\"CoinBalance\":2147483647}"));
+        Assert.Equal((10, int.MaxValue), (data.GetValue(KeyString.ClearLevelId, 0), data.GetValue(KeyString.CoinBalance, 0)));
+    }
+
+    [Fact]
+    public void A_cloud_value_out_of_its_range_is_not_taken_and_is_logged()
+    {
+        data.SetRange(KeyString.CoinBalance, 0, int.MaxValue);
+        data.UseCloudSync = true;
+        Debug.ClearEntries();
+        cloud.Values["CoinBalance"] = -500;
+        CloudSync.Instance.OnValueChanged("[\"CoinBalance\"]");
+
+        Assert.Equal(300, data.GetValue(KeyString.CoinBalance, 0));
+        Assert.Empty(announced);
+        Assert.Contains(Debug.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'CoinBalance'"));
+    }
+
     [Fact]
     public void An_unreadable_snapshot_is_logged_and_changes_nothing()
     {
         Debug.ClearEntries();
-        data.FromJson("{\"ClearLevelId\":4,\"CoinBalance\":99999999999999999999}");
+        Assert.False(data.FromJson("{\"ClearLevelId\":4,\"CoinBalance\":99999999999999999999}"));
         Assert.Contains(Debug.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("64-bit"));
         Assert.Equal(FreshSnapshot, data.ToJson());
     }

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
+using Pindrel.Engine;
 using Quarrow.Brimble;
 
 namespace Pindrel.Game.Tests.Flows;
@@ -82,5 +84,68 @@ public sealed class SettingsFlowTests
         game.Click(game.Named("Settings"));
         game.Host.Step();
         Assert.True(game.Find<CloudSyncButton>().isOn);
+    }
+
+    /// <summary>Slot contents that the game cannot take, each with the key its refusal names (null: only unreadable).</summary>
+    private static IEnumerable<(string Data, string Key)> UnusableSnapshots(int levels) => new (string, string)[]
+    {
+        ("not a snapshot", null),
+        ("[1,2]", null),
+        ("", null),
+        ("{}", null),
+        ("{\"Foo\":3,\"CoinBalance\":\"9\"}", null),
+        ("{\"CoinBalance\":123456789012345678901234567890}", null),
+        ("{\"ClearLevelId\":3,\"CoinBalance\":-500}", "CoinBalance"),
+        ("{\"RecentLevelId\":-3,\"CoinBalance\":900}", "RecentLevelId"),
+        ("{\"RecentLevelId\":0}", "RecentLevelId"),
+        ($"{{\"RecentLevelId\":{levels + 1}}}", "RecentLevelId"),
+        ("{\"ClearLevelId\":2147483647}", "ClearLevelId"),
+        ("{\"ClearLevelId\":-1}", "ClearLevelId"),
+        ($"{{\"ClearLevelId\":{levels + 1}}}", "ClearLevelId"),
+        ($"{{\"AccumWordCount\":{levels + 1}}}", "AccumWordCount"),
+        ("{\"AccumWordCount\":-1}", "AccumWordCount"),
+        ("{\"DailyRewardCount\":7}", "DailyRewardCount"),
+        ("{\"DailyRewardCount\":-2}", "DailyRewardCount"),
+        ("{\"DailyRewardLastTime\":-1}", "DailyRewardLastTime"),
+        ("{\"DailyRewardLastTime\":253402300800}", "DailyRewardLastTime"),
+    };
+
+    [Fact]
+    public void A_load_that_cannot_be_taken_shows_the_failure_stores_no_time_and_changes_nothing()
+    {
+        using var game = SettingsOnTheHub();
+        var settings = game.Find<PopupSettings>();
+        game.Host.Step();
+        game.ClickLabelled("Save");
+        game.Host.StepUntil(() => settings.textLastSaveTime.text.StartsWith("Last Save Time\n"), "the save answer", 60);
+        int savedTime = PlayerPrefs.GetInt(PopupSettings.LastSaveTimeKey, 0);
+        var savedLabel = settings.textLastSaveTime.text;
+        var before = DataManager.Instance.ToJson();
+        var slotPath = Path.Combine(Application.persistentDataPath, "savedgames", KeyString.CloudSaveFileName + ".json");
+        var slot = JsonNode.Parse(File.ReadAllText(slotPath))!.AsObject();
+
+        foreach (var (data, key) in UnusableSnapshots(LevelManager.Instance.LevelCount))
+        {
+            // A later time in the slot, so a stored one would show.
+            slot["Timestamp"] = savedTime + 3600;
+            slot["Data"] = data;
+            File.WriteAllText(slotPath, slot.ToJsonString());
+            Debug.ClearEntries();
+
+            game.ClickLabelled("Load");
+            game.Host.StepUntil(() => settings.textLastSaveTime.text != savedLabel, $"the answer to loading {data}", 60);
+            game.Host.Step(2);
+
+            Assert.True(settings.textLastSaveTime.text == "Failed", $"{data}: the label shows '{settings.textLastSaveTime.text}'");
+            Assert.Equal((SceneMain.SceneName, savedTime, before), (game.Scene, PlayerPrefs.GetInt(PopupSettings.LastSaveTimeKey, 0), DataManager.Instance.ToJson()));
+            Assert.True(settings.Active, $"{data}: the settings popup closed");
+            Assert.False(settings.waitingObject.activeSelf);
+            if (key != null) Assert.Contains(Debug.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains($"'{key}'"));
+            // Opened again, the popup shows the time of the last save that worked.
+            game.Back();
+            game.Click(game.Named("Settings"));
+            game.Host.Step();
+            Assert.Equal(savedLabel, settings.textLastSaveTime.text);
+        }
     }
 }

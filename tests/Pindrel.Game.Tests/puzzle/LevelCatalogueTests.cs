@@ -77,5 +77,9 @@ public sealed class LevelCatalogueTests : IDisposable
         Assert.Equal(Enumerable.Range(1, 10).Select(id => id <= 5), Enumerable.Range(1, 10).Select(id => levels.GetLevelInfo(id).IsPlayable));
         Assert.False(levels.IsPlayableLevel(0));
         Assert.False(levels.IsPlayableLevel(11));
+
+        // The largest value a stored entry can hold clears, and so opens, every level.
+        levels.ClearLevelId = int.MaxValue;
+        Assert.All(Enumerable.Range(1, 10), id => Assert.True(levels.GetLevelInfo(id).IsClear && levels.GetLevelInfo(id).IsPlayable, $"level {id}"));
     }
 }

@@ -20,6 +20,10 @@ public sealed class WebFileCache : SingletonComponent<WebFileCache>
     private static readonly string[] httpDateFormats =
         { "r", "dddd, dd'-'MMM'-'yy HH':'mm':'ss 'GMT'", "ddd MMM d HH':'mm':'ss yyyy" };
 
+    /// <summary>Seconds each request of a download may take before it is cancelled; scene data or tests may
+    /// shorten it.</summary>
+    public float timeout = WebRequest.DefaultTimeout;
+
     public static string CacheDirPath => Application.temporaryCachePath + "/" + CacheDirName + "/";
 
     /// <summary>The marker file keeps the device's media scanner from listing the cached pictures.</summary>
@@ -58,6 +62,7 @@ public sealed class WebFileCache : SingletonComponent<WebFileCache>
         {
             trusted = true;
             var head = WebRequest.Head(url);
+            head.timeout = timeout;
             yield return head.Send();
             if (head.responseCode == 0) Debug.Log(head.error);
             else if (ServerHasNewer(url, head.GetResponseHeader("Last-Modified"), path))
@@ -73,6 +78,7 @@ public sealed class WebFileCache : SingletonComponent<WebFileCache>
         {
             Debug.Log("Download : " + LogValue.Short(url));
             var get = WebRequest.Get(url, MaxFileBytes);
+            get.timeout = timeout;
             yield return get.Send();
             if (get.responseCode != 200 || get.bytes == null)
             {

@@ -207,4 +207,47 @@ public sealed class WebFileCacheTests : IDisposable
         Assert.False(called);
         Assert.True(WebFileCache.HasCache(url));
     }
+
+    [Fact]
+    public void A_download_that_trickles_past_its_time_out_is_cancelled_its_connection_closed_and_nothing_cached()
+    {
+        var url = server.Url("slow");
+        var bodyStarted = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var closed = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        server.Set("slow", async context =>
+        {
+            // Headers at once, then one byte every 20 ms of a body that would take hours.
+            context.Response.ContentLength64 = 1_000_000;
+            var body = context.Response.OutputStream;
+            try
+            {
+                while (true)
+                {
+                    await body.WriteAsync("x"u8.ToArray());
+                    await body.FlushAsync();
+                    bodyStarted.TrySetResult();
+                    await Task.Delay(20);
+                }
+            }
+            catch (Exception e) when (e is System.Net.HttpListenerException or IOException or ObjectDisposedException)
+            {
+                closed.TrySetResult();
+            }
+        });
+        WebFileCache.Instance.timeout = 2;
+        bool called = false;
+        var routine = WebFileCache.Instance.Download(url, _ => called = true, new GameObject("requester"));
+        // The host's clock stands still while the body trickles in: only the steps below move it.
+        Assert.True(SpinWait.SpinUntil(() => bodyStarted.Task.IsCompleted, TimeSpan.FromSeconds(10)), "the server never began the body");
+
+        host.StepSeconds(1.9f);
+        Assert.False(routine.IsDone, "cancelled before its time-out");
+        host.StepSeconds(0.2f);
+
+        Assert.True(routine.IsDone, "still downloading after its time-out");
+        Assert.False(called);
+        Assert.False(Directory.Exists(WebFileCache.CacheDirPath), "not even the folder is made");
+        Assert.Contains(Debug.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("not finished within 2 s"));
+        Assert.True(SpinWait.SpinUntil(() => closed.Task.IsCompleted, TimeSpan.FromSeconds(10)), "the server could go on sending: the connection stayed open");
+    }
 }

@@ -63,16 +63,21 @@ public sealed partial class ShippedTablesTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Dates_written_the_languages_way_use_only_characters_the_fonts_have(LanguageId language)
+    public void Dates_and_numbers_written_the_languages_way_use_only_characters_the_fonts_have(LanguageId language)
     {
         var charset = Resources.Load<TextAsset>("Fonts/charset");
         Assert.NotNull(charset);
         var culture = Loc.CreateSpecificCulture(language);
-        foreach (var hour in new[] { 9, 21 })
+        // Every month and both halves of the day, for the names and marks a culture may write; the spaces count
+        // too, since a space the fonts lack is drawn as '?'.
+        var texts = Enumerable.Range(1, 12)
+            .SelectMany(month => new[] { 0, 9, 12, 21 }.Select(hour => new DateTime(2026, month, 24, hour, 5, 9).ToString("G", culture)))
+            .Concat(new[] { 0, 7, 1234567, int.MaxValue }.Select(n => n.ToString(culture)));
+        foreach (var text in texts)
         {
-            var text = new DateTime(2026, 12, 24, hour, 5, 9).ToString("G", culture);
-            var missing = text.Where(c => !char.IsWhiteSpace(c) && !charset.text.Contains(c)).Distinct().ToList();
-            Assert.True(missing.Count == 0, $"{language} \"{text}\": no glyph for {string.Join(" ", missing.Select(c => $"U+{(int)c:X4}"))}");
+            var missing = text.EnumerateRunes().Where(r => !Rune.IsControl(r) && !charset.text.Contains(r.ToString(), StringComparison.Ordinal))
+                .Distinct().ToList();
+            Assert.True(missing.Count == 0, $"{language} \"{text}\": no glyph for {string.Join(" ", missing.Select(r => $"U+{r.Value:X4}"))}");
         }
     }
 
