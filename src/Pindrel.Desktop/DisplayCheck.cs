@@ -7,7 +7,7 @@ internal static class DisplayCheck
     public const string Missing = "no display found; set DISPLAY to the X display to open the window on (for example DISPLAY=:0; under Wayland, XWayland provides one)";
 
     /// <summary>The one line to print when there is no display to open the window on; null when there is one.</summary>
-    public static string Problem()
+    public static string? Problem()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");

@@ -11,7 +11,7 @@ internal static class FirstFrameReport
 {
     public const string Variable = "PINDREL_REPORT_FIRST_FRAME";
 
-    private static Timer counter;
+    private static Timer? counter;
 
     public static void ArmIfAsked()
     {

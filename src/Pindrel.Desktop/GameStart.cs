@@ -41,7 +41,7 @@ public static class GameStart
         Debug.SetLogFile(Path.Combine(dataDir, LogFileName));
         // A failure on another thread ends the process; the log keeps why.
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Debug.LogError($"Pindrel stopped on an error: {e.ExceptionObject}");
-        RaylibWindow window = null;
+        RaylibWindow? window = null;
         using var notifications = new FreedesktopNotifications(null, Application.productName, AppIcon.PathBeside);
         try
         {

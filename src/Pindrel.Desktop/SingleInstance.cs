@@ -13,12 +13,12 @@ public sealed class SingleInstance : IDisposable
     // What a held lock gives: EWOULDBLOCK from flock on Unix, ERROR_SHARING_VIOLATION on Windows.
     private const int WouldBlock = 11, SharingViolation = 32;
 
-    private readonly FileStream lockStream;
+    private readonly FileStream? lockStream;
     private readonly string folder;
-    private FileSystemWatcher watcher;
+    private FileSystemWatcher? watcher;
     private int requestPending;
 
-    private SingleInstance(FileStream lockStream, string folder)
+    private SingleInstance(FileStream? lockStream, string folder)
     {
         this.lockStream = lockStream;
         this.folder = folder;
@@ -26,10 +26,10 @@ public sealed class SingleInstance : IDisposable
 
     /// <summary>Takes the folder for this process. Null when another game holds it (it has then been asked to come
     /// to the front). A folder where no lock can be made at all (read-only) is used without one, with a warning.</summary>
-    public static SingleInstance TryAcquire(string folder)
+    public static SingleInstance? TryAcquire(string folder)
     {
         var path = Path.Combine(folder, LockFileName);
-        Exception failure = null;
+        Exception? failure = null;
         // The lock is only ever a plain file of ours; a link planted in its place would be followed to its target.
         try
         {

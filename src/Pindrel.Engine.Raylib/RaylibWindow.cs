@@ -17,7 +17,7 @@ public sealed class RaylibWindow : IWindowBackend
     /// <summary>A new place or size is reported once it has held this long, so a resize drag is one report.</summary>
     private const double PlacementSettleSeconds = 0.5;
 
-    private readonly RawButtonListener rawButtons;
+    private readonly RawButtonListener? rawButtons;
     private readonly InputCollector input;
     private readonly RaylibFonts fonts;
     private readonly DrawListRenderer renderer;
@@ -45,7 +45,7 @@ public sealed class RaylibWindow : IWindowBackend
     public Rect WindowedBounds => windowed;
 
     /// <summary>Raised when the windowed place, size or the full-screen state changed and has settled.</summary>
-    public event Action PlacementChanged;
+    public event Action? PlacementChanged;
 
     /// <summary>The desktop area of every monitor, in desktop pixels.</summary>
     public IReadOnlyList<Rect> Monitors()
@@ -74,7 +74,7 @@ public sealed class RaylibWindow : IWindowBackend
 
     /// <param name="title">The window's title, as the desktop shows it.</param>
     /// <param name="fontFolder">Where the fonts and their charset are; the game's Resources/Fonts when null.</param>
-    public RaylibWindow(string title, int width = DefaultWidth, int height = DefaultHeight, string fontFolder = null)
+    public RaylibWindow(string title, int width = DefaultWidth, int height = DefaultHeight, string? fontFolder = null)
     {
         // raylib's X11 build crashes, rather than failing, when it finds no display to open.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -182,7 +182,7 @@ public sealed class RaylibWindow : IWindowBackend
         if (borderless != Screen.fullScreen) ToggleBorderlessWindowed();
     }
 
-    public void Render(DrawList list, string capturePath)
+    public void Render(DrawList list, string? capturePath)
     {
         bool focused = IsWindowFocused();
         // An unchanged frame is not drawn again: only a change of content, size or focus, or a return from being

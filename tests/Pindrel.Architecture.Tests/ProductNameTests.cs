@@ -36,7 +36,7 @@ public sealed class ProductNameTests
         return text.Contains(id.Title, StringComparison.OrdinalIgnoreCase)
             || text.Contains(id.DataFolder, StringComparison.OrdinalIgnoreCase)
             || text.Contains(id.DataDirVariable, StringComparison.Ordinal)
-            || text.Contains(f.CharsetFile, StringComparison.Ordinal)
+            || (f.CharsetFile is { } charset && text.Contains(charset, StringComparison.Ordinal))
             || stems.Contains(text);
     }
 

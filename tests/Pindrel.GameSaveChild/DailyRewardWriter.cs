@@ -46,7 +46,8 @@ internal static class DailyRewardWriter
             stdout.WriteLine($"opened {TimeUtil.DateTimeToUnixTimeStamp(now)}");
             stdout.Flush();
             host.Step(OpenFrames);
-            Pindrel.Engine.Object.FindObjectOfType<PopupDailyReward>().Hide();
+            (Pindrel.Engine.Object.FindObjectOfType<PopupDailyReward>()
+             ?? throw new InvalidOperationException("The daily reward popup went away.")).Hide();
             host.Step(OpenFrames);
             now = now.AddDays(1);
         }

@@ -44,7 +44,7 @@ internal static class SlotWriter
     private static string Await(HeadlessHost host, SlotReplies replies, string method)
     {
         host.StepUntil(() => replies.Last is { } r && r.Method == method, method, 10_000);
-        var reply = replies.Last.Value.Reply;
+        var reply = (replies.Last ?? throw new InvalidOperationException($"No {method} reply came.")).Reply;
         replies.Last = null;
         return reply;
     }

@@ -8,7 +8,7 @@ public static class KillAtRandom
 {
     /// <summary>The child's first line that is not a step (null when none), the text after the marker of its last
     /// confirmed step, and its exit code.</summary>
-    public sealed record Outcome(string FirstOtherLine, string LastStep, int ExitCode);
+    public sealed record Outcome(string? FirstOtherLine, string? LastStep, int ExitCode);
 
     /// <param name="killDelayMs">How long the child runs after its first step before the kill.</param>
     public static Outcome Run(string dll, string stepMarker, int killDelayMs, params string[] args)
@@ -21,7 +21,7 @@ public static class KillAtRandom
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var child = Process.Start(start)!;
-        string first = null, last = null;
+        string? first = null, last = null;
         using var firstStep = new ManualResetEventSlim();
         var reader = new Thread(() =>
         {

@@ -10,7 +10,7 @@ public sealed class TestHttpServer : IDisposable
 {
     /// <summary>What a path answers; HEAD uses <paramref name="HeadStatus"/> when given, and a redirect sends
     /// <paramref name="Location"/>.</summary>
-    public sealed record Reply(int Status, byte[] Body, string LastModified = null, int? HeadStatus = null, string Location = null);
+    public sealed record Reply(int Status, byte[] Body, string? LastModified = null, int? HeadStatus = null, string? Location = null);
 
     private readonly HttpListener listener = new();
     private readonly Task serving;
@@ -44,7 +44,7 @@ public sealed class TestHttpServer : IDisposable
 
     public void Set(string path, Reply reply) => answers["/" + path] = context => Send(context, reply);
 
-    public void Set(string path, byte[] body, string lastModified = null) => Set(path, new Reply(200, body, lastModified));
+    public void Set(string path, byte[] body, string? lastModified = null) => Set(path, new Reply(200, body, lastModified));
 
     /// <summary>A path whose answer the test writes itself (a streamed or cut-off body, a redirect read from the
     /// query).</summary>

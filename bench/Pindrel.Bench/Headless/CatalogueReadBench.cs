@@ -27,7 +27,7 @@ public static class CatalogueReadBench
     {
         using var reader = new StringReader(text);
         int fields = 0;
-        string line;
+        string? line;
         while ((line = reader.ReadLine()) != null) fields += line.Split('\t').Length;
         return fields;
     }

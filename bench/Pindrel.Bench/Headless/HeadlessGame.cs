@@ -14,7 +14,7 @@ public static class HeadlessGame
     public const string EmptyScene = "Empty";
 
     /// <param name="levels">A level list to play instead of the shipped one, or null.</param>
-    public static HeadlessHost Start(string levels = null)
+    public static HeadlessHost Start(string? levels = null)
     {
         var host = new HeadlessHost(() =>
         {
@@ -30,11 +30,11 @@ public static class HeadlessGame
         return host;
     }
 
-    public static string Scene => SceneManager.GetActiveScene()?.name;
+    public static string Scene => SceneManager.GetActiveScene().name;
 
     /// <summary>Loads a scene and steps until its controllers have started and drawn: the load happens at the end
     /// of the first frame, the controllers start in the second.</summary>
-    public static void Open(HeadlessHost host, string scene, Action load = null)
+    public static void Open(HeadlessHost host, string scene, Action? load = null)
     {
         (load ?? (() => SceneManager.LoadScene(scene)))();
         host.Step(2);

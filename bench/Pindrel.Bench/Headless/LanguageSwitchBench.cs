@@ -15,7 +15,8 @@ public static class LanguageSwitchBench
         HeadlessGame.Open(host, SceneMain.SceneName, SceneMain.LoadScene);
         foreach (var popup in Pindrel.Engine.Object.FindObjectsOfType<PopupDailyReward>()) Pindrel.Engine.Object.Destroy(popup.gameObject);
         var settings = SceneManager.GetActiveScene().GetRootGameObjects()
-            .Select(r => r.GetComponentInChildren<PopupSettings>(true)).First(p => p != null);
+            .Select(r => r.GetComponentInChildren<PopupSettings>(true)).First(p => p != null)
+            ?? throw new InvalidOperationException("The main scene has no settings popup.");
         settings.Show();
         host.Step(30);
         int texts = host.LastFrame.Texts.Count();

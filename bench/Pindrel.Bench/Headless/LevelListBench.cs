@@ -39,12 +39,16 @@ public static class LevelListBench
             HeadlessGame.Open(host, HeadlessGame.EmptyScene);
         }
         HeadlessGame.Open(host, SceneLevels.SceneName);
-        var grid = Pindrel.Engine.Object.FindObjectOfType<SceneLevels>().scrollContent;
+        var grid = (Pindrel.Engine.Object.FindObjectOfType<SceneLevels>()
+                    ?? throw new InvalidOperationException("The level list did not open.")).scrollContent;
         double scroll = ScrollMicroseconds(host, grid);
-        var viewport = grid.scrollView.viewport.rect.size;
+        var viewport = Viewport(grid).rect.size;
         int pool = ScrollContent.PoolSize(grid.columnCount, viewport.Y, grid.itemSize.Y, grid.spacing.Y);
         return new Sizes(Samples.Median(opens), scroll, grid.itemList.Count, pool);
     }
+
+    private static RectTransform Viewport(ScrollContent grid)
+        => grid.scrollView.viewport ?? throw new InvalidOperationException("The level list has no viewport.");
 
     /// <summary>Moves the content one viewport height down, then back, as a drag would (position, then the view's
     /// change event), and steps a frame; the median of those frames. A list shorter than the view cannot move, so
@@ -52,7 +56,7 @@ public static class LevelListBench
     private static double ScrollMicroseconds(HeadlessHost host, ScrollContent grid)
     {
         var view = grid.scrollView;
-        float height = view.viewport.rect.height;
+        float height = Viewport(grid).rect.height;
         float bottom = Math.Max(0, grid.contentHeight - height);
         var times = new List<double>();
         for (int i = 0; i < 220; i++)

@@ -82,7 +82,7 @@ public static class PlayThroughMemory
         {
             // After the last level the finale card leads to the level list.
             host.StepUntil(() => Pindrel.Engine.Object.FindObjectOfType<PopupFinale>()?.Active == true, "the finale after the last level", 60);
-            Pindrel.Engine.Object.FindObjectOfType<PopupFinale>().OnClickLevels();
+            (Pindrel.Engine.Object.FindObjectOfType<PopupFinale>() ?? throw new InvalidOperationException("The finale went away.")).OnClickLevels();
             host.StepUntil(() => HeadlessGame.Scene == SceneLevels.SceneName, "the level list after the finale", 30);
         }
     }

@@ -7,7 +7,7 @@ namespace Pindrel.Bench;
 public sealed class DisplayServer : IDisposable
 {
     private const int SigTerm = 15;
-    private readonly System.Diagnostics.Process xvfb;
+    private readonly System.Diagnostics.Process? xvfb;
 
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);

@@ -150,7 +150,7 @@ public static class ScreenBench
             if (File.Exists(file))
             {
                 using var reader = new StreamReader(new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
-                string line;
+                string? line;
                 while ((line = reader.ReadLine()) != null)
                     if (line.Contains(text, StringComparison.Ordinal)) return line.Trim();
             }

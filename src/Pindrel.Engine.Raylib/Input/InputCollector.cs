@@ -15,10 +15,10 @@ internal sealed class InputCollector
     private readonly HashSet<KeyboardKey> held = new();
     private float wheel;
     private Vector2 pointer;
-    private readonly RawButtonListener rawButtons;
+    private readonly RawButtonListener? rawButtons;
 
     /// <param name="rawButtons">Raw button events that show clicks too quick for raylib's state, or null.</param>
-    public InputCollector(RawButtonListener rawButtons = null) => this.rawButtons = rawButtons;
+    public InputCollector(RawButtonListener? rawButtons = null) => this.rawButtons = rawButtons;
 
     /// <summary>Reads raylib's state from its latest poll; true when anything happened.</summary>
     public bool Collect()

@@ -23,7 +23,7 @@ internal sealed unsafe class RawButtonListener : IDisposable
     }
 
     /// <summary>The listener, or null (with one log line) when there is no X server with X Input 2 to listen to.</summary>
-    public static RawButtonListener TryOpen()
+    public static RawButtonListener? TryOpen()
     {
         if (!OperatingSystem.IsLinux()) return null;
         if (!Environment.Is64BitProcess) return Off("the event layouts are written for 64-bit processes");
@@ -38,7 +38,7 @@ internal sealed unsafe class RawButtonListener : IDisposable
         }
     }
 
-    private static RawButtonListener Open()
+    private static RawButtonListener? Open()
     {
         nint display = XOpenDisplay(null);
         if (display == 0) return Off("the X display could not be opened");
@@ -63,7 +63,7 @@ internal sealed unsafe class RawButtonListener : IDisposable
         return new RawButtonListener(display, opcode);
     }
 
-    private static RawButtonListener Off(string why)
+    private static RawButtonListener? Off(string why)
     {
         Debug.Log($"Quick clicks are read from raylib alone: {why}.");
         return null;

@@ -19,14 +19,14 @@ internal sealed unsafe class GpuTextures : IDisposable
     {
         public RlTexture Texture;
         public long LastFrame;
-        public WeakReference<Pindrel.Engine.Texture2D> Owner;
+        public WeakReference<Pindrel.Engine.Texture2D>? Owner;
     }
 
     private readonly List<Handle> uploaded = new();
     private long frame;
 
     /// <summary>The GPU texture of a picture, or null when it cannot be drawn.</summary>
-    public RlTexture? Get(Pindrel.Engine.Texture2D texture)
+    public RlTexture? Get(Pindrel.Engine.Texture2D? texture)
     {
         if (texture == null) return null;
         var handle = texture.BackendHandle as Handle;
@@ -60,7 +60,7 @@ internal sealed unsafe class GpuTextures : IDisposable
         }
     }
 
-    private Handle Upload(Pindrel.Engine.Texture2D texture, Handle old)
+    private Handle Upload(Pindrel.Engine.Texture2D texture, Handle? old)
     {
         var handle = old ?? Track(new Handle());
         if (texture.pixels != null)

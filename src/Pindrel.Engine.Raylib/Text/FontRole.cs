@@ -1,7 +1,7 @@
 namespace Pindrel.Engine.Raylib;
 
 /// <summary>One shipped font file: what it is for and the file-name stem it is found by.</summary>
-internal sealed record FontRole(string Stem, CjkFace? Cjk, int BaseSize)
+internal sealed record FontRole(string? Stem, CjkFace? Cjk, int BaseSize)
 {
     /// <summary>Lookup order: Latin, Thai, then the CJK faces (the preferred one is moved first at lookup time), with
     /// the file stems the product ships. Latin and Thai are few glyphs, so a larger atlas size keeps big titles
@@ -28,7 +28,7 @@ internal sealed record FontRole(string Stem, CjkFace? Cjk, int BaseSize)
     public static FontRole Thai => All[1];
 
     /// <summary>The file for this role in a folder: "Stem-Bold" preferred, then any "Stem-*" weight.</summary>
-    public string FindIn(string folder)
+    public string? FindIn(string? folder)
     {
         if (Stem == null || !Directory.Exists(folder)) return null;
         var candidates = Directory.EnumerateFiles(folder)

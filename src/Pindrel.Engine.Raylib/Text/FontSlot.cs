@@ -16,13 +16,14 @@ internal sealed unsafe class FontSlot : IDisposable
     private readonly Dictionary<int, int> glyphIndex = new();
 
     public string Name { get; }
-    public FontRole Role { get; }
+    /// <summary>What the font file is for; null for raylib's built-in font.</summary>
+    public FontRole? Role { get; }
     public FontMetrics Metrics { get; }
 
     /// <summary>Requested code points that had a glyph in the font but lost it in atlas packing.</summary>
     public IReadOnlyList<int> Dropped { get; }
 
-    private FontSlot(Font font, bool owned, string name, FontRole role, FontMetrics metrics)
+    private FontSlot(Font font, bool owned, string name, FontRole? role, FontMetrics metrics)
     {
         this.font = font;
         this.owned = owned;
@@ -49,7 +50,7 @@ internal sealed unsafe class FontSlot : IDisposable
 
     /// <summary>Loads a font file with the given code points; null when raylib could not read it (it then hands
     /// back its built-in font, which is told apart by its texture).</summary>
-    public static FontSlot Load(string path, FontRole role, int[] codepoints)
+    public static FontSlot? Load(string path, FontRole role, int[] codepoints)
     {
         var metrics = FontMetrics.Read(path);
         if (metrics == null || codepoints.Length == 0) return null;
@@ -91,7 +92,9 @@ internal sealed unsafe class FontSlot : IDisposable
 
     public bool TryGetGlyph(int codepoint, out int index) => glyphIndex.TryGetValue(codepoint, out index);
 
-    public float Advance(int index, float em) => font.Glyphs[index].AdvanceX * Scale(em);
+    // raylib's built-in font has no advances: raylib itself steps by each glyph's box and one pixel between glyphs.
+    public float Advance(int index, float em)
+        => (owned ? font.Glyphs[index].AdvanceX : font.Recs[index].Width + 1) * Scale(em);
 
     /// <summary>Draws one glyph with its pen on the baseline at <paramref name="pen"/>, turned by
     /// <paramref name="rotation"/> degrees (clockwise) about <paramref name="pivot"/>.</summary>

@@ -14,7 +14,7 @@ internal static class FontSources
 
     /// <summary>Distinct code points of the charset file in NFC, without control characters; '?' is always
     /// included because it stands in for anything unknown. Null when the product ships none or the file is missing.</summary>
-    public static int[] ReadCharset(string folder)
+    public static int[]? ReadCharset(string folder)
     {
         var file = ProductIdentity.Current.Fonts.CharsetFile;
         if (file == null) return null;
@@ -29,7 +29,7 @@ internal static class FontSources
         => Distinct(Enumerable.Range(0x20, 0x5F).Concat(Enumerable.Range(0xA0, 0x60)).Select(c => new Rune(c)));
 
     /// <summary>An installed Noto or DejaVu sans font, or null.</summary>
-    public static string FindSystemFont()
+    public static string? FindSystemFont()
     {
         const string root = "/usr/share/fonts";
         if (!Directory.Exists(root)) return null;

@@ -22,10 +22,10 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     private readonly List<FontSlot> slots;
     private readonly FontSlot fallback;
     private readonly HashSet<int> reportedUnknown = new();
-    private readonly string folder;
+    private readonly string? folder;
     private readonly HashSet<int> charsetSet;
-    private readonly HashSet<FontRole> tried = new();
-    private Dictionary<int, (FontSlot Slot, int Index)> map;
+    private readonly HashSet<FontRole?> tried = new();
+    private Dictionary<int, (FontSlot Slot, int Index)> map = new();
     // The map is rebuilt when the preferred face or the set of loaded fonts has changed since it was built.
     private (int Preference, int Loads) mapBuiltFor = (-1, -1);
     private int loadVersion;
@@ -51,7 +51,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         }
     }
 
-    private RaylibFonts(List<FontSlot> slots, int[] charset, string folder = null)
+    private RaylibFonts(List<FontSlot> slots, int[] charset, string? folder = null)
     {
         this.slots = slots;
         this.folder = folder;
@@ -63,14 +63,14 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
 
     /// <summary>Sets <see cref="PreferredCjk"/> from a language name ("Japanese", "ChineseTraditional") or a
     /// locale ("ko_KR", "zh-Hant", "zh_TW"); other languages leave it as it is. True when it matched.</summary>
-    public static bool PreferCjkFor(string language)
+    public static bool PreferCjkFor(string? language)
     {
         var face = CjkFaceOf(language);
         if (face is { } f) PreferredCjk = f;
         return face != null;
     }
 
-    private static CjkFace? CjkFaceOf(string language)
+    private static CjkFace? CjkFaceOf(string? language)
     {
         var l = (language ?? "").Replace('-', '_').ToLowerInvariant();
         if (l.StartsWith("japan") || l == "ja" || l.StartsWith("ja_")) return CjkFace.Japanese;
@@ -84,12 +84,11 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     /// <summary>Loads the Latin font from <paramref name="folder"/> (the game's Resources/Fonts when null); the
     /// others follow on demand. Falls back to a system font, then to raylib's own, saying so in the log. Needs the
     /// window to exist.</summary>
-    public static RaylibFonts Load(string folder = null)
+    public static RaylibFonts Load(string? folder = null)
     {
         folder ??= FontSources.DefaultFolder;
         var charset = FontSources.ReadCharset(folder);
-        var latin = charset == null ? null : LoadRole(folder, FontRole.Latin, charset);
-        if (latin != null)
+        if (charset != null && LoadRole(folder, FontRole.Latin, charset) is { } latin)
         {
             var fonts = new RaylibFonts(new List<FontSlot> { latin }, charset, folder);
             // Thai is small and its marks sit on zero advances: it is loaded with Latin rather than halfway
@@ -107,11 +106,17 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
             return new RaylibFonts(new List<FontSlot> { slot }, charset);
         }
         Debug.LogWarning($"Fonts: no usable fonts in '{folder}' and no system font; drawing with raylib's built-in font.");
+        return WithBuiltinFont();
+    }
+
+    /// <summary>raylib's own font, the last resort when no font file can be read; its slot has no role.</summary>
+    internal static RaylibFonts WithBuiltinFont()
+    {
         var builtin = FontSlot.Builtin();
         return new RaylibFonts(new List<FontSlot> { builtin }, builtin.Codepoints.ToArray());
     }
 
-    private static FontSlot LoadRole(string folder, FontRole role, int[] wanted)
+    private static FontSlot? LoadRole(string? folder, FontRole role, int[] wanted)
     {
         var path = role.FindIn(folder);
         if (path == null)
@@ -152,16 +157,17 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     /// <summary>What the Latin font cannot draw (outside Thai unless asked): what a CJK face is asked for. Every face
     /// gets the same set, because which of them comes first depends on the language.</summary>
     private int[] LatinLacks(bool includeThai = false)
-        => Charset.Where(c => (includeThai || !IsThai(c)) && !slots.Any(s => s.Role.Cjk == null && s.TryGetGlyph(c, out _))).ToArray();
+        => Charset.Where(c => (includeThai || !IsThai(c)) && !slots.Any(s => s.Role?.Cjk == null && s.TryGetGlyph(c, out _))).ToArray();
 
     /// <summary>Loads every shipped font now (the coverage check wants to see them all).</summary>
     public void LoadAllFaces()
     {
         var keep = preferredCjk;
         LoadFor(Charset.FirstOrDefault(IsThai));
-        foreach (var role in FontRole.All.Where(r => r.Cjk != null))
+        foreach (var role in FontRole.All)
         {
-            preferredCjk = role.Cjk.Value;
+            if (role.Cjk is not { } face) continue;
+            preferredCjk = face;
             TryAdd(role, LatinLacks());
         }
         preferredCjk = keep;
@@ -228,7 +234,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         }
     }
 
-    private static string Normalize(string text)
+    private static string Normalize(string? text)
     {
         text ??= "";
         return text.IsNormalized(NormalizationForm.FormC) ? text : text.Normalize(NormalizationForm.FormC);
@@ -252,7 +258,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     private void BuildMap()
     {
         // A language whose regional forms differ gets its own face, once any CJK face is in use.
-        if (slots.Any(x => x.Role.Cjk != null)) TryAdd(FontRole.All.First(r => r.Cjk == preferredCjk), LatinLacks());
+        if (slots.Any(x => x.Role?.Cjk != null)) TryAdd(FontRole.All.First(r => r.Cjk == preferredCjk), LatinLacks());
         var order = slots.OrderBy(s => s.Role?.Cjk == null ? 0 : s.Role.Cjk == preferredCjk ? 1 : 2).ToList();
         map = new Dictionary<int, (FontSlot, int)>();
         foreach (var slot in order)
@@ -262,7 +268,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     }
 
     /// <summary>The file name of the font that draws a code point, or null when none does.</summary>
-    public string FontFor(int codepoint)
+    public string? FontFor(int codepoint)
     {
         var (slot, index) = Glyph(codepoint);
         return slot.TryGetGlyph(codepoint, out int own) && own == index ? slot.Name : null;

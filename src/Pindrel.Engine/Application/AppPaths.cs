@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Pindrel.Engine;
 
 /// <summary>Where the game keeps its files, in folders named after the product. A data folder given on the command
@@ -13,6 +15,7 @@ public static class AppPaths
 
     static AppPaths() => UseDefaults();
 
+    [MemberNotNull(nameof(DataDir), nameof(CacheDir))]
     public static void UseDefaults()
     {
         var over = Environment.GetEnvironmentVariable(DataDirVariable);
@@ -27,6 +30,7 @@ public static class AppPaths
         PlayerPrefs.Reopen();
     }
 
+    [MemberNotNull(nameof(DataDir), nameof(CacheDir))]
     public static void UseDataDir(string dir)
     {
         DataDir = Path.GetFullPath(dir);

@@ -18,7 +18,7 @@ public static class Application
 
     internal static bool QuitRequested { get; set; }
 
-    public static event Action quitting;
+    public static event Action? quitting;
 
     public static void Quit() => QuitRequested = true;
 
@@ -27,7 +27,7 @@ public static class Application
 
     /// <summary>As <see cref="OpenURL(string)"/>; <paramref name="noBrowser"/> runs on the main thread when the
     /// address was fine but no browser could be opened.</summary>
-    public static void OpenURL(string url, Action noBrowser)
+    public static void OpenURL(string url, Action? noBrowser)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {

@@ -12,14 +12,14 @@ public sealed class DesktopUrlOpener : IUrlOpener
     private readonly string opener;
 
     /// <param name="opener">The program to run; the platform's own when null.</param>
-    public DesktopUrlOpener(string opener = null)
+    public DesktopUrlOpener(string? opener = null)
     {
         this.opener = opener ?? (OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open");
     }
 
     public void Open(Uri url, Action failed)
     {
-        Process process;
+        Process? process;
         try
         {
             var info = new ProcessStartInfo(opener) { UseShellExecute = false };

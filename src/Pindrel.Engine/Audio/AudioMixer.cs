@@ -10,7 +10,7 @@ public sealed class AudioMixer : Object
     public AudioMixer(string name) => this.name = name;
 
     /// <summary>Adds a group at 0 dB; a non-empty <paramref name="exposedVolume"/> names its volume control.</summary>
-    public AudioMixerGroup AddGroup(string groupName, string exposedVolume = null)
+    public AudioMixerGroup AddGroup(string groupName, string? exposedVolume = null)
     {
         if (exposedVolume is { Length: > 0 } && exposedVolumes.ContainsKey(exposedVolume))
             throw new ArgumentException($"The mixer already exposes a control named '{exposedVolume}'.", nameof(exposedVolume));
@@ -21,7 +21,7 @@ public sealed class AudioMixer : Object
     }
 
     /// <summary>The first group with this name, or null.</summary>
-    public AudioMixerGroup FindGroup(string groupName) => groups.FirstOrDefault(g => g.name == groupName);
+    public AudioMixerGroup? FindGroup(string groupName) => groups.FirstOrDefault(g => g.name == groupName);
 
     /// <summary>Sets an exposed volume control in decibels; false when no control has that name.</summary>
     public bool SetFloat(string controlName, float decibels)

@@ -12,12 +12,12 @@ public sealed class AudioSource : Behaviour
     }
 
     private float volumeField = 1f;
-    private Voice main;
+    private Voice? main;
     private List<Voice> oneShots = new();
 
-    public AudioClip clip;
+    public AudioClip? clip;
     public bool loop;
-    public AudioMixerGroup outputAudioMixerGroup;
+    public AudioMixerGroup? outputAudioMixerGroup;
 
     public float volume
     {
@@ -45,7 +45,7 @@ public sealed class AudioSource : Behaviour
         oneShots.Clear();
     }
 
-    public void PlayOneShot(AudioClip oneShot, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot == null)
         {
@@ -63,7 +63,7 @@ public sealed class AudioSource : Behaviour
         return false;
     }
 
-    private Voice Start(AudioClip audioClip, float scale, bool looping)
+    private Voice? Start(AudioClip audioClip, float scale, bool looping)
     {
         float gain = GainFor(scale);
         int id = AudioSystem.Device.Play(audioClip, gain, looping);
@@ -78,7 +78,7 @@ public sealed class AudioSource : Behaviour
         return Math.Clamp(volumeField * scale * group, 0f, 1f);
     }
 
-    private static void StopVoice(Voice v)
+    private static void StopVoice(Voice? v)
     {
         if (v != null) AudioSystem.Device.Stop(v.Id);
     }

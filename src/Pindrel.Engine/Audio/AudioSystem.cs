@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Pindrel.Engine;
 
 /// <summary>Holds the audio device and, once per frame, lets it stream and lets sounding sources follow their
@@ -11,6 +13,7 @@ public static class AudioSystem
 
     /// <summary>The device that plays sound; silent <see cref="NullAudioDevice"/> until the executable sets a real
     /// one. The system owns the device it is given: replacing it (null restores the silent one) disposes the old.</summary>
+    [AllowNull]
     public static IAudioDevice Device
     {
         get => device;

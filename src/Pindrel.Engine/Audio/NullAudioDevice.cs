@@ -32,7 +32,7 @@ public sealed class NullAudioDevice : IAudioDevice
 
     public void Update(float realDeltaSeconds)
     {
-        List<int> ended = null;
+        List<int>? ended = null;
         foreach (var (id, v) in voices)
         {
             if (v.Loop) continue;

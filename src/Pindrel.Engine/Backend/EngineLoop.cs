@@ -31,14 +31,14 @@ public sealed class EngineLoop
 
     public IWindowBackend Window { get; }
 
-    public static EngineLoop Current { get; private set; }
+    public static EngineLoop? Current { get; private set; }
 
     public DrawList LastFrame => drawList;
 
     public bool QuitHandled { get; private set; }
 
     /// <param name="clock">Seconds that <see cref="Run"/> times frames by; the machine's monotonic clock when null.</param>
-    public EngineLoop(IWindowBackend window, Func<double> clock = null)
+    public EngineLoop(IWindowBackend window, Func<double>? clock = null)
     {
         Window = window;
         this.clock = clock ?? (() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);

@@ -13,7 +13,7 @@ public interface IWindowBackend
     void PollInput(InputState state);
 
     /// <summary>Draws the list and presents it; writes a PNG of the frame to <paramref name="capturePath"/> when given.</summary>
-    void Render(DrawList list, string capturePath);
+    void Render(DrawList list, string? capturePath);
 
     /// <summary>Blocks until input arrives, <paramref name="wake"/> turns true, or the time is up.</summary>
     void WaitForActivity(double maxSeconds, Func<bool> wake);

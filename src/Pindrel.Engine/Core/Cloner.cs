@@ -12,7 +12,7 @@ internal static class Cloner
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
 
-    public static T Instantiate<T>(T original, Transform parent) where T : Object
+    public static T Instantiate<T>(T original, Transform? parent) where T : Object
     {
         if (!Object.IsAlive(original)) throw new ArgumentException("The object to copy is null or destroyed.");
         var sourceGo = original as GameObject ?? (original as Component)?.gameObject
@@ -79,7 +79,8 @@ internal static class Cloner
         }
     }
 
-    private static object Remap(object value, Dictionary<object, object> map, Type declared)
+    [return: NotNullIfNotNull(nameof(value))]
+    private static object? Remap(object? value, Dictionary<object, object> map, Type declared)
     {
         switch (value)
         {
@@ -87,8 +88,8 @@ internal static class Cloner
             case string: return value;
             case Object o: return map.TryGetValue(o, out var m) ? m : value;
             case Delegate d: return RemapDelegate(d, map);
-            case ICopyRemappable r: return r.CopyRemapped(v => Remap(v, map, v?.GetType() ?? typeof(object)));
-            case Array a when IsReferenceCollection(a.GetType().GetElementType()):
+            case ICopyRemappable r: return r.CopyRemapped(v => Remap(v, map, v.GetType()));
+            case Array a when a.GetType().GetElementType() is { } element && IsReferenceCollection(element):
             {
                 var copy = (Array)a.Clone();
                 for (int i = 0; i < copy.Length; i++) copy.SetValue(Remap(copy.GetValue(i), map, typeof(object)), i);
@@ -123,7 +124,8 @@ internal static class Cloner
             }
             else result[i] = p;
         }
-        return changed ? Delegate.Combine(result) : d;
+        // Combining the parts of a delegate gives a delegate again.
+        return changed ? Delegate.Combine(result) ?? d : d;
     }
 
     private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(ComponentMembers.Kept)] Type type)

@@ -5,17 +5,17 @@ namespace Pindrel.Engine;
 [DynamicallyAccessedMembers(ComponentMembers.Kept)]
 public abstract class Component : Object
 {
-    public GameObject gameObject { get; internal set; }
+    public GameObject gameObject { get; internal set; } = null!;
 
-    public Transform transform => gameObject?.transform;
+    public Transform transform => gameObject.transform;
 
-    public T GetComponent<T>() where T : class => gameObject?.GetComponent<T>();
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
 
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
-        => gameObject?.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+        => gameObject.GetComponentInChildren<T>(includeInactive);
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
-        => gameObject?.GetComponentsInChildren<T>(includeInactive);
+        => gameObject.GetComponentsInChildren<T>(includeInactive);
 
     /// <summary>Found by find-by-type lookups: alive, on a loaded object that is active in the hierarchy.</summary>
     internal bool IsFindable => !destroyed && gameObject is { destroyed: false } && gameObject.activeInHierarchy;

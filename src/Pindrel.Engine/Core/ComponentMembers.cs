@@ -16,6 +16,6 @@ internal static class ComponentMembers
     /// derives from <see cref="Component"/> (or is it) and so carries its annotation.</summary>
     [UnconditionalSuppressMessage("Trimming", "IL2073", Justification = "Component's type annotation applies to every type derived from it, and every base up to Component is one.")]
     [return: DynamicallyAccessedMembers(Kept)]
-    public static Type BaseOf([DynamicallyAccessedMembers(Kept)] Type componentType)
+    public static Type? BaseOf([DynamicallyAccessedMembers(Kept)] Type componentType)
         => componentType == typeof(Component) ? null : componentType.BaseType;
 }

@@ -12,7 +12,7 @@ public class CopiedList<T> : List<T>, ICopyRemappable
     object ICopyRemappable.CopyRemapped(Func<object, object> remap)
     {
         var copy = new CopiedList<T>();
-        foreach (var item in this) copy.Add((T)remap(item));
+        foreach (var item in this) copy.Add(item is null ? item : (T)remap(item));
         return copy;
     }
 }

@@ -4,5 +4,6 @@ namespace Pindrel.Engine;
 /// copied tree when its owner is copied.</summary>
 public interface ICopyRemappable
 {
+    /// <summary>A copy whose references are passed through <paramref name="remap"/>, which is never given null.</summary>
     object CopyRemapped(Func<object, object> remap);
 }

@@ -7,17 +7,17 @@ namespace Pindrel.Engine;
 /// <summary>Named messages: a method looked up by name on each component, with no argument or one.</summary>
 internal static class Messages
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo> cache = new();
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> cache = new();
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
-    public static void Send(GameObject target, string methodName, object arg, bool descendants, SendMessageOptions options)
+    public static void Send(GameObject target, string methodName, object? arg, bool descendants, SendMessageOptions options)
     {
         if (!Object.IsAlive(target)) return;
         bool received = Deliver(target, methodName, arg, descendants);
         if (!received && options == SendMessageOptions.RequireReceiver) Debug.LogWarning($"SendMessage {methodName} has no receiver on '{target.name}'");
     }
 
-    private static bool Deliver(GameObject go, string methodName, object arg, bool descendants)
+    private static bool Deliver(GameObject go, string methodName, object? arg, bool descendants)
     {
         bool received = false;
         foreach (var c in go.ComponentsSnapshot())
@@ -28,7 +28,7 @@ internal static class Messages
         return received;
     }
 
-    private static bool DeliverTo(Component c, string methodName, object arg)
+    private static bool DeliverTo(Component c, string methodName, object? arg)
     {
         var m = Find(c.GetType(), methodName, arg);
         if (m == null) return false;
@@ -37,7 +37,7 @@ internal static class Messages
         return true;
     }
 
-    private static MethodInfo Find([DynamicallyAccessedMembers(ComponentMembers.Kept)] Type type, string name, object arg)
+    private static MethodInfo? Find([DynamicallyAccessedMembers(ComponentMembers.Kept)] Type type, string name, object? arg)
     {
         if (!cache.TryGetValue((type, name), out var found)) cache[(type, name)] = found = Lookup(type, name);
         return found != null && (found.GetParameters().Length == 0 || arg == null || found.GetParameters()[0].ParameterType.IsInstanceOfType(arg))
@@ -45,7 +45,7 @@ internal static class Messages
     }
 
     // The most derived declaration wins; one taking an argument before one taking none.
-    private static MethodInfo Lookup([DynamicallyAccessedMembers(ComponentMembers.Kept)] Type type, string name)
+    private static MethodInfo? Lookup([DynamicallyAccessedMembers(ComponentMembers.Kept)] Type type, string name)
     {
         for (var t = type; t != null; t = ComponentMembers.BaseOf(t))
         {

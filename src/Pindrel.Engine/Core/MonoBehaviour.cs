@@ -21,7 +21,7 @@ public abstract class MonoBehaviour : Behaviour
     protected virtual void OnApplicationFocus(bool focused) { }
     protected virtual void OnApplicationQuit() { }
 
-    public Coroutine StartCoroutine(IEnumerator routine)
+    public Coroutine? StartCoroutine(IEnumerator routine)
     {
         if (routine == null) throw new ArgumentNullException(nameof(routine));
         if (!IsAlive(this) || gameObject == null || !gameObject.activeInHierarchy)
@@ -32,7 +32,7 @@ public abstract class MonoBehaviour : Behaviour
         return Routines.Start(this, routine);
     }
 
-    public void StopCoroutine(Coroutine routine) => Routines.Stop(routine);
+    public void StopCoroutine(Coroutine? routine) => Routines.Stop(routine);
 
     public void StopAllCoroutines() => Routines.StopAll(this);
 

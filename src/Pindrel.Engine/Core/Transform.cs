@@ -5,7 +5,7 @@ namespace Pindrel.Engine;
 /// <summary>Placement in the object tree: local position, scale and rotation about z, relative to the parent.</summary>
 public class Transform : Component
 {
-    internal Transform parentField;
+    internal Transform? parentField;
     private List<Transform> children = new();
     private Vector3 localPositionField;
     private Vector3 localScaleField = Vector3.One;
@@ -14,7 +14,7 @@ public class Transform : Component
     /// <summary>Raised when this transform or an ancestor moves, scales, rotates or changes parent.</summary>
     internal int version;
 
-    public Transform parent
+    public Transform? parent
     {
         get => parentField;
         set => SetParent(value, true);
@@ -105,7 +105,7 @@ public class Transform : Component
     public Vector3 InverseTransformPoint(Vector3 p)
         => Matrix4x4.Invert(localToWorldMatrix, out var inv) ? Vector3.Transform(p, inv) : p;
 
-    public void SetParent(Transform newParent, bool worldPositionStays = false)
+    public void SetParent(Transform? newParent, bool worldPositionStays = false)
     {
         if (newParent == parentField) return;
         for (var p = newParent; p != null; p = p.parentField)

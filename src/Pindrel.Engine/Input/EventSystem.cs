@@ -18,8 +18,8 @@ public static class EventSystem
 
     private static readonly List<Canvas> canvases = new();
     private static readonly List<Selectable> selectables = new();
-    private static PointerEventData data;
-    private static GameObject pressTarget, clickTarget, dragTarget, hovered;
+    private static PointerEventData? data;
+    private static GameObject? pressTarget, clickTarget, dragTarget, hovered;
     private static bool pressed, dragging, overUI;
     private static Vector2 lastPosition;
 
@@ -29,10 +29,10 @@ public static class EventSystem
     /// <summary>True when the last hit under the pointer was a user-interface graphic.</summary>
     public static bool IsPointerOverGameObject() => overUI;
 
-    public static GameObject currentSelectedGameObject => Selectable.current?.gameObject;
+    public static GameObject? currentSelectedGameObject => Selectable.current?.gameObject;
 
     /// <summary>Gives the keyboard focus to the object's control (null clears it).</summary>
-    public static void SetSelected(GameObject go) => Selectable.current = go?.GetComponent<Selectable>();
+    public static void SetSelected(GameObject? go) => Selectable.current = go?.GetComponent<Selectable>();
 
     /// <summary>True while a press or drag is in progress (the loop keeps full frame rate).</summary>
     internal static bool Busy => pressed || dragging;
@@ -47,8 +47,11 @@ public static class EventSystem
             var hit = Raycast(pos);
             UpdateHover(hit);
             if (input.PointerPressed) Press(hit, pos);
-            if (pressed && moved) Move(pos);
-            if (input.PointerReleased && pressed) Release(hit, pos);
+            if (pressed && data is { } press)
+            {
+                if (moved) Move(press, pos);
+                if (input.PointerReleased) Release(press, hit, pos);
+            }
             if (input.ScrollDelta != 0) Scroll(hit, pos, input.ScrollDelta);
         }
         lastPosition = pos;
@@ -56,7 +59,7 @@ public static class EventSystem
     }
 
     /// <summary>The object under the screen point that takes pointer events, or null.</summary>
-    public static GameObject Raycast(Vector2 screen)
+    public static GameObject? Raycast(Vector2 screen)
     {
         CanvasOrder.Collect(canvases);
         overUI = false;
@@ -72,13 +75,13 @@ public static class EventSystem
         return RaycastWorld(screen);
     }
 
-    private static GameObject RaycastWorld(Vector2 screen)
+    private static GameObject? RaycastWorld(Vector2 screen)
     {
         var camera = Camera.main;
         if (camera == null) return null;
         var world = camera.ScreenToWorldPoint(new Vector3(screen, 0));
         var point = new Vector2(world.X, world.Y);
-        BoxCollider2D best = null;
+        BoxCollider2D? best = null;
         int bestOrder = int.MinValue;
         var all = LiveObjects.Components;
         for (int i = 0; i < all.Count; i++)
@@ -102,24 +105,25 @@ public static class EventSystem
         return new Vector3(w.X, w.Y, 0);
     }
 
-    private static void Press(GameObject hit, Vector2 pos)
+    private static void Press(GameObject? hit, Vector2 pos)
     {
         Selectable.current = null;
-        data = new PointerEventData
+        var press = new PointerEventData
         {
             position = pos, pressPosition = pos, worldPosition = WorldPoint(pos), pointerCurrentRaycast = hit,
         };
+        data = press;
         pressed = true;
         dragging = false;
         pressTarget = Handler<IPointerDownHandler>(hit);
         clickTarget = Handler<IPointerClickHandler>(hit);
         dragTarget = Handler<IDragHandler>(hit);
-        data.pointerPress = pressTarget ?? clickTarget;
-        if (pressTarget != null) Execute<IPointerDownHandler>(pressTarget, h => h.OnPointerDown(data));
+        press.pointerPress = pressTarget ?? clickTarget;
+        if (pressTarget != null) Execute<IPointerDownHandler>(pressTarget, h => h.OnPointerDown(press));
         pressTarget ??= clickTarget;
     }
 
-    private static void Move(Vector2 pos)
+    private static void Move(PointerEventData data, Vector2 pos)
     {
         data.delta = pos - data.position;
         data.position = pos;
@@ -142,7 +146,7 @@ public static class EventSystem
         if (dragging) Execute<IDragHandler>(dragTarget, h => h.OnDrag(data));
     }
 
-    private static void Release(GameObject hit, Vector2 pos)
+    private static void Release(PointerEventData data, GameObject? hit, Vector2 pos)
     {
         data.delta = pos - data.position;
         data.position = pos;
@@ -157,14 +161,14 @@ public static class EventSystem
         pressTarget = clickTarget = dragTarget = null;
     }
 
-    private static void Scroll(GameObject hit, Vector2 pos, float delta)
+    private static void Scroll(GameObject? hit, Vector2 pos, float delta)
     {
         if (Handler<IScrollHandler>(hit) is not { } target) return;
         var e = new PointerEventData { position = pos, worldPosition = WorldPoint(pos), scrollDelta = delta, pointerCurrentRaycast = hit };
         Execute<IScrollHandler>(target, h => h.OnScroll(e));
     }
 
-    private static void UpdateHover(GameObject hit)
+    private static void UpdateHover(GameObject? hit)
     {
         var now = Handler<IPointerEnterHandler>(hit);
         if (now == hovered) return;
@@ -175,7 +179,7 @@ public static class EventSystem
     }
 
     /// <summary>The nearest object, from <paramref name="go"/> up through its parents, with an enabled handler.</summary>
-    private static GameObject Handler<T>(GameObject go) where T : class
+    private static GameObject? Handler<T>(GameObject? go) where T : class
     {
         for (var t = go?.transform; t != null; t = t.parent)
         {
@@ -189,7 +193,7 @@ public static class EventSystem
     private static bool IsLive(Component c) => !c.destroyed && (c is not Behaviour b || b.isActiveAndEnabled);
 
     /// <summary>Calls the handler on every live component of the object that has it; a failing one is logged.</summary>
-    private static void Execute<T>(GameObject go, Action<T> call) where T : class
+    private static void Execute<T>(GameObject? go, Action<T> call) where T : class
     {
         if (!Object.IsAlive(go) || !go.activeInHierarchy) return;
         foreach (var c in go.ComponentsSnapshot())
@@ -203,7 +207,7 @@ public static class EventSystem
     /// <summary>The topmost layer that takes input: the highest live canvas whose input router is on and that has
     /// something a tap would land on. Keys reach this layer only: Tab moves the focus over its controls and Enter or
     /// Space presses the focused control only when it is on it. Null when no canvas takes input.</summary>
-    public static Canvas TopInputLayer()
+    public static Canvas? TopInputLayer()
     {
         CanvasOrder.Collect(canvases);
         for (int i = canvases.Count - 1; i >= 0; i--)
@@ -213,12 +217,12 @@ public static class EventSystem
     }
 
     /// <summary>Whether the component is on the top input layer, so that keys are its to act on.</summary>
-    public static bool IsOnTopInputLayer(Component c) => Object.IsAlive(c) && LayerOf(c) is { } layer && layer == TopInputLayer();
+    public static bool IsOnTopInputLayer(Component? c) => Object.IsAlive(c) && LayerOf(c) is { } layer && layer == TopInputLayer();
 
     /// <summary>The root canvas the component is drawn on, or null.</summary>
-    private static Canvas LayerOf(Component c)
+    private static Canvas? LayerOf(Component c)
     {
-        Canvas layer = null;
+        Canvas? layer = null;
         for (var t = c.transform; t != null; t = t.parent)
             if (t.GetComponent<Canvas>() is { } canvas) layer = canvas;
         return layer;
@@ -250,7 +254,7 @@ public static class EventSystem
     private static bool Touched(InputState state, KeyCode key) => state.held.Contains(key) || state.down.Contains(key) || state.up.Contains(key);
 
     /// <summary>Steps the focus over the interactable controls of the layer, in tree order, wrapping.</summary>
-    private static void MoveFocus(Canvas layer, int step)
+    private static void MoveFocus(Canvas? layer, int step)
     {
         selectables.Clear();
         if (layer == null) return;

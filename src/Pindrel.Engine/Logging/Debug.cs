@@ -13,15 +13,15 @@ public static class Debug
     private static readonly object gate = new();
     private static readonly Queue<LogEntry> entries = new();
     private static long keptBytes;
-    private static LogFile file;
+    private static LogFile? file;
 
     /// <summary>When false nothing goes to the console (tests keep their output readable).</summary>
     public static bool ConsoleOutput { get; set; } = true;
 
-    public static void Log(object message) => Write(LogLevel.Info, message);
-    public static void LogWarning(object message) => Write(LogLevel.Warning, message);
-    public static void LogError(object message) => Write(LogLevel.Error, message);
-    public static void LogException(Exception e) => Write(LogLevel.Error, e?.ToString());
+    public static void Log(object? message) => Write(LogLevel.Info, message);
+    public static void LogWarning(object? message) => Write(LogLevel.Warning, message);
+    public static void LogError(object? message) => Write(LogLevel.Error, message);
+    public static void LogException(Exception? e) => Write(LogLevel.Error, e?.ToString());
 
     public static IReadOnlyList<LogEntry> Entries
     {
@@ -43,7 +43,7 @@ public static class Debug
     }
 
     /// <summary>Sends the log to a file as well (appending, rolled over at a size); null stops it.</summary>
-    public static void SetLogFile(string path)
+    public static void SetLogFile(string? path)
     {
         lock (gate)
         {
@@ -52,7 +52,7 @@ public static class Debug
         }
     }
 
-    private static void Write(LogLevel level, object message)
+    private static void Write(LogLevel level, object? message)
     {
         var text = message?.ToString() ?? "Null";
         lock (gate)

@@ -12,7 +12,7 @@ internal sealed class LogFile : IDisposable
     public const long MaxBytes = 1024 * 1024;
 
     private readonly string path;
-    private FileStream stream;
+    private FileStream? stream;
     private long length;
     private bool failureReported;
 
@@ -26,7 +26,7 @@ internal sealed class LogFile : IDisposable
     public static string PreviousPath(string path) => path + ".1";
 
     /// <summary>The opened file, or null (said on the console) when it cannot be opened or is a link.</summary>
-    public static LogFile Open(string path)
+    public static LogFile? Open(string path)
     {
         path = Path.GetFullPath(path);
         try
@@ -61,7 +61,7 @@ internal sealed class LogFile : IDisposable
 
     private void RollOver()
     {
-        stream.Dispose();
+        stream?.Dispose();
         stream = null;
         // A rename replaces whatever is at the old name, a link included, without writing through it.
         File.Move(path, PreviousPath(path), overwrite: true);

@@ -7,7 +7,7 @@ public static class LogValue
     public const int DefaultMaxChars = 120;
 
     /// <summary>The text itself when short; otherwise its start, cut between characters, and how long it was.</summary>
-    public static string Short(string value, int maxChars = DefaultMaxChars)
+    public static string Short(string? value, int maxChars = DefaultMaxChars)
     {
         if (value == null) return "null";
         if (value.Length <= maxChars) return value;

@@ -22,7 +22,7 @@ public sealed class WebRequest
     // not by the handler, so that one to anything but http or https is refused with a plain reason.
     private static readonly HttpClient client = new(new SocketsHttpHandler { AllowAutoRedirect = false });
 
-    private sealed record Outcome(long Code, string Error, byte[] Body, IReadOnlyDictionary<string, string> Headers);
+    private sealed record Outcome(long Code, string? Error, byte[]? Body, IReadOnlyDictionary<string, string> Headers);
 
     private static readonly IReadOnlyDictionary<string, string> noHeaders = new Dictionary<string, string>();
 
@@ -45,12 +45,12 @@ public sealed class WebRequest
     public float timeout { get; set; } = DefaultTimeout;
 
     /// <summary>What went wrong, or null: no response, a status outside 2xx, or a refused body.</summary>
-    public string error { get; private set; }
+    public string? error { get; private set; }
 
     /// <summary>The body (empty for HEAD); null when none was received or it was refused.</summary>
-    public byte[] bytes { get; private set; }
+    public byte[]? bytes { get; private set; }
 
-    public string text => bytes == null ? null : Encoding.UTF8.GetString(bytes);
+    public string? text => bytes == null ? null : Encoding.UTF8.GetString(bytes);
 
     private WebRequest(string url, HttpMethod method, long maxBytes)
     {
@@ -64,7 +64,7 @@ public sealed class WebRequest
     public static WebRequest Get(string url, long maxBytes = DefaultMaxBytes) => new(url, HttpMethod.Get, maxBytes);
 
     /// <summary>A response header by case-insensitive name (content headers included), or null.</summary>
-    public string GetResponseHeader(string name) => name != null && headers.TryGetValue(name, out var v) ? v : null;
+    public string? GetResponseHeader(string name) => name != null && headers.TryGetValue(name, out var v) ? v : null;
 
     /// <summary>Sends the request and waits, frame by frame, until it is done.</summary>
     public IEnumerator Send()
@@ -155,9 +155,10 @@ public sealed class WebRequest
     private static bool IsRedirect(HttpResponseMessage response)
         => (int)response.StatusCode is 301 or 302 or 303 or 307 or 308 && response.Headers.Location != null;
 
-    private static Uri Target(Uri from, HttpResponseMessage response)
+    private static Uri? Target(Uri from, HttpResponseMessage response)
     {
         var location = response.Headers.Location;
+        if (location == null) return null;
         return location.IsAbsoluteUri ? location : Uri.TryCreate(from, location, out var joined) ? joined : null;
     }
 
@@ -165,14 +166,14 @@ public sealed class WebRequest
 
     private static string RefusedRedirect(Uri from, HttpResponseMessage response)
     {
-        var to = LogValue.Short(response.Headers.Location.OriginalString);
+        var to = LogValue.Short(response.Headers.Location?.OriginalString ?? "");
         return Target(from, response) is { } next && IsWebAddress(next)
             ? $"Request to '{LogValue.Short(from.OriginalString)}' refused: more than {MaxRedirects} redirects (the last to '{to}')."
             : $"Redirect from '{LogValue.Short(from.OriginalString)}' to '{to}' refused: only http and https addresses are fetched.";
     }
 
     /// <summary>The body, or null as soon as it is known to exceed the limit.</summary>
-    private async Task<byte[]> ReadBody(HttpContent content, CancellationToken cancel)
+    private async Task<byte[]?> ReadBody(HttpContent content, CancellationToken cancel)
     {
         if (content.Headers.ContentLength > maxBytes) return null;
         await using var stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);

@@ -25,5 +25,5 @@ public static class Screen
         }
     }
 
-    public static event Action<string> textLanguageChanged;
+    public static event Action<string>? textLanguageChanged;
 }

@@ -5,7 +5,7 @@ public static class ScreenCapture
 {
     static ScreenCapture() => ProcessState.Register(() => PendingPath = null);
 
-    internal static string PendingPath;
+    internal static string? PendingPath;
 
     public static void CaptureScreenshot(string path) => PendingPath = Path.GetFullPath(path);
 }

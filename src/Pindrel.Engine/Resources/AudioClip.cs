@@ -11,5 +11,5 @@ public sealed class AudioClip : Object
         name = Path.GetFileNameWithoutExtension(path);
     }
 
-    public object BackendHandle { get; set; }
+    public object? BackendHandle { get; set; }
 }

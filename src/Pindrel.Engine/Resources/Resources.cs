@@ -11,7 +11,7 @@ public static class Resources
     private static readonly string[] AudioExtensions = { ".wav", ".ogg", ".mp3" };
 
     private static string root = Path.Combine(AppContext.BaseDirectory, "Resources");
-    private static Dictionary<string, List<string>> index;
+    private static Dictionary<string, List<string>>? index;
     private static readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, TextAsset> overrides = new(StringComparer.Ordinal);
@@ -29,7 +29,7 @@ public static class Resources
     }
 
     /// <summary>Replaces a text resource in memory (tests feed their own level lists this way); null removes it.</summary>
-    public static void OverrideText(string path, string text)
+    public static void OverrideText(string path, string? text)
     {
         if (text == null) overrides.Remove(path);
         else overrides[path] = new TextAsset(path, System.Text.Encoding.UTF8.GetBytes(text));
@@ -37,7 +37,7 @@ public static class Resources
 
     public static void ClearOverrides() => overrides.Clear();
 
-    public static T Load<T>(string path) where T : Object
+    public static T? Load<T>(string? path) where T : Object
     {
         if (string.IsNullOrEmpty(path)) return null;
         if (typeof(T) == typeof(TextAsset)) return LoadText(path) as T;
@@ -54,10 +54,10 @@ public static class Resources
         var stems = Index.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal) && k.IndexOf('/', prefix.Length) < 0)
             .Concat(overrides.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)))
             .Distinct().OrderBy(k => k, StringComparer.Ordinal);
-        return stems.Select(Load<T>).Where(x => x != null).ToArray();
+        return stems.Select(Load<T>).Where(x => x != null).Cast<T>().ToArray();
     }
 
-    public static string FindFile(string path, params string[] extensions)
+    public static string? FindFile(string path, params string[] extensions)
     {
         if (!Index.TryGetValue(path, out var files)) return null;
         foreach (var ext in extensions)
@@ -66,14 +66,14 @@ public static class Resources
         return null;
     }
 
-    private static TextAsset LoadText(string path)
+    private static TextAsset? LoadText(string path)
     {
         if (overrides.TryGetValue(path, out var o)) return o;
         var file = FindFile(path, TextExtensions);
         return file == null ? null : new TextAsset(path, File.ReadAllBytes(file));
     }
 
-    private static Texture2D LoadTexture(string path)
+    private static Texture2D? LoadTexture(string path)
     {
         if (textures.TryGetValue(path, out var t)) return t;
         var file = FindFile(path, ImageExtensions);
@@ -87,13 +87,13 @@ public static class Resources
         return textures[path] = new Texture2D(file, size.Value.Width, size.Value.Height) { name = Path.GetFileName(path) };
     }
 
-    private static Sprite LoadSprite(string path)
+    private static Sprite? LoadSprite(string path)
     {
         var t = LoadTexture(path);
         return t == null ? null : Sprite.Create(t);
     }
 
-    private static AudioClip LoadClip(string path)
+    private static AudioClip? LoadClip(string path)
     {
         if (clips.TryGetValue(path, out var c)) return c;
         var file = FindFile(path, AudioExtensions);

@@ -6,12 +6,12 @@ public sealed class Texture2D : Object
 {
     public int width { get; private set; }
     public int height { get; private set; }
-    public string sourcePath { get; }
-    public byte[] pixels { get; private set; }
+    public string? sourcePath { get; }
+    public byte[]? pixels { get; private set; }
     public int version { get; private set; }
 
     /// <summary>Backend's own handle, kept here so the backend needs no lookup per draw.</summary>
-    internal object backendHandle;
+    internal object? backendHandle;
     internal int backendVersion = -1;
 
     public Texture2D(string path, int width, int height)
@@ -36,6 +36,6 @@ public sealed class Texture2D : Object
         version++;
     }
 
-    public object BackendHandle { get => backendHandle; set => backendHandle = value; }
+    public object? BackendHandle { get => backendHandle; set => backendHandle = value; }
     public int BackendVersion { get => backendVersion; set => backendVersion = value; }
 }

@@ -7,7 +7,7 @@ public sealed class Coroutine : YieldInstruction
 {
     internal readonly MonoBehaviour owner;
     internal readonly Stack<IEnumerator> stack = new();
-    internal object waitingOn;
+    internal object? waitingOn;
     internal bool waitingOneFrame;
     internal int frameStarted;
 

@@ -18,7 +18,7 @@ internal static class Routines
         return co;
     }
 
-    public static void Stop(Coroutine co)
+    public static void Stop(Coroutine? co)
     {
         if (co != null) co.IsDone = true;
     }

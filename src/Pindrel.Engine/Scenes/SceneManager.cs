@@ -8,12 +8,12 @@ public static class SceneManager
 
     private static readonly List<(string Name, Action<Scene> Build)> registry = new();
     private static Scene active = new("Untitled");
-    private static Scene building;
-    private static string pending;
+    private static Scene? building;
+    private static string? pending;
 
     internal static Scene PersistentScene { get; private set; } = new("DontDestroyOnLoad");
 
-    public static event Action<Scene, Scene> activeSceneChanged;
+    public static event Action<Scene, Scene>? activeSceneChanged;
 
     public static void Register(string name, Action<Scene> build)
     {
@@ -24,7 +24,7 @@ public static class SceneManager
     public static IReadOnlyList<string> RegisteredScenes => registry.Select(r => r.Name).ToList();
 
     /// <summary>The first registered scene: the one the game starts with.</summary>
-    public static string EntrySceneName => registry.Count > 0 ? registry[0].Name : null;
+    public static string? EntrySceneName => registry.Count > 0 ? registry[0].Name : null;
 
     public static Scene GetActiveScene() => active;
 

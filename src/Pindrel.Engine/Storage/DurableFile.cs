@@ -88,7 +88,7 @@ public static class DurableFile
 
     /// <summary>Moves the file aside under <c>path.suffix-time</c>, or copies it there when it is to stay in place;
     /// returns the new name, or null (with the reason) when that is not possible.</summary>
-    public static string KeepAside(string path, string suffix, bool copy, out string problem)
+    public static string? KeepAside(string path, string suffix, bool copy, out string? problem)
     {
         var aside = $"{path}.{suffix}-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
         problem = null;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 
@@ -26,7 +27,8 @@ public sealed class PreferenceStore
         Load();
     }
 
-    public string GetString(string key, string defaultValue = "")
+    [return: NotNullIfNotNull(nameof(defaultValue))]
+    public string? GetString(string key, string? defaultValue = "")
     {
         lock (gate) return entries.TryGetValue(key, out var e) && e.Kind == Kind.Text ? (string)e.Value : defaultValue;
     }
@@ -41,7 +43,7 @@ public sealed class PreferenceStore
         lock (gate) return entries.TryGetValue(key, out var e) && e.Kind == Kind.Float ? (float)e.Value : defaultValue;
     }
 
-    public void SetString(string key, string value) => Set(key, Kind.Text, value ?? "");
+    public void SetString(string key, string? value) => Set(key, Kind.Text, value ?? "");
     public void SetInt(string key, int value) => Set(key, Kind.Int, value);
     public void SetFloat(string key, float value) => Set(key, Kind.Float, value);
 
@@ -116,18 +118,12 @@ public sealed class PreferenceStore
     {
         DurableFile.RemoveLeftovers(FilePath);
         var read = DurableFile.Read(FilePath);
-        switch (read.State)
+        if (!read.WasRead)
         {
-            case StoredFileState.Missing:
-                return;
-            case StoredFileState.Read:
-                break;
-            case StoredFileState.NotRegular:
+            if (read.State == StoredFileState.NotRegular)
                 Debug.LogError($"Preference store '{FilePath}' was not opened: {read.Problem}; starting with defaults.");
-                return;
-            default:
-                SetAside(read.Problem);
-                return;
+            else if (read.State != StoredFileState.Missing) SetAside(read.Problem);
+            return;
         }
         var text = TrimPadding(read.Bytes);
         JsonDocument doc;
@@ -178,7 +174,7 @@ public sealed class PreferenceStore
         return bytes.AsMemory(start, end - start);
     }
 
-    private static bool ReadEntry(JsonElement value, out (Kind, object) entry, out string why)
+    private static bool ReadEntry(JsonElement value, out (Kind, object) entry, [NotNullWhen(false)] out string? why)
     {
         entry = default;
         why = null;
@@ -199,14 +195,14 @@ public sealed class PreferenceStore
         }
     }
 
-    private static bool ReadValue(string kind, JsonElement v, out (Kind, object) entry, out string why)
+    private static bool ReadValue(string? kind, JsonElement v, out (Kind, object) entry, [NotNullWhen(false)] out string? why)
     {
         entry = default;
         why = null;
         switch (kind)
         {
             case "s" when v.ValueKind == JsonValueKind.String:
-                entry = (Kind.Text, v.GetString());
+                entry = (Kind.Text, v.GetString() ?? "");
                 return true;
             case "i" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i):
                 entry = (Kind.Int, i);
@@ -238,7 +234,7 @@ public sealed class PreferenceStore
     {
         var dir = Path.GetDirectoryName(FilePath)!;
         var pattern = Path.GetFileName(FilePath) + "." + OriginalSuffix + "-*";
-        string aside = null, failed = null;
+        string? aside = null, failed = null;
         try
         {
             aside = Directory.EnumerateFiles(dir, pattern).FirstOrDefault(f => new FileInfo(f).Length == bytes.Length

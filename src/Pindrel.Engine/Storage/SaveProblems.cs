@@ -14,7 +14,7 @@ public static class SaveProblems
     private static readonly List<SaveFailureCause> announcedInOrder = new();
 
     /// <summary>Raised once per cause and run, on the thread of the failed save.</summary>
-    public static event Action<SaveFailureCause> FirstFailure;
+    public static event Action<SaveFailureCause>? FirstFailure;
 
     /// <summary>The causes announced so far this run, in order (for a listener that starts late).</summary>
     public static IReadOnlyList<SaveFailureCause> Announced

@@ -16,7 +16,7 @@ public sealed class HeadlessHost : IDisposable
 
     /// <param name="registerScenes">Registers the scenes; the first one is loaded before the first frame.</param>
     /// <param name="dataDir">A data folder to reuse (a restart); a fresh temporary one when null.</param>
-    public HeadlessHost(Action registerScenes = null, int width = 720, int height = 1280, string dataDir = null)
+    public HeadlessHost(Action? registerScenes = null, int width = 720, int height = 1280, string? dataDir = null)
     {
         ProcessState.ResetAll();
         Debug.ConsoleOutput = false;
@@ -139,7 +139,7 @@ public sealed class HeadlessHost : IDisposable
     public Vector2 ScreenCenterOf(GameObject go)
         => ScreenRectOf(go)?.center ?? throw new InvalidOperationException($"'{go.name}' drew nothing in the last frame.");
 
-    private static bool IsUnder(Transform t, Transform ancestor)
+    private static bool IsUnder(Transform? t, Transform ancestor)
     {
         for (; t != null; t = t.parent)
             if (t == ancestor) return true;

@@ -34,7 +34,7 @@ public sealed class HeadlessWindow : IWindowBackend
         if (pendingInput.TryDequeue(out var a)) a(state);
     }
 
-    public void Render(DrawList list, string capturePath)
+    public void Render(DrawList list, string? capturePath)
     {
         LastFrame.CopyFrom(list);
         if (capturePath != null) WriteGreyPng(capturePath, Math.Min(Width, 64), Math.Min(Height, 64));
@@ -44,7 +44,7 @@ public sealed class HeadlessWindow : IWindowBackend
     public double Clock { get; set; }
 
     /// <summary>Called after each wait of the loop, once the clock has moved: what happens while it waits.</summary>
-    public Action Waited { get; set; }
+    public Action? Waited { get; set; }
 
     public void WaitForActivity(double maxSeconds, Func<bool> wake)
     {

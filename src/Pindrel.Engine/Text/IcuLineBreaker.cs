@@ -49,7 +49,7 @@ internal sealed unsafe class IcuLineBreaker
     }
 
     /// <summary>The breaker over the process's ICU, or null (with the reason) when there is none to use.</summary>
-    public static IcuLineBreaker TryCreate(out string problem)
+    public static IcuLineBreaker? TryCreate(out string? problem)
     {
         problem = null;
         try
@@ -73,7 +73,7 @@ internal sealed unsafe class IcuLineBreaker
         }
     }
 
-    private static string MappedIcu()
+    private static string? MappedIcu()
     {
         if (!File.Exists("/proc/self/maps")) return null;
         foreach (var line in File.ReadLines("/proc/self/maps"))

@@ -8,7 +8,7 @@ namespace Pindrel.Engine;
 /// ICU, lines break only at spaces.</summary>
 public static class LineBreaks
 {
-    private static readonly Lazy<IcuLineBreaker> Icu = new(() =>
+    private static readonly Lazy<IcuLineBreaker?> Icu = new(() =>
     {
         var icu = IcuLineBreaker.TryCreate(out var problem);
         if (icu == null) Debug.LogWarning($"Line breaking: ICU is not available ({problem}); lines break at spaces only.");
@@ -34,7 +34,7 @@ public static class LineBreaks
         KeepKoreanWordsWhole(text, into, from);
     }
 
-    [ThreadStatic] private static List<int> wordEnds;
+    [ThreadStatic] private static List<int>? wordEnds;
 
     private static void KeepHanAndKanaWordsWhole(IcuLineBreaker icu, string text, List<int> breaks, int from)
     {

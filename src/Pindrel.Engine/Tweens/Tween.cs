@@ -26,7 +26,7 @@ public static class Tween
     public static TweenHandle Value(GameObject owner, Vector3 from, Vector3 to, float seconds)
         => Add(owner, TweenHandle.Kind.Vector, from, to, seconds, fromCaptured: true);
 
-    public static void Cancel(GameObject owner, int id)
+    public static void Cancel(GameObject? owner, int id)
     {
         foreach (var t in active)
             if (t.id == id && (owner is null || t.owner == (object)owner)) t.finished = true;

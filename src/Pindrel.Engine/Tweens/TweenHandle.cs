@@ -17,9 +17,9 @@ public sealed class TweenHandle
     internal float elapsed;
     internal float delay;
     internal Func<float, float> curve = t => t;
-    internal Action<float> onUpdate;
-    internal Action<Vector3> onUpdateVector;
-    internal Action onComplete;
+    internal Action<float>? onUpdate;
+    internal Action<Vector3>? onUpdateVector;
+    internal Action? onComplete;
     internal bool ignoreTimeScale;
     internal bool finished;
 

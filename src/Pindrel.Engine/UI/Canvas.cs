@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Pindrel.Engine;
@@ -9,7 +10,7 @@ public sealed class Canvas : Behaviour
 {
     public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
     /// <summary>The camera whose plane a <see cref="RenderMode.ScreenSpaceCamera"/> canvas lies on.</summary>
-    public Camera worldCamera;
+    public Camera? worldCamera;
     public int sortingOrder;
 
     private bool reportedMissingRect;
@@ -19,8 +20,9 @@ public sealed class Canvas : Behaviour
 
     public bool isRootCanvas => transform.parent is not RectTransform;
 
-    public RectTransform rectTransform => transform as RectTransform;
+    public RectTransform? rectTransform => transform as RectTransform;
 
+    [MemberNotNullWhen(true, nameof(worldCamera))]
     private bool UsesCamera => renderMode == RenderMode.ScreenSpaceCamera && worldCamera is { } cam && cam.isActiveAndEnabled;
 
     internal ScreenMapping Mapping => UsesCamera ? worldCamera.Mapping : ScreenMapping.Overlay;
@@ -50,7 +52,7 @@ public sealed class Canvas : Behaviour
     /// <summary>The mapping to the screen of the canvas at the root of this rectangle's tree.</summary>
     internal static ScreenMapping MappingOf(RectTransform rt)
     {
-        for (Transform t = rt; t != null; t = t.parent)
+        for (Transform? t = rt; t != null; t = t.parent)
             if (t.parent is not RectTransform)
                 return t.GetComponent<Canvas>() is { } c ? c.Mapping : ScreenMapping.Overlay;
         return ScreenMapping.Overlay;

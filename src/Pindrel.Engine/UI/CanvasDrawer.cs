@@ -17,7 +17,7 @@ internal static class CanvasDrawer
     private static readonly List<Rect> clips = new();
     private static Rect focusRect;
     private static float focusRadius;
-    private static Selectable focusOwner;
+    private static Selectable? focusOwner;
 
     /// <summary>Press scale: a screen point p is drawn at p * Scale + Offset.</summary>
     private readonly struct Walk
@@ -65,7 +65,7 @@ internal static class CanvasDrawer
         var components = go.ComponentList;
         float alpha = walk.Alpha;
         bool interactable = walk.Interactable;
-        Selectable pressed = null, focused = null;
+        Selectable? pressed = null, focused = null;
         int addedViewports = 0;
         bool hasGraphic = false;
         for (int i = 0; i < components.Count; i++)
@@ -125,7 +125,7 @@ internal static class CanvasDrawer
         scrollViews.RemoveRange(scrollViews.Count - addedViewports, addedViewports);
     }
 
-    private static ScrollRect ClipperOf(Transform t)
+    private static ScrollRect? ClipperOf(Transform t)
     {
         for (int i = 0; i < scrollViews.Count; i++)
             if (scrollViews[i].ViewportTransform == t) return scrollViews[i];

@@ -8,12 +8,12 @@ public class Dropdown : Selectable, IPointerClickHandler
 {
     public sealed class OptionData
     {
-        public string text;
-        public Sprite image;
+        public string? text;
+        public Sprite? image;
 
         public OptionData() { }
 
-        public OptionData(string text, Sprite image = null)
+        public OptionData(string? text, Sprite? image = null)
         {
             this.text = text;
             this.image = image;
@@ -21,11 +21,11 @@ public class Dropdown : Selectable, IPointerClickHandler
     }
 
     private int valueField;
-    private GameObject shownList;
+    private GameObject? shownList;
 
     public CopiedList<OptionData> options = new();
-    public Text captionText;
-    public Image captionImage;
+    public Text? captionText;
+    public Image? captionImage;
     /// <summary>Height of one option row in canvas units; the control's own height when zero.</summary>
     public float itemHeight;
     public int itemFontSize = 26;
@@ -92,23 +92,25 @@ public class Dropdown : Selectable, IPointerClickHandler
         var root = RootRect();
         if (root == null) return;
         // A full-canvas catcher behind the list closes it on a click outside.
-        var blocker = new GameObject(name + " Blocker", typeof(RectTransform), typeof(Image), typeof(Button));
+        var blocker = new GameObject(name + " Blocker", typeof(RectTransform));
+        var blockerImage = blocker.AddComponent<Image>();
+        var blockerButton = blocker.AddComponent<Button>();
         var blockerRect = (RectTransform)blocker.transform;
         blockerRect.SetParent(root);
         blockerRect.anchorMin = Vector2.Zero;
         blockerRect.anchorMax = Vector2.One;
         blockerRect.sizeDelta = Vector2.Zero;
-        blocker.GetComponent<Image>().color = Color.clear;
-        var blockerButton = blocker.GetComponent<Button>();
+        blockerImage.color = Color.clear;
         blockerButton.pressedScale = 1;
         blockerButton.onClick.AddListener(Hide);
         shownList = blocker;
 
         float row = itemHeight > 0 ? itemHeight : own.rect.height;
-        var list = new GameObject(name + " List", typeof(RectTransform), typeof(Image));
+        var list = new GameObject(name + " List", typeof(RectTransform));
+        var listImage = list.AddComponent<Image>();
         var listRect = (RectTransform)list.transform;
         listRect.SetParent(blockerRect);
-        list.GetComponent<Image>().color = listColor;
+        listImage.color = listColor;
         listRect.sizeDelta = new Vector2(own.rect.width, row * options.Count);
         PlaceList(own, root, listRect);
         for (int i = 0; i < options.Count; i++) AddItem(listRect, i, row);
@@ -122,7 +124,9 @@ public class Dropdown : Selectable, IPointerClickHandler
 
     private void AddItem(RectTransform list, int index, float row)
     {
-        var item = new GameObject("Item " + index, typeof(RectTransform), typeof(Image), typeof(Button));
+        var item = new GameObject("Item " + index, typeof(RectTransform));
+        var image = item.AddComponent<Image>();
+        var button = item.AddComponent<Button>();
         var rt = (RectTransform)item.transform;
         rt.SetParent(list);
         rt.anchorMin = new Vector2(0, 1);
@@ -130,15 +134,15 @@ public class Dropdown : Selectable, IPointerClickHandler
         rt.pivot = new Vector2(0.5f, 1);
         rt.sizeDelta = new Vector2(0, row);
         rt.anchoredPosition = new Vector2(0, -row * index);
-        item.GetComponent<Image>().color = index == valueField ? selectedItemColor : listColor;
-        item.GetComponent<Button>().onClick.AddListener(() => Pick(index));
-        var label = new GameObject("Label", typeof(RectTransform), typeof(Text));
+        image.color = index == valueField ? selectedItemColor : listColor;
+        button.onClick.AddListener(() => Pick(index));
+        var label = new GameObject("Label", typeof(RectTransform));
+        var text = label.AddComponent<Text>();
         var labelRect = (RectTransform)label.transform;
         labelRect.SetParent(rt);
         labelRect.anchorMin = Vector2.Zero;
         labelRect.anchorMax = Vector2.One;
         labelRect.sizeDelta = new Vector2(-24, 0);
-        var text = label.GetComponent<Text>();
         text.text = options[index].text;
         text.fontSize = itemFontSize;
         text.color = itemTextColor;
@@ -165,7 +169,7 @@ public class Dropdown : Selectable, IPointerClickHandler
         list.localPosition = new Vector3(bottomLeft.X, fitsBelow ? bottomLeft.Y : topLeft.Y, 0);
     }
 
-    private RectTransform RootRect()
+    private RectTransform? RootRect()
     {
         Transform t = transform;
         while (t.parent is RectTransform p) t = p;

@@ -9,7 +9,7 @@ public abstract class Graphic : Behaviour
     /// <summary>Colour multiplier set by a control's state (pressed, disabled...), kept apart from <see cref="color"/>.</summary>
     internal Color tint = Color.white;
 
-    public RectTransform rectTransform => transform as RectTransform;
+    public RectTransform? rectTransform => transform as RectTransform;
 
     /// <summary>The colour drawn: colour, state tint and group opacity.</summary>
     internal Color DrawnColor(in GraphicPlacement at)

@@ -10,7 +10,7 @@ public sealed class GraphicRaycaster : Behaviour
     private static readonly List<Transform> viewports = new();
 
     /// <summary>The topmost graphic under the screen point, or null.</summary>
-    internal Graphic Raycast(Vector2 screen)
+    internal Graphic? Raycast(Vector2 screen)
     {
         if (GetComponent<Canvas>() is not { } canvas || canvas.rectTransform is not { } root) return null;
         canvas.UpdatePlacement();
@@ -46,7 +46,7 @@ public sealed class GraphicRaycaster : Behaviour
         return false;
     }
 
-    private static Graphic Hit(RectTransform t, Vector2 p, in ScreenMapping map)
+    private static Graphic? Hit(RectTransform t, Vector2 p, in ScreenMapping map)
     {
         var go = t.gameObject;
         if (!go.activeSelfField || go.isTemplate || go.destroyed) return null;
@@ -70,7 +70,7 @@ public sealed class GraphicRaycaster : Behaviour
                     break;
             }
         }
-        Graphic hit = null;
+        Graphic? hit = null;
         Rect screen = default;
         bool screenKnown = false;
         bool clipsChildren = viewports.Contains(t);

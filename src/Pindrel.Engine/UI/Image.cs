@@ -6,7 +6,7 @@ namespace Pindrel.Engine;
 /// Lengths are canvas units (reference pixels).</summary>
 public sealed class Image : Graphic
 {
-    public Sprite sprite;
+    public Sprite? sprite;
     public bool preserveAspect;
     public float cornerRadius;
     public Color outlineColor = Color.clear;
@@ -40,7 +40,7 @@ public sealed class Image : Graphic
                     Kind = DrawKind.Rect, Dest = dest with { width = dest.width * fill }, Color = c, Radius = radius,
                     Rotation = at.Rotation, Owner = this,
                 });
-            else DrawSprite(list, dest, c, fill, at.Rotation);
+            else DrawSprite(list, sprite, dest, c, fill, at.Rotation);
         }
         if (outlineWidth > 0 && outlineColor.a > 0)
             list.Add(new DrawCommand
@@ -50,7 +50,7 @@ public sealed class Image : Graphic
             });
     }
 
-    private void DrawSprite(DrawList list, Rect dest, Color c, float fill, float rotation)
+    private void DrawSprite(DrawList list, Sprite sprite, Rect dest, Color c, float fill, float rotation)
     {
         var source = sprite.rect;
         if (preserveAspect && source.width > 0 && source.height > 0)

@@ -13,11 +13,11 @@ public sealed class PointerEventData
     public Vector3 worldPosition;
     public bool dragging;
     /// <summary>The object that took the press (the pointer-down or click handler).</summary>
-    public GameObject pointerPress;
+    public GameObject? pointerPress;
     /// <summary>The object that receives this drag.</summary>
-    public GameObject pointerDrag;
+    public GameObject? pointerDrag;
     /// <summary>The object that was hit under the pointer.</summary>
-    public GameObject pointerCurrentRaycast;
+    public GameObject? pointerCurrentRaycast;
     /// <summary>Mouse wheel movement, positive away from the user.</summary>
     public float scrollDelta;
 }

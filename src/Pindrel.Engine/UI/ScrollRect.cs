@@ -12,9 +12,9 @@ public class ScrollRect : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDr
     private const float Elasticity = 0.1f;
     private const float StopSpeed = 1;
 
-    public RectTransform content;
+    public RectTransform? content;
     /// <summary>The clipping rectangle; the scroll view's own rectangle when null.</summary>
-    public RectTransform viewport;
+    public RectTransform? viewport;
     public bool horizontal = true;
     public bool vertical = true;
     public MovementType movementType = MovementType.Elastic;
@@ -34,7 +34,8 @@ public class ScrollRect : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDr
 
     internal Transform ViewportTransform => viewport != null ? viewport : transform;
 
-    private RectTransform ViewRect => viewport != null ? viewport : transform as RectTransform;
+    private RectTransform ViewRect => viewport != null ? viewport
+        : transform as RectTransform ?? throw new InvalidOperationException($"Scroll view '{name}' has no RectTransform.");
 
     public Vector2 normalizedPosition
     {
@@ -89,7 +90,7 @@ public class ScrollRect : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDr
             if (offset.X != 0) target.X -= RubberDelta(offset.X, view.X);
             if (offset.Y != 0) target.Y -= RubberDelta(offset.Y, view.Y);
         }
-        SetContentPosition(target);
+        SetContentPosition(content, target);
     }
 
     public void OnEndDrag(PointerEventData eventData) => dragging = false;
@@ -101,7 +102,7 @@ public class ScrollRect : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDr
         var delta = vertical || !horizontal ? new Vector2(0, -eventData.scrollDelta) : new Vector2(eventData.scrollDelta, 0);
         var target = content.anchoredPosition + delta * scrollSensitivity;
         if (movementType == MovementType.Clamped) target += Offset(target - content.anchoredPosition);
-        SetContentPosition(target);
+        SetContentPosition(content, target);
     }
 
     protected override void LateUpdate()
@@ -137,7 +138,7 @@ public class ScrollRect : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDr
             }
             velocity = v;
             if (movementType == MovementType.Clamped) position += Offset(position - content.anchoredPosition);
-            SetContentPosition(position);
+            SetContentPosition(content, position);
             EngineLoop.RequestFullRate();
         }
         if (dragging && inertia && dt > 0)
@@ -149,7 +150,7 @@ public class ScrollRect : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDr
     }
 
     /// <summary>Moves the content (only along enabled axes) and raises the change event when it moved.</summary>
-    private void SetContentPosition(Vector2 target)
+    private void SetContentPosition(RectTransform content, Vector2 target)
     {
         var current = content.anchoredPosition;
         if (!horizontal) target.X = current.X;
@@ -170,7 +171,7 @@ public class ScrollRect : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDr
 
     /// <summary>Content and view edges in the view's units: the content's bounds relative to the view's rectangle.
     /// A content smaller than the view is treated as filling it, placed by its pivot.</summary>
-    private (Rect View, Rect Content) Bounds(Vector2 delta)
+    private (Rect View, Rect Content) Bounds(RectTransform content, Vector2 delta)
     {
         var view = ViewRect.rect;
         var viewRect = ViewRect;
@@ -197,7 +198,7 @@ public class ScrollRect : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDr
     private Vector2 Offset(Vector2 delta)
     {
         if (movementType == MovementType.Unrestricted || content == null) return Vector2.Zero;
-        var (view, c) = Bounds(delta);
+        var (view, c) = Bounds(content, delta);
         var offset = Vector2.Zero;
         if (horizontal)
         {
@@ -215,7 +216,7 @@ public class ScrollRect : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDr
     private float GetNormalized(int axis)
     {
         if (content == null) return 0;
-        var (view, c) = Bounds(Vector2.Zero);
+        var (view, c) = Bounds(content, Vector2.Zero);
         float range = Axis(c.size, axis) - Axis(view.size, axis);
         if (range <= 0.001f) return Axis(view.min, axis) > Axis(c.min, axis) ? 1 : 0;
         return (Axis(view.min, axis) - Axis(c.min, axis)) / range;
@@ -224,7 +225,7 @@ public class ScrollRect : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDr
     private void SetNormalized(int axis, float value)
     {
         if (content == null) return;
-        var (view, c) = Bounds(Vector2.Zero);
+        var (view, c) = Bounds(content, Vector2.Zero);
         float range = Axis(c.size, axis) - Axis(view.size, axis);
         float wantedMin = Axis(view.min, axis) - value * range;
         float move = wantedMin - Axis(c.min, axis);

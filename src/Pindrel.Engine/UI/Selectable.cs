@@ -5,7 +5,7 @@ namespace Pindrel.Engine;
 public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     private bool interactableField = true;
-    public Graphic targetGraphic;
+    public Graphic? targetGraphic;
     public Color normalColor = Color.white;
     public Color highlightedColor = new(0.96f, 0.96f, 0.96f);
     public Color pressedColor = new(0.78f, 0.78f, 0.78f);
@@ -14,7 +14,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     public float pressedScale = 0.95f;
 
     /// <summary>The control with the keyboard focus, or null.</summary>
-    public static Selectable current { get; internal set; }
+    public static Selectable? current { get; internal set; }
 
     public bool interactable
     {
@@ -61,7 +61,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         return IsHighlighted ? highlightedColor : normalColor;
     }
 
-    internal Graphic Target => targetGraphic != null ? targetGraphic : GetComponent<Graphic>();
+    internal Graphic? Target => targetGraphic != null ? targetGraphic : GetComponent<Graphic>();
 
     private void ClearState()
     {

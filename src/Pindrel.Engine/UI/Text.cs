@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Pindrel.Engine;
 
 /// <summary>A text label laid out in its rectangle: lines wrap to the width at the breaks the Unicode rules allow
@@ -18,7 +20,7 @@ public sealed class Text : Graphic
     /// <summary>Accepted for scene data; the backend's fonts have one weight.</summary>
     public bool bold;
 
-    private TextSizeGroup group;
+    private TextSizeGroup? group;
     private string[] lines = Array.Empty<string>();
     private float[] widths = Array.Empty<float>();
     private (string Text, float Width, float Height, bool Wrap, int Size, float Spacing, bool Fit) laidFor;
@@ -27,6 +29,7 @@ public sealed class Text : Graphic
     private int chosenSize;
     private readonly List<string> scratch = new();
 
+    [AllowNull]
     public string text
     {
         get => textField;
@@ -34,7 +37,7 @@ public sealed class Text : Graphic
     }
 
     /// <summary>The labels whose sizes are kept equal (a row of buttons); null when this label fits on its own.</summary>
-    public TextSizeGroup sizeGroup
+    public TextSizeGroup? sizeGroup
     {
         get => group;
         set

@@ -5,7 +5,7 @@ namespace Pindrel.Engine;
 /// then only between grapheme clusters.</summary>
 internal static class TextLayout
 {
-    [ThreadStatic] private static List<int> breaks;
+    [ThreadStatic] private static List<int>? breaks;
 
     public static float LineHeight(float fontPx) => Screen.TextMeasurer.Measure("Ag", fontPx).Y;
 
@@ -13,7 +13,7 @@ internal static class TextLayout
 
     /// <summary>Appends the lines of <paramref name="text"/>; with <paramref name="wrap"/> off only newlines break.
     /// Without <paramref name="breakWords"/> a word wider than the line stays whole (and too wide).</summary>
-    public static void Break(string text, float fontPx, float maxWidth, bool wrap, List<string> lines, bool breakWords = true)
+    public static void Break(string? text, float fontPx, float maxWidth, bool wrap, List<string> lines, bool breakWords = true)
     {
         foreach (var paragraph in (text ?? "").Replace("\r\n", "\n").Split('\n'))
         {

@@ -5,7 +5,7 @@ namespace Pindrel.Engine;
 public class Toggle : Selectable, IPointerClickHandler
 {
     private bool isOnField = true;
-    private Graphic graphicField;
+    private Graphic? graphicField;
 
     public UIEvent<bool> onValueChanged { get; set; } = new();
 
@@ -19,7 +19,7 @@ public class Toggle : Selectable, IPointerClickHandler
         }
     }
 
-    public Graphic graphic
+    public Graphic? graphic
     {
         get => graphicField;
         set

@@ -8,12 +8,12 @@ public sealed class AnimationClip
     /// <summary>Seconds.</summary>
     public float length = 1;
     public bool loop;
-    public Action<GameObject, float> sampler;
+    public Action<GameObject, float>? sampler;
     public List<(float time, string methodName)> events = new();
 
     public AnimationClip() { }
 
-    public AnimationClip(string name, float length, Action<GameObject, float> sampler, bool loop = false)
+    public AnimationClip(string name, float length, Action<GameObject, float>? sampler, bool loop = false)
     {
         this.name = name;
         this.length = length;

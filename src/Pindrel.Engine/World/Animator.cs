@@ -6,19 +6,19 @@ namespace Pindrel.Engine;
 public sealed class Animator : MonoBehaviour
 {
     private readonly CopiedList<(string Name, int Layer, AnimationClip Clip)> states = new();
-    private AnimationClip clip;
+    private AnimationClip? clip;
     private float time;
     private bool playing;
 
     public float speed = 1;
     /// <summary>The state played when the animator starts; none when null.</summary>
-    public string defaultState;
+    public string? defaultState;
 
-    public string currentStateName { get; private set; }
+    public string? currentStateName { get; private set; }
 
     public bool isPlaying => playing;
 
-    public void AddState(string stateName, AnimationClip stateClip, int layer = 0)
+    public void AddState(string stateName, AnimationClip? stateClip, int layer = 0)
     {
         if (string.IsNullOrEmpty(stateName) || stateClip == null)
         {
@@ -66,12 +66,12 @@ public sealed class Animator : MonoBehaviour
         if (time >= length)
         {
             var played = clip;
-            FireEvents(from, length);
+            FireEvents(played, from, length);
             if (clip != played || !playing) return;
             if (played.loop)
             {
                 time %= length;
-                FireEvents(0, time);
+                FireEvents(played, 0, time);
             }
             else
             {
@@ -79,7 +79,7 @@ public sealed class Animator : MonoBehaviour
                 playing = false;
             }
         }
-        else FireEvents(from, time);
+        else FireEvents(clip, from, time);
         Sample();
     }
 
@@ -91,9 +91,8 @@ public sealed class Animator : MonoBehaviour
     }
 
     /// <summary>Sends events in (from, to]; an event at 0 also fires when playback starts at 0.</summary>
-    private void FireEvents(float from, float to)
+    private void FireEvents(AnimationClip current, float from, float to)
     {
-        var current = clip;
         foreach (var (at, method) in current.events.ToArray())
         {
             if (!((at > from || (from == 0 && at == 0)) && at <= to)) continue;

@@ -5,7 +5,7 @@ namespace Pindrel.Engine;
 /// <summary>An orthographic camera covering the whole window, looking at its transform's (x, y).</summary>
 public sealed class Camera : Behaviour
 {
-    private static Camera cachedMain;
+    private static Camera? cachedMain;
     private static int cachedFrame = -1;
 
     /// <summary>Half the visible height in world units.</summary>
@@ -18,7 +18,7 @@ public sealed class Camera : Behaviour
     public int pixelHeight => Screen.height;
 
     /// <summary>The first enabled camera that is active in the hierarchy; looked up once per frame.</summary>
-    public static Camera main
+    public static Camera? main
     {
         get
         {

@@ -31,7 +31,7 @@ public sealed class ParticleSystem : MonoBehaviour, IWorldRenderer
     public bool playOnAwake = true;
     /// <summary>Radius of the emitting circle in world units.</summary>
     public float shape;
-    public Sprite sprite;
+    public Sprite? sprite;
     /// <summary>Rounded squares when false, circles when true (without a sprite).</summary>
     public bool round = true;
     public int sortingOrder;
@@ -40,7 +40,7 @@ public sealed class ParticleSystem : MonoBehaviour, IWorldRenderer
 
     private Particle[] particles = new Particle[16];
     private int count;
-    private Random random;
+    private Random? random;
     private float playTime, emitDebt;
 
     public bool isPlaying { get; private set; }

@@ -5,7 +5,7 @@ namespace Pindrel.Engine;
 /// <summary>Draws a sprite at its transform, sized by the sprite (or <see cref="size"/>) and the object's scale.</summary>
 public sealed class SpriteRenderer : Behaviour, IWorldRenderer
 {
-    public Sprite sprite;
+    public Sprite? sprite;
     public Color color = Color.white;
     public int sortingOrder;
     /// <summary>World size to draw at; zero means the sprite's own size.</summary>

@@ -5,10 +5,11 @@ namespace Pindrel.Platform.Ads;
 /// <summary>Keeps an advert's caption in the player's current language; a banner outlives language changes.</summary>
 internal sealed class AdCaption : MonoBehaviour
 {
-    public string key;
-    public string english;
+    // Set by the banner right after it adds the caption.
+    public string key = null!;
+    public string english = null!;
     public string suffix = "";
-    private Text text;
+    private Text? text;
 
     protected override void Awake() => text = GetComponent<Text>();
 

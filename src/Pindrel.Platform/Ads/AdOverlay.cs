@@ -15,20 +15,22 @@ internal sealed class AdOverlay : MonoBehaviour
     private const int SortingOrder = 32000;
 
     private float remaining;
-    private Text countdown;
-    private GameObject closeButton;
-    private Action countdownEnded;
-    private Action closed;
+    // Set by Open right after it adds the overlay.
+    private Text countdown = null!;
+    private GameObject closeButton = null!;
+    private Action? countdownEnded;
+    private Action closed = null!;
     private bool counting = true;
     private bool rewarded;
 
     public bool CountdownRunning => counting;
 
-    public static AdOverlay Open(string title, float seconds, bool rewarded, Action countdownEnded, Action closed)
+    public static AdOverlay Open(string title, float seconds, bool rewarded, Action? countdownEnded, Action closed)
     {
-        var root = new GameObject(ObjectName, typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler), typeof(GraphicRaycaster));
-        root.GetComponent<Canvas>().sortingOrder = SortingOrder;
-        root.GetComponent<CanvasScaler>().screenMatchMode = ScreenMatchMode.Expand;
+        var root = new GameObject(ObjectName, typeof(RectTransform));
+        root.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        root.AddComponent<CanvasScaler>().screenMatchMode = ScreenMatchMode.Expand;
+        root.AddComponent<GraphicRaycaster>();
         DontDestroyOnLoad(root);
         var rt = (RectTransform)root.transform;
 

@@ -14,7 +14,7 @@ internal sealed class AdSlot
 
     public AdSlot(AdFormat format) => this.format = format;
 
-    public string AdUnitId { get; private set; }
+    public string? AdUnitId { get; private set; }
 
     public bool IsLoaded => Volatile.Read(ref state) == Loaded;
 

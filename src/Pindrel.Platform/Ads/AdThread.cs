@@ -12,7 +12,7 @@ internal sealed class AdThread
     private readonly PriorityQueue<Action, (long Due, long Seq)> queue = new();
     private long seq;
     private bool busy;
-    private Thread thread;
+    private Thread? thread;
 
     public void Post(Action work, TimeSpan delay)
     {

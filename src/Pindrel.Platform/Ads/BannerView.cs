@@ -18,7 +18,7 @@ public sealed class BannerView
     private readonly AdSlot slot = new(AdFormat.Banner);
     private readonly AdSize size;
     private readonly BannerPosition position;
-    private GameObject view;
+    private GameObject? view;
 
     public BannerView(string adUnitId, AdSize size, BannerPosition position)
     {
@@ -29,7 +29,7 @@ public sealed class BannerView
 
     public string AdUnitId { get; }
 
-    public event EventHandler<EventArgs> OnAdLoaded;
+    public event EventHandler<EventArgs>? OnAdLoaded;
 
     public void LoadAd(AdRequest request) => slot.Load(request, AdUnitId, () =>
     {
@@ -49,10 +49,11 @@ public sealed class BannerView
     private void Present()
     {
         if (slot.IsDestroyed || view != null) return;
-        view = new GameObject(ObjectName, typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
+        view = new GameObject(ObjectName, typeof(RectTransform));
+        var canvas = view.AddComponent<Canvas>();
         // Scaled as the game's layers are, so the banner fills exactly the room the screens keep for it.
-        view.GetComponent<CanvasScaler>().screenMatchMode = ScreenMatchMode.Expand;
-        view.GetComponent<Canvas>().sortingOrder = SortingOrder;
+        view.AddComponent<CanvasScaler>().screenMatchMode = ScreenMatchMode.Expand;
+        canvas.sortingOrder = SortingOrder;
         Pindrel.Engine.Object.DontDestroyOnLoad(view);
         var edge = position == BannerPosition.Bottom ? 0f : 1f;
         var bar = AdWidgets.Child((RectTransform)view.transform, "Banner", new Vector2(0.5f, edge), new Vector2(0.5f, edge),

@@ -18,14 +18,14 @@ public static class DemoAds
     internal static AdThread Thread { get; } = new();
 
     /// <summary>The full-screen advert on screen; main thread only.</summary>
-    internal static AdOverlay Current { get; set; }
+    internal static AdOverlay? Current { get; set; }
 
     /// <summary>Loads settle before <c>LoadAd</c> returns (events still come from the network's thread).</summary>
     public static bool TestMode { get; set; }
 
     /// <summary>Texts of the overlays by key ("Ad.Advertisement", "Ad.RewardIn", "Ad.RewardGranted",
     /// "Button.Close"); the game supplies its translations, null keeps the built-in English.</summary>
-    public static Func<string, string> Texts { get; set; }
+    public static Func<string, string?>? Texts { get; set; }
 
     internal static string Text(string key, string english) => Texts?.Invoke(key) is { Length: > 0 } t ? t : english;
 
@@ -82,7 +82,7 @@ public static class DemoAds
 
     /// <summary>Raises opening on the network's thread and puts the overlay on screen from the main thread; the
     /// overlay's countdown end and close come back to the network's thread as the reward and closed events.</summary>
-    internal static void Present(string title, float seconds, Action opening, Action rewarded, Action closed)
+    internal static void Present(string title, float seconds, Action opening, Action? rewarded, Action closed)
     {
         Thread.Post(opening, TimeSpan.Zero);
         MainThread.Post(() => Current = AdOverlay.Open(title, seconds, rewarded != null,

@@ -12,11 +12,11 @@ public sealed class InterstitialAd
 
     public string AdUnitId { get; }
 
-    public event EventHandler<EventArgs> OnAdLoaded;
+    public event EventHandler<EventArgs>? OnAdLoaded;
 
-    public event EventHandler<EventArgs> OnAdOpening;
+    public event EventHandler<EventArgs>? OnAdOpening;
 
-    public event EventHandler<EventArgs> OnAdClosed;
+    public event EventHandler<EventArgs>? OnAdClosed;
 
     public void LoadAd(AdRequest request) => slot.Load(request, AdUnitId, () => OnAdLoaded?.Invoke(this, EventArgs.Empty));
 

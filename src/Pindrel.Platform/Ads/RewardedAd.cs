@@ -17,13 +17,13 @@ public sealed class RewardedAd
 
     public static RewardedAd Instance { get; private set; } = new();
 
-    public event EventHandler<EventArgs> OnAdLoaded;
+    public event EventHandler<EventArgs>? OnAdLoaded;
 
-    public event EventHandler<EventArgs> OnAdOpening;
+    public event EventHandler<EventArgs>? OnAdOpening;
 
-    public event EventHandler<EventArgs> OnAdClosed;
+    public event EventHandler<EventArgs>? OnAdClosed;
 
-    public event EventHandler<Reward> OnUserEarnedReward;
+    public event EventHandler<Reward>? OnUserEarnedReward;
 
     public void LoadAd(AdRequest request, string adUnitId) =>
         slot.Load(request, adUnitId, () => OnAdLoaded?.Invoke(this, EventArgs.Empty));

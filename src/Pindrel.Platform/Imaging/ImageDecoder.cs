@@ -17,7 +17,7 @@ public static class ImageDecoder
     public const long MaxGifPixels = 32L * 1024 * 1024;
 
     /// <summary>A PNG or JPEG picture, or null.</summary>
-    public static Texture2D DecodeStill(byte[] bytes)
+    public static Texture2D? DecodeStill(byte[]? bytes)
     {
         using var codec = Open(bytes);
         if (codec == null || codec.EncodedFormat is not (SKEncodedImageFormat.Png or SKEncodedImageFormat.Jpeg)) return null;
@@ -28,7 +28,7 @@ public static class ImageDecoder
     }
 
     /// <summary>Every frame of a GIF with its delay, or null. A still GIF gives one frame.</summary>
-    public static IReadOnlyList<GifFrame> DecodeGif(byte[] bytes)
+    public static IReadOnlyList<GifFrame>? DecodeGif(byte[]? bytes)
     {
         using var codec = Open(bytes);
         if (codec == null || codec.EncodedFormat != SKEncodedImageFormat.Gif) return null;
@@ -53,7 +53,7 @@ public static class ImageDecoder
         return frames;
     }
 
-    private static SKCodec Open(byte[] bytes)
+    private static SKCodec? Open(byte[]? bytes)
     {
         if (bytes == null || bytes.Length == 0) return null;
         using var data = SKData.CreateCopy(bytes);

@@ -13,24 +13,24 @@ public sealed class JavaClass : IDisposable
 
     public string ClassName => definition.Name;
 
-    public void CallStatic(string method, params object[] args) => Invoke(method, args);
+    public void CallStatic(string method, params object?[]? args) => Invoke(method, args);
 
-    public T CallStatic<T>(string method, params object[] args) =>
+    public T? CallStatic<T>(string method, params object?[]? args) =>
         JavaRuntime.Convert<T>(Invoke(method, args), $"{ClassName}.{method}");
 
-    public T GetStatic<T>(string field)
+    public T? GetStatic<T>(string field)
     {
         CheckAlive();
-        JavaRuntime.Record(JavaCallKind.GetStatic, ClassName, field, Array.Empty<object>());
+        JavaRuntime.Record(JavaCallKind.GetStatic, ClassName, field, Array.Empty<object?>());
         return JavaRuntime.Convert<T>(definition.GetStatic(field), $"{ClassName}.{field}");
     }
 
     public void Dispose() => released = true;
 
-    private object Invoke(string method, object[] args)
+    private object? Invoke(string method, object?[]? args)
     {
         CheckAlive();
-        args ??= new object[] { null };
+        args ??= new object?[] { null };
         JavaRuntime.Record(JavaCallKind.CallStatic, ClassName, method, args);
         return definition.InvokeStatic(method, JavaRuntime.Unwrap(args));
     }

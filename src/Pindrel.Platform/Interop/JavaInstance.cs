@@ -15,10 +15,10 @@ public abstract class JavaInstance
 
     public string ClassName { get; }
 
-    protected void Method(string name, JavaSignature signature, Func<object[], object> body)
+    protected void Method(string name, JavaSignature signature, Func<object?[], object?> body)
     {
         methods.Add(name, signature, body);
     }
 
-    internal object Invoke(string name, object[] args) => methods.Invoke(ClassName, name, args);
+    internal object? Invoke(string name, object?[] args) => methods.Invoke(ClassName, name, args);
 }

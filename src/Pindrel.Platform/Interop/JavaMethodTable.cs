@@ -5,12 +5,12 @@ internal sealed class JavaMethodTable
 {
     private readonly Dictionary<string, JavaMember> members = new();
 
-    public void Add(string name, JavaSignature signature, Func<object[], object> body)
+    public void Add(string name, JavaSignature signature, Func<object?[], object?> body)
     {
         members[name] = new JavaMember(signature, body);
     }
 
-    public object Invoke(string owner, string name, object[] args)
+    public object? Invoke(string owner, string name, object?[] args)
     {
         if (!members.TryGetValue(name, out var member) || !member.Signature.Matches(args))
         {

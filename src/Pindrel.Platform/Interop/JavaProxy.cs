@@ -17,7 +17,7 @@ public abstract class JavaProxy
 
     public string InterfaceName { get; }
 
-    public object Invoke(string methodName, params object[] args)
+    public object? Invoke(string methodName, params object?[] args)
     {
         JavaRuntime.Record(JavaCallKind.ProxyCallback, InterfaceName, methodName, args);
         var method = GetType().GetMethod(methodName, BindingFlags.Public | BindingFlags.Instance,

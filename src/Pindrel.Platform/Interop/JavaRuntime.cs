@@ -51,7 +51,7 @@ public static class JavaRuntime
         }
     }
 
-    internal static void Record(JavaCallKind kind, string className, string member, object[] args)
+    internal static void Record(JavaCallKind kind, string className, string member, object?[] args)
     {
         JavaCallRecorder[] listening;
         lock (Gate)
@@ -62,7 +62,7 @@ public static class JavaRuntime
             }
             listening = Recorders.ToArray();
         }
-        var call = new JavaCall(kind, className, member, (object[])args.Clone(), args.Select(JavaSignature.TypeNameOf).ToArray());
+        var call = new JavaCall(kind, className, member, (object?[])args.Clone(), args.Select(JavaSignature.TypeNameOf).ToArray());
         foreach (var recorder in listening)
         {
             recorder.Add(call);
@@ -70,10 +70,10 @@ public static class JavaRuntime
     }
 
     /// <summary>The stand-in side sees its own objects, not the caller's handles, as a native method would.</summary>
-    internal static object[] Unwrap(object[] args) =>
+    internal static object?[] Unwrap(object?[] args) =>
         args.Select(a => a is JavaObject o ? o.Instance : a).ToArray();
 
-    internal static T Convert<T>(object result, string where)
+    internal static T? Convert<T>(object? result, string where)
     {
         if (typeof(T) == typeof(JavaObject))
         {

@@ -16,7 +16,7 @@ public sealed class JavaSignature
         this.parameterTypes = parameterTypes;
     }
 
-    public static string TypeNameOf(object arg) => arg switch
+    public static string TypeNameOf(object? arg) => arg switch
     {
         null => "null",
         bool => "boolean",
@@ -28,10 +28,10 @@ public sealed class JavaSignature
         JavaObject o => o.ClassName,
         JavaProxy p => p.InterfaceName,
         JavaInstance i => i.ClassName,
-        _ => arg.GetType().FullName,
+        _ => arg.GetType().FullName ?? arg.GetType().Name,
     };
 
-    public bool Matches(object[] args)
+    public bool Matches(object?[] args)
     {
         if (args.Length != parameterTypes.Length)
         {

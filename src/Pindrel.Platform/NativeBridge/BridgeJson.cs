@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Pindrel.Platform.NativeBridge;
 
@@ -16,4 +17,10 @@ namespace Pindrel.Platform.NativeBridge;
 [JsonSerializable(typeof(int))]
 [JsonSerializable(typeof(double))]
 [JsonSerializable(typeof(bool))]
-internal sealed partial class BridgeJson : JsonSerializerContext;
+internal sealed partial class BridgeJson : JsonSerializerContext
+{
+    /// <summary>The untyped map whose values may be JSON null (a Java null passed through); nullability is no part
+    /// of a type, so this is the generated map's own type information.</summary>
+    public static JsonTypeInfo<Dictionary<string, object?>> Values
+        => (JsonTypeInfo<Dictionary<string, object?>>)(JsonTypeInfo)Default.DictionaryStringObject;
+}

@@ -7,7 +7,7 @@ public static class DesktopShell
     public static IClipboard Clipboard { get; set; } = new MemoryClipboard();
 
     /// <summary>A short text for the UI to show briefly, like a phone's toast.</summary>
-    public static event Action<ShellNotice> NoticeRaised;
+    public static event Action<ShellNotice>? NoticeRaised;
 
     internal static void ShowNotice(ShellNotice notice)
     {

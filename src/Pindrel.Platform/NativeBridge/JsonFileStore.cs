@@ -18,8 +18,8 @@ internal static class JsonFileStore
         var path = PathOf(fileName);
         var read = DurableFile.Read(path);
         if (read.State == StoredFileState.Missing) return new T();
-        string problem = read.Problem;
-        if (read.State == StoredFileState.Read)
+        string problem = read.Problem ?? "";
+        if (read.WasRead)
         {
             try
             {

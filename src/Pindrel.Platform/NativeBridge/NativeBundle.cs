@@ -7,7 +7,7 @@ public sealed class NativeBundle : JavaInstance
 {
     public const string Name = "android.os.Bundle";
 
-    private readonly OrderedDictionary<string, object> values = new();
+    private readonly OrderedDictionary<string, object?> values = new();
 
     public NativeBundle() : base(Name)
     {
@@ -16,11 +16,11 @@ public sealed class NativeBundle : JavaInstance
         Method("putString", new JavaSignature("String", "String"), a => Put(a));
     }
 
-    public IReadOnlyDictionary<string, object> Values => values;
+    public IReadOnlyDictionary<string, object?> Values => values;
 
-    private object Put(object[] args)
+    private object? Put(object?[] args)
     {
-        values[(string)args[0] ?? "null"] = args[1];
+        values[args.Text(0) ?? "null"] = args[1];
         return null;
     }
 }

@@ -14,14 +14,14 @@ public static class NativeDesktopScreen
     public const string Name = "com.quarrow.vantle.DesktopScreen";
     public const string ListenerName = "com.quarrow.vantle.DesktopScreenListener";
 
-    private static JavaProxy listener;
+    private static JavaProxy? listener;
 
     static NativeDesktopScreen() => ProcessState.Register(() => listener = null);
 
     internal static JavaClassDefinition Definition() => new JavaClassDefinition(Name)
         .StaticMethod("setListener", new JavaSignature(ListenerName), a =>
         {
-            listener = (JavaProxy)a[0];
+            listener = a.Ref<JavaProxy>(0);
             return null;
         });
 

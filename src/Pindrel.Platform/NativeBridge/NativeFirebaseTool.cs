@@ -17,19 +17,19 @@ public sealed class NativeFirebaseTool : JavaInstance
 
     public NativeFirebaseTool() : base(Name)
     {
-        Method("initialize", new JavaSignature("boolean", "String"), a => Initialize((bool)a[0], (string)a[1]));
-        Method("subscribeTopic", new JavaSignature("boolean"), a => SubscribeTopic((bool)a[0]));
-        Method("logEvent", new JavaSignature("String", NativeBundle.Name), a => LogEvent((string)a[0], (NativeBundle)a[1]));
-        Method("getRemoteConfigBoolean", new JavaSignature("String"), a => remote.GetBool((string)a[0]));
-        Method("getRemoteConfigLong", new JavaSignature("String"), a => remote.GetLong((string)a[0]));
-        Method("getRemoteConfigDouble", new JavaSignature("String"), a => remote.GetDouble((string)a[0]));
-        Method("getRemoteConfigString", new JavaSignature("String"), a => remote.GetString((string)a[0]));
+        Method("initialize", new JavaSignature("boolean", "String"), a => Initialize(a.Value<bool>(0), a.Text(1)));
+        Method("subscribeTopic", new JavaSignature("boolean"), a => SubscribeTopic(a.Value<bool>(0)));
+        Method("logEvent", new JavaSignature("String", NativeBundle.Name), a => LogEvent(a.Text(0), a.Ref<NativeBundle>(1)));
+        Method("getRemoteConfigBoolean", new JavaSignature("String"), a => remote.GetBool(a.Text(0)));
+        Method("getRemoteConfigLong", new JavaSignature("String"), a => remote.GetLong(a.Text(0)));
+        Method("getRemoteConfigDouble", new JavaSignature("String"), a => remote.GetDouble(a.Text(0)));
+        Method("getRemoteConfigString", new JavaSignature("String"), a => remote.GetString(a.Text(0)));
     }
 
     /// <summary>Whether the device is subscribed to the maker's message topic.</summary>
     public bool TopicSubscribed { get; private set; }
 
-    private object Initialize(bool debugBuild, string defaultsJson)
+    private object? Initialize(bool debugBuild, string? defaultsJson)
     {
         var values = new RemoteConfigValues();
         if (defaultsJson != null)
@@ -42,26 +42,26 @@ public sealed class NativeFirebaseTool : JavaInstance
         return null;
     }
 
-    private object SubscribeTopic(bool value)
+    private object? SubscribeTopic(bool value)
     {
         TopicSubscribed = value;
         Debug.Log(value ? "Messaging: subscribed to the topic" : "Messaging: unsubscribed from the topic");
         return null;
     }
 
-    private object LogEvent(string name, NativeBundle bundle)
+    private object? LogEvent(string? name, NativeBundle? bundle)
     {
-        var line = new Dictionary<string, object>
+        var line = new Dictionary<string, object?>
         {
             ["time"] = DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
             ["name"] = name,
-            ["params"] = bundle?.Values ?? new Dictionary<string, object>(),
+            ["params"] = bundle?.Values ?? new Dictionary<string, object?>(),
         };
         var path = JsonFileStore.PathOf(AnalyticsFileName);
         SaveProblems.Guard(AnalyticsFileName, () =>
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.AppendAllText(path, JsonSerializer.Serialize(line, BridgeJson.Default.DictionaryStringObject) + "\n");
+            File.AppendAllText(path, JsonSerializer.Serialize(line, BridgeJson.Values) + "\n");
         });
         return null;
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.RegularExpressions;
 using Pindrel.Engine;
 using Pindrel.Platform.Interop;
@@ -23,23 +24,23 @@ public sealed partial class NativeGameCenter : JavaInstance
     public NativeGameCenter() : base(Name)
     {
         Method("initialize", new JavaSignature(JavaPlayer.ActivityClassName, ListenerName, "boolean"),
-            a => Initialize((JavaProxy)a[1], (bool)a[2]));
+            a => Initialize(a.Ref<JavaProxy>(1), a.Value<bool>(2)));
         Method("showAchievements", new JavaSignature(), _ => Show(GameServicesScreen.Achievements, null));
-        Method("achievementUnlock", new JavaSignature("String"), a => UpdateAchievement((string)a[0], r => r.Unlocked = true));
+        Method("achievementUnlock", new JavaSignature("String"), a => UpdateAchievement(a.Text(0), r => r.Unlocked = true));
         Method("achievementIncrement", new JavaSignature("String", "int", "int"),
-            a => Step((string)a[0], r => r.CurrentSteps + (int)a[1], (int)a[2]));
+            a => Step(a.Text(0), r => r.CurrentSteps + a.Value<int>(1), a.Value<int>(2)));
         // Like the real service, setting steps never moves progress backwards.
         Method("achievementSteps", new JavaSignature("String", "int", "int"),
-            a => Step((string)a[0], r => Math.Max(r.CurrentSteps, (int)a[1]), (int)a[2]));
+            a => Step(a.Text(0), r => Math.Max(r.CurrentSteps, a.Value<int>(1)), a.Value<int>(2)));
         Method("showAllLeaderboards", new JavaSignature(), _ => Show(GameServicesScreen.Leaderboards, null));
-        Method("showLeaderboard", new JavaSignature("String"), a => Show(GameServicesScreen.Leaderboards, (string)a[0]));
-        Method("submitScore", new JavaSignature("String", "long"), a => SubmitScore((string)a[0], (long)a[1]));
-        Method("save", new JavaSignature("String", "String", "String"), a => Save((string)a[0], (string)a[1], (string)a[2]));
-        Method("load", new JavaSignature("String", "String"), a => Load((string)a[0], (string)a[1]));
+        Method("showLeaderboard", new JavaSignature("String"), a => Show(GameServicesScreen.Leaderboards, a.Text(0)));
+        Method("submitScore", new JavaSignature("String", "long"), a => SubmitScore(a.Text(0), a.Value<long>(1)));
+        Method("save", new JavaSignature("String", "String", "String"), a => Save(a.Text(0), a.Text(1), a.Text(2)));
+        Method("load", new JavaSignature("String", "String"), a => Load(a.Text(0), a.Text(1)));
     }
 
     /// <summary>Raised on the main thread when the game asks for a service screen; the leaderboard name may be null.</summary>
-    public event Action<GameServicesScreen, string> ShowRequested;
+    public event Action<GameServicesScreen, string?>? ShowRequested;
 
     public bool SignedIn => signedIn;
 
@@ -49,7 +50,7 @@ public sealed partial class NativeGameCenter : JavaInstance
     public IReadOnlyDictionary<string, long> BestScores =>
         JsonFileStore.Load(LeaderboardsFileName, BridgeJson.Default.DictionaryStringInt64);
 
-    private object Initialize(JavaProxy listener, bool saveEnabled)
+    private object? Initialize(JavaProxy? listener, bool saveEnabled)
     {
         if (initialized)
         {
@@ -62,10 +63,15 @@ public sealed partial class NativeGameCenter : JavaInstance
         return true;
     }
 
-    private void SignIn(JavaProxy listener, TimeSpan delay)
+    private void SignIn(JavaProxy? listener, TimeSpan delay)
     {
         Thread.Sleep(delay);
         signedIn = true;
+        if (listener == null)
+        {
+            Debug.LogError("GameCenter: signed in, but initialize was given no listener to tell");
+            return;
+        }
         try
         {
             listener.Invoke("onConnect");
@@ -78,22 +84,27 @@ public sealed partial class NativeGameCenter : JavaInstance
         }
     }
 
-    private object Show(GameServicesScreen screen, string leaderboard)
+    private object? Show(GameServicesScreen screen, string? leaderboard)
     {
         ShowRequested?.Invoke(screen, leaderboard);
         if (screen == GameServicesScreen.Achievements) NativeDesktopScreen.Achievements(Achievements);
         return null;
     }
 
-    private object Step(string name, Func<AchievementRecord, int> steps, int total) => UpdateAchievement(name, r =>
+    private object? Step(string? name, Func<AchievementRecord, int> steps, int total) => UpdateAchievement(name, r =>
     {
         r.TotalSteps = total;
         r.CurrentSteps = Math.Clamp(steps(r), 0, Math.Max(total, 0));
         r.Unlocked |= total > 0 && r.CurrentSteps >= total;
     });
 
-    private object UpdateAchievement(string name, Action<AchievementRecord> change)
+    private object? UpdateAchievement(string? name, Action<AchievementRecord> change)
     {
+        if (name == null)
+        {
+            Debug.LogWarning("GameCenter: an achievement without a name is ignored");
+            return null;
+        }
         var records = JsonFileStore.Load(AchievementsFileName, BridgeJson.Default.ListAchievementRecord);
         var record = records.Find(r => r.Name == name);
         if (record == null)
@@ -106,8 +117,13 @@ public sealed partial class NativeGameCenter : JavaInstance
         return null;
     }
 
-    private object SubmitScore(string name, long score)
+    private object? SubmitScore(string? name, long score)
     {
+        if (name == null)
+        {
+            Debug.LogWarning($"GameCenter: a score of {score} without a leaderboard name is ignored");
+            return null;
+        }
         var scores = JsonFileStore.Load(LeaderboardsFileName, BridgeJson.Default.DictionaryStringInt64);
         if (!scores.TryGetValue(name, out var best) || score > best)
         {
@@ -117,7 +133,7 @@ public sealed partial class NativeGameCenter : JavaInstance
         return null;
     }
 
-    private object Save(string callbackObject, string filename, string data)
+    private object? Save(string? callbackObject, string? filename, string? data)
     {
         long timestamp = 0;
         if (CanUseSlot(filename, "save"))
@@ -126,20 +142,20 @@ public sealed partial class NativeGameCenter : JavaInstance
             // A refused write is logged by the store; the reply then says the slot was not saved.
             if (!JsonFileStore.Save(SlotFile(filename), new SavedGameSlot { Timestamp = timestamp, Data = data ?? "" }, BridgeJson.Default.SavedGameSlot)) timestamp = 0;
         }
-        NativeMessage.Send(callbackObject, "OnGameCenterSave", SavedGameReply.ForSave(filename, timestamp));
+        NativeMessage.Send(callbackObject ?? "", "OnGameCenterSave", SavedGameReply.ForSave(filename, timestamp));
         return null;
     }
 
-    private object Load(string callbackObject, string filename)
+    private object? Load(string? callbackObject, string? filename)
     {
         var slot = CanUseSlot(filename, "load") && File.Exists(JsonFileStore.PathOf(SlotFile(filename)))
             ? JsonFileStore.Load(SlotFile(filename), BridgeJson.Default.SavedGameSlot)
             : new SavedGameSlot();
-        NativeMessage.Send(callbackObject, "OnGameCenterLoad", SavedGameReply.ForLoad(filename, slot.Timestamp, slot.Data));
+        NativeMessage.Send(callbackObject ?? "", "OnGameCenterLoad", SavedGameReply.ForLoad(filename, slot.Timestamp, slot.Data));
         return null;
     }
 
-    private bool CanUseSlot(string filename, string operation)
+    private bool CanUseSlot([NotNullWhen(true)] string? filename, string operation)
     {
         var reason = !signedIn ? "not signed in"
             : !useSave ? "saved games are not enabled"

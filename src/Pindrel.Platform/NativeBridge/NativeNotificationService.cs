@@ -16,19 +16,19 @@ public static class NativeNotificationService
             new JavaSignature("int", "int", "String", "String", "boolean", "boolean", "boolean"),
             a => Change(list =>
             {
-                list.RemoveAll(n => n.Id == (int)a[0]);
+                list.RemoveAll(n => n.Id == a.Value<int>(0));
                 list.Add(new ScheduledNotification
                 {
-                    Id = (int)a[0],
-                    DueTime = DateTimeOffset.UtcNow.ToUnixTimeSeconds() + (int)a[1],
-                    Title = (string)a[2] ?? "",
-                    Message = (string)a[3] ?? "",
-                    Sound = (bool)a[4],
-                    Vibrate = (bool)a[5],
-                    Lights = (bool)a[6],
+                    Id = a.Value<int>(0),
+                    DueTime = DateTimeOffset.UtcNow.ToUnixTimeSeconds() + a.Value<int>(1),
+                    Title = a.Text(2) ?? "",
+                    Message = a.Text(3) ?? "",
+                    Sound = a.Value<bool>(4),
+                    Vibrate = a.Value<bool>(5),
+                    Lights = a.Value<bool>(6),
                 });
             }))
-        .StaticMethod("cancelNotification", new JavaSignature("int"), a => Change(list => list.RemoveAll(n => n.Id == (int)a[0])));
+        .StaticMethod("cancelNotification", new JavaSignature("int"), a => Change(list => list.RemoveAll(n => n.Id == a.Value<int>(0))));
 
     internal static List<ScheduledNotification> Load() => JsonFileStore.Load(ScheduleFileName, BridgeJson.Default.ListScheduledNotification);
 
@@ -39,7 +39,7 @@ public static class NativeNotificationService
     /// desktop delivery on its timer's thread.</summary>
     internal static readonly object ScheduleGate = new();
 
-    private static object Change(Action<List<ScheduledNotification>> change)
+    private static object? Change(Action<List<ScheduledNotification>> change)
     {
         lock (ScheduleGate)
         {

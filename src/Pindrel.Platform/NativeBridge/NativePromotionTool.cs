@@ -18,13 +18,13 @@ public static class NativePromotionTool
 
     internal static JavaClassDefinition Definition() => new JavaClassDefinition(Name)
         .StaticMethod("openStoreAppPage", new JavaSignature("boolean"),
-            a => Open((bool)a[0] ? StoreRatingPageUrl : StoreAppPageUrl))
+            a => Open(a.Value<bool>(0) ? StoreRatingPageUrl : StoreAppPageUrl))
         .StaticMethod("openStoreDeveloperPage", new JavaSignature("String"),
-            a => Open(string.IsNullOrEmpty((string)a[0]) ? DefaultDeveloperPageUrl : (string)a[0]))
+            a => Open(a.Text(0) is { Length: > 0 } page ? page : DefaultDeveloperPageUrl))
         .StaticMethod("shareImage", new JavaSignature("String", "String", "String"),
-            a => Share((string)a[1], (string)a[2]));
+            a => Share(a.Text(1), a.Text(2)));
 
-    private static object Open(string url)
+    private static object? Open(string url)
     {
         Application.OpenURL(url, () =>
         {
@@ -35,7 +35,7 @@ public static class NativePromotionTool
     }
 
     // The clipboard holds text only; a shared picture stays in its file and the notice says where.
-    private static object Share(string message, string imagePath)
+    private static object? Share(string? message, string? imagePath)
     {
         DesktopShell.Clipboard.SetText(message ?? "");
         DesktopShell.ShowNotice(new ShellNotice(SharedNoticeKey, imagePath == null ? SharedNotice : $"{SharedNotice}; picture: {imagePath}"));

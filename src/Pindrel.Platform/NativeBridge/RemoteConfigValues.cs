@@ -37,7 +37,7 @@ internal sealed class RemoteConfigValues
                 if (member.Value.ValueKind != JsonValueKind.Null)
                 {
                     read[member.Name] = member.Value.ValueKind == JsonValueKind.String
-                        ? member.Value.GetString()
+                        ? member.Value.GetString() ?? ""
                         : member.Value.GetRawText();
                 }
             }
@@ -57,18 +57,18 @@ internal sealed class RemoteConfigValues
     public void MergeOverrideFile()
     {
         var read = DurableFile.Read(JsonFileStore.PathOf(OverrideFileName));
-        if (read.State == StoredFileState.Read) Merge(System.Text.Encoding.UTF8.GetString(read.Bytes), OverrideFileName);
+        if (read.WasRead) Merge(System.Text.Encoding.UTF8.GetString(read.Bytes), OverrideFileName);
         else if (read.State != StoredFileState.Missing)
             Debug.LogWarning($"RemoteConfig: {OverrideFileName} was not read ({read.Problem}); its values are ignored");
     }
 
-    public bool GetBool(string key) => Get(key, "a boolean", ParseBool);
+    public bool GetBool(string? key) => Get(key, "a boolean", ParseBool);
 
-    public long GetLong(string key) => Get(key, "a whole number", text =>
+    public long GetLong(string? key) => Get(key, "a whole number", text =>
         long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : (long?)null);
 
     // Infinity and NaN (a huge or unreadable number) are no more usable than text.
-    public double GetDouble(string key) => Get(key, "a number", text =>
+    public double GetDouble(string? key) => Get(key, "a number", text =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) ? v : (double?)null);
 
     private static bool? ParseBool(string text) =>
@@ -76,7 +76,7 @@ internal sealed class RemoteConfigValues
         : text.Equals("false", StringComparison.OrdinalIgnoreCase) || text == "0" ? false
         : null;
 
-    private T Get<T>(string key, string kind, Func<string, T?> parse) where T : struct
+    private T Get<T>(string? key, string kind, Func<string, T?> parse) where T : struct
     {
         if (key == null || !values.TryGetValue(key, out var text)) return default;
         if (parse(text) is { } value) return value;
@@ -87,5 +87,6 @@ internal sealed class RemoteConfigValues
         return fallback;
     }
 
-    public string GetString(string key) => values.GetValueOrDefault(key, "");
+    // A null key reads as missing, as it does for the other types.
+    public string GetString(string? key) => key == null ? "" : values.GetValueOrDefault(key, "");
 }

@@ -14,31 +14,31 @@ public sealed class FreedesktopNotifications : INotificationPoster, IDisposable
     /// <summary>A server started on demand may take a moment; one that never answers must not hold later posts.</summary>
     public static readonly TimeSpan AnswerWait = TimeSpan.FromSeconds(25);
 
-    private readonly string address;
+    private readonly string? address;
     private readonly string appName;
     private readonly string icon;
     private readonly SemaphoreSlim gate = new(1, 1);
     private readonly HashSet<string> loggedCauses = new();
-    private DBusConnection connection;
+    private DBusConnection? connection;
 
     /// <param name="address">The bus address; null for the session bus of this desktop.</param>
     /// <param name="appName">The name the server shows as the sender.</param>
     /// <param name="icon">An icon name from the theme or the absolute path of a picture.</param>
-    public FreedesktopNotifications(string address, string appName, string icon)
+    public FreedesktopNotifications(string? address, string? appName, string? icon)
     {
         this.address = address ?? DBusAddress.Session;
         this.appName = appName ?? "";
         this.icon = icon ?? "";
     }
 
-    public void Post(string title, string body) => _ = PostAsync(title, body);
+    public void Post(string? title, string? body) => _ = PostAsync(title, body);
 
     /// <summary>True when the server took the notification.</summary>
     // Off the caller's synchronisation context: the bus connection keeps running work of its own on the context
     // it was made on, and the caller's may never run it.
-    public Task<bool> PostAsync(string title, string body) => Task.Run(() => PostOnPoolAsync(title, body));
+    public Task<bool> PostAsync(string? title, string? body) => Task.Run(() => PostOnPoolAsync(title, body));
 
-    private async Task<bool> PostOnPoolAsync(string title, string body)
+    private async Task<bool> PostOnPoolAsync(string? title, string? body)
     {
         await gate.WaitAsync().ConfigureAwait(false);
         try
@@ -73,7 +73,7 @@ public sealed class FreedesktopNotifications : INotificationPoster, IDisposable
         }
     }
 
-    private async Task<DBusConnection> ConnectAsync()
+    private async Task<DBusConnection?> ConnectAsync()
     {
         if (connection != null) return connection;
         if (string.IsNullOrEmpty(address))

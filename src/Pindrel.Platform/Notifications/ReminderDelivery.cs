@@ -10,9 +10,9 @@ namespace Pindrel.Platform.Notifications;
 public static class ReminderDelivery
 {
     private static readonly object gate = new();
-    private static Timer timer;
-    private static INotificationPoster poster;
-    private static Func<bool> enabled;
+    private static Timer? timer;
+    private static INotificationPoster? poster;
+    private static Func<bool>? enabled;
 
     /// <summary>What this run has shown or dropped, by id and due time: a schedule the disk would not rewrite
     /// still lists them, and they must not be shown (again).</summary>
@@ -93,8 +93,8 @@ public static class ReminderDelivery
 
     private static void DeliverDue()
     {
-        INotificationPoster to;
-        Func<bool> on;
+        INotificationPoster? to;
+        Func<bool>? on;
         lock (gate)
         {
             if (timer == null) return;

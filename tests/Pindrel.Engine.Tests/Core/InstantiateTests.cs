@@ -9,15 +9,15 @@ public class InstantiateTests
     {
         public static readonly List<Part> wokenUp = new();
         public int updates;
-        public string label;
-        public GameObject childObject;
-        public Part sibling;
-        public Transform outsideTransform;
-        public Part outsidePart;
+        public string? label;
+        public GameObject? childObject;
+        public Part? sibling;
+        public Transform? outsideTransform;
+        public Part? outsidePart;
         public CopiedList<Part> parts = new();
-        public Part[] partArray;
-        public Action onPress;
-        public Func<string> describe;
+        public Part[]? partArray;
+        public Action? onPress;
+        public Func<string>? describe;
         public List<Part> plainParts = new();
 
         protected override void Awake() => wokenUp.Add(this);
@@ -39,7 +39,7 @@ public class InstantiateTests
         var child = new GameObject("face");
         child.transform.SetParent(template.transform);
         var face = child.AddComponent<Part>();
-        var root = template.GetComponent<Part>();
+        var root = template.Get<Part>();
         root.label = "shared text";
         root.childObject = child;
         root.sibling = face;
@@ -53,8 +53,8 @@ public class InstantiateTests
         face.sibling = root;
 
         var copy = Object.Instantiate(template, parent);
-        var copyRoot = copy.GetComponent<Part>();
-        var copyFace = copy.transform.GetChild(0).GetComponent<Part>();
+        var copyRoot = copy.Get<Part>();
+        var copyFace = copy.transform.GetChild(0).Get<Part>();
 
         Assert.NotSame(root, copyRoot);
         Assert.Same(parent, copy.transform.parent);
@@ -75,6 +75,8 @@ public class InstantiateTests
         Assert.Equal(new[] { root, face, outside }, root.parts);
         Assert.Same(face, root.sibling);
 
+        Assert.NotNull(copyRoot.onPress);
+        Assert.NotNull(copyRoot.describe);
         copyRoot.onPress();
         Assert.Equal("pressed face", copyFace.label);
         Assert.Null(face.label);
@@ -89,7 +91,7 @@ public class InstantiateTests
         using var host = new HeadlessHost();
         var template = GameObject.CreateTemplate("cell", typeof(Part));
         var a = Object.Instantiate(template);
-        var b = Object.Instantiate(template.GetComponent<Part>());
+        var b = Object.Instantiate(template.Get<Part>());
 
         a.transform.localPosition = new System.Numerics.Vector3(5, 0, 0);
         Object.Destroy(a);
@@ -109,10 +111,10 @@ public class InstantiateTests
         using var host = new HeadlessHost();
         var outside = new GameObject("outside").AddComponent<Part>();
         var template = GameObject.CreateTemplate("cell", typeof(Part));
-        var root = template.GetComponent<Part>();
+        var root = template.Get<Part>();
         root.plainParts.Add(outside);
 
-        var copy = Object.Instantiate(template).GetComponent<Part>();
+        var copy = Object.Instantiate(template).Get<Part>();
         Assert.Same(root.plainParts, copy.plainParts);
 
         root.plainParts.Add(root);

@@ -9,8 +9,8 @@ public class LifecycleTests
 
     private class Recorder : MonoBehaviour
     {
-        public Func<Recorder, bool> destroySelfInUpdate;
-        public Action<Recorder> onUpdate;
+        public Func<Recorder, bool>? destroySelfInUpdate;
+        public Action<Recorder>? onUpdate;
 
         private void Note(string hook) => log.Add($"{name}.{hook}@{Time.frameCount}");
 
@@ -39,8 +39,9 @@ public class LifecycleTests
     [Fact]
     public void Hooks_run_in_order_and_destruction_completes_at_end_of_frame()
     {
-        Recorder r = null;
+        Recorder? r = null;
         using var host = HostWith(_ => r = new GameObject("a").AddComponent<Recorder>());
+        Assert.NotNull(r);
         Assert.Equal(new[] { "a.Awake@0", "a.OnEnable@0" }, log);
 
         r.destroySelfInUpdate = self => Time.frameCount == 2;
@@ -61,8 +62,9 @@ public class LifecycleTests
     [Fact]
     public void Component_added_during_an_update_starts_in_the_next_frame()
     {
-        Recorder first = null;
+        Recorder? first = null;
         using var host = HostWith(_ => first = new GameObject("a").AddComponent<Recorder>());
+        Assert.NotNull(first);
         host.Step(2);
         first.onUpdate = self =>
         {
@@ -82,7 +84,7 @@ public class LifecycleTests
     [Fact]
     public void Component_on_an_inactive_object_wakes_when_activated_and_sleeps_when_deactivated()
     {
-        GameObject parent = null, child = null;
+        GameObject? parent = null, child = null;
         using var host = HostWith(_ =>
         {
             parent = new GameObject("parent");
@@ -90,6 +92,8 @@ public class LifecycleTests
             child = new GameObject("child");
             child.transform.SetParent(parent.transform);
         });
+        Assert.NotNull(parent);
+        Assert.NotNull(child);
         child.AddComponent<Recorder>();
         host.Step(2);
         Assert.Empty(log);
@@ -113,8 +117,9 @@ public class LifecycleTests
     [Fact]
     public void Disabling_a_component_stops_its_updates_and_destroying_an_inactive_one_skips_OnDisable()
     {
-        Recorder r = null;
+        Recorder? r = null;
         using var host = HostWith(_ => r = new GameObject("a").AddComponent<Recorder>());
+        Assert.NotNull(r);
         host.Step();
         log.Clear();
 

@@ -86,7 +86,8 @@ public class MessagingTests
         Assert.True(go == null);
         Assert.True(r == null);
         Assert.False(go);
-        Assert.Null(go.GetComponent<Receiver>());
+        // Destroyed, so it compares equal to null, yet the reference is still there to ask.
+        Assert.Null(go!.GetComponent<Receiver>());
         Assert.Empty(Object.FindObjectsOfType<Receiver>());
     }
 }

@@ -9,7 +9,7 @@ public sealed class LogValueTests
     // A cut never splits a letter from its marks: the Thai cluster "กำ" (two chars) stays whole or goes whole.
     [InlineData("aaaaกำbbbb", 5, "aaaa… (10 characters)")]
     [InlineData(null, 10, "null")]
-    public void Long_values_are_cut_between_characters_and_say_how_long_they_were(string value, int max, string expected)
+    public void Long_values_are_cut_between_characters_and_say_how_long_they_were(string? value, int max, string expected)
         => Assert.Equal(expected, LogValue.Short(value, max));
 
     [Fact]

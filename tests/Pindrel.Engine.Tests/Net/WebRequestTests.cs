@@ -82,6 +82,7 @@ public sealed class WebRequestTests : IClassFixture<LocalHttpServer>, IDisposabl
         Assert.Null(head.error);
         Assert.Equal(LocalHttpServer.LastModified, head.GetResponseHeader("last-modified"));
         Assert.Equal("12", head.GetResponseHeader("Content-Length"));
+        Assert.NotNull(head.bytes);
         Assert.Empty(head.bytes);
         Assert.Null(head.GetResponseHeader("X-Absent"));
     }

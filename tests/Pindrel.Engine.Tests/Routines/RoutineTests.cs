@@ -12,12 +12,13 @@ public class RoutineTests
 
     private static (HeadlessHost Host, Runner Runner) Start()
     {
-        Runner runner = null;
+        Runner? runner = null;
         var host = new HeadlessHost(() => SceneManager.Register("Test", _ => runner = new GameObject("runner").AddComponent<Runner>()));
+        Assert.NotNull(runner);
         return (host, runner);
     }
 
-    private IEnumerator Wait(string label, object instruction)
+    private IEnumerator Wait(string label, object? instruction)
     {
         yield return instruction;
         log.Add($"{label} game={Time.time:0.00} real={Time.unscaledTime:0.00}");
@@ -98,6 +99,7 @@ public class RoutineTests
         host.Step(10);
 
         Assert.Equal(new[] { "outer begins", "inner done @2", "outer after inner", "started done @5", "outer ends" }, log);
+        Assert.NotNull(outer);
         Assert.True(outer.IsDone);
     }
 
@@ -112,6 +114,7 @@ public class RoutineTests
         runner.StopCoroutine(a);
         host.Step(3);
         Assert.Equal(4, ticksA);
+        Assert.NotNull(a);
         Assert.True(a.IsDone);
 
         runner.StartCoroutine(Count(() => ticksB++));
@@ -141,6 +144,7 @@ public class RoutineTests
         Object.Destroy(runner);
         host.StepSeconds(0.2f);
         Assert.Empty(log);
+        Assert.NotNull(co);
         Assert.True(co.IsDone);
 
         var other = new GameObject("off").AddComponent<Runner>();

@@ -8,7 +8,7 @@ public class SceneTests
     private class Loader : MonoBehaviour
     {
         public static readonly List<string> log = new();
-        public string loadInUpdate;
+        public string? loadInUpdate;
 
         protected override void Update()
         {
@@ -24,7 +24,7 @@ public class SceneTests
     [Fact]
     public void A_load_replaces_the_scene_at_the_end_of_the_frame_and_keeps_surviving_objects()
     {
-        Loader first = null, kept = null;
+        Loader? first = null, kept = null;
         var changes = new List<(string, string)>();
         Loader.log.Clear();
         using var host = new HeadlessHost(() =>
@@ -40,6 +40,8 @@ public class SceneTests
         SceneManager.activeSceneChanged += (from, to) => changes.Add((from.name, to.name));
         host.Step();
         Loader.log.Clear();
+        Assert.NotNull(first);
+        Assert.NotNull(kept);
 
         first.loadInUpdate = "Two";
         host.Step();
@@ -62,18 +64,18 @@ public class SceneTests
     /// <summary>A world label that shows "unset" until its component has started.</summary>
     private sealed class StartedLabel : MonoBehaviour
     {
-        public string shown;
+        public string shown = "";
 
-        protected override void Awake() => GetComponent<TextMesh>().text = "unset";
+        protected override void Awake() => this.Get<TextMesh>().text = "unset";
 
-        protected override void Start() => GetComponent<TextMesh>().text = shown;
+        protected override void Start() => this.Get<TextMesh>().text = shown;
     }
 
     private static void LabelScene(string shown)
     {
         new GameObject("Camera", typeof(Camera));
         var go = new GameObject(shown, typeof(TextMesh));
-        go.GetComponent<TextMesh>().fontSize = 1;
+        go.Get<TextMesh>().fontSize = 1;
         go.AddComponent<StartedLabel>().shown = shown;
     }
 

@@ -51,9 +51,10 @@ public class PreferenceStoreCrashTests
     /// <summary>Starts the writer, lets it flush at least once, kills it after the delay and returns the last
     /// flush it confirmed.</summary>
     private static int KillWhileWriting(string dll, string dir, int delayMs) =>
-        int.Parse(KillAtRandom.Run(dll, "flushed ", delayMs, dir, LongText).LastStep);
+        int.Parse(KillAtRandom.Run(dll, "flushed ", delayMs, dir, LongText).LastStep
+                  ?? throw new Xunit.Sdk.XunitException("The writer confirmed no flush."));
 
-    private static string Verify(string dir, int lastFlushed)
+    private static string? Verify(string dir, int lastFlushed)
     {
         var aside = Directory.GetFiles(dir, "*.unreadable*");
         if (aside.Length > 0) return $"store set aside as {aside[0]}";

@@ -15,9 +15,9 @@ public class ControlTests
     {
         var rt = UiFixture.Rect(parent, name, new Vector2(200, 80), at, typeof(Image), typeof(Button));
         var label = UiFixture.Stretch(rt, "label", typeof(Text));
-        label.GetComponent<Text>().text = name;
-        label.GetComponent<Text>().alignment = TextAnchor.MiddleCenter;
-        return rt.GetComponent<Button>();
+        label.Get<Text>().text = name;
+        label.Get<Text>().alignment = TextAnchor.MiddleCenter;
+        return rt.Get<Button>();
     }
 
     [Fact]
@@ -53,16 +53,16 @@ public class ControlTests
         var canvas = UiFixture.Canvas();
         var button = MakeButton(canvas.transform, "Play", Vector2.Zero);
         host.Step();
-        var label = host.FindText("Play").Value.Dest;
+        var label = Assert.NotNull(host.FindText("Play")).Dest;
         var centre = host.ScreenCenterOf(button.gameObject);
 
         host.PointerDown(centre);
 
-        var pressed = host.ScreenRectOf(button.gameObject).Value;
+        var pressed = Assert.NotNull(host.ScreenRectOf(button.gameObject));
         Assert.Equal(200 * button.pressedScale, pressed.width, 2);
         Assert.Equal(centre, pressed.center, new Vector2Comparer());
-        Assert.True(host.FindText("Play").Value.FontSize < 28);
-        Assert.Equal(label.center.X, host.FindText("Play").Value.Dest.center.X, 2);
+        Assert.True(Assert.NotNull(host.FindText("Play")).FontSize < 28);
+        Assert.Equal(label.center.X, Assert.NotNull(host.FindText("Play")).Dest.center.X, 2);
     }
 
     [Fact]
@@ -71,8 +71,8 @@ public class ControlTests
         using var host = new HeadlessHost();
         var canvas = UiFixture.Canvas();
         var rt = UiFixture.Rect(canvas.transform, "sound", new Vector2(100, 100), default, typeof(Image), typeof(Toggle));
-        var toggle = rt.GetComponent<Toggle>();
-        var check = UiFixture.Stretch(rt, "check", typeof(Image)).GetComponent<Image>();
+        var toggle = rt.Get<Toggle>();
+        var check = UiFixture.Stretch(rt, "check", typeof(Image)).Get<Image>();
         toggle.graphic = check;
         var raised = new List<bool>();
         toggle.onValueChanged.AddListener(raised.Add);
@@ -96,7 +96,7 @@ public class ControlTests
         var canvas = UiFixture.Canvas();
         var template = GameObject.CreateTemplate("popup", typeof(RectTransform), typeof(Popup));
         ((RectTransform)template.transform).sizeDelta = new Vector2(400, 400);
-        var original = template.GetComponent<Popup>();
+        var original = template.Get<Popup>();
         var close = MakeButton(template.transform, "Close", Vector2.Zero);
         close.onClick.AddListener(original.Hide);
 
@@ -104,7 +104,7 @@ public class ControlTests
         host.Step();
         host.Click(host.ScreenCenterOf(copy.transform.GetChild(0).gameObject));
 
-        Assert.Equal(1, copy.GetComponent<Popup>().hidden);
+        Assert.Equal(1, copy.Get<Popup>().hidden);
         Assert.Equal(0, original.hidden);
         Assert.Equal(1, close.onClick.listenerCount);
     }
@@ -116,7 +116,7 @@ public class ControlTests
         var canvas = UiFixture.Canvas();
         var first = MakeButton(canvas.transform, "First", new Vector2(0, 100));
         var second = MakeButton(canvas.transform, "Second", new Vector2(0, -100));
-        second.GetComponent<Image>().cornerRadius = 20;
+        second.Get<Image>().cornerRadius = 20;
         int secondClicks = 0;
         second.onClick.AddListener(() => secondClicks++);
         host.Step();
@@ -128,7 +128,7 @@ public class ControlTests
 
         Assert.Equal(1, secondClicks);
         var outline = host.LastFrame.Commands.Single(c => c.Kind == DrawKind.RectOutline && c.Owner == second);
-        var face = host.LastFrame.Commands.First(c => c.Kind == DrawKind.Rect && c.Owner == second.GetComponent<Image>());
+        var face = host.LastFrame.Commands.First(c => c.Kind == DrawKind.Rect && c.Owner == second.Get<Image>());
         // The ring goes round the face at a distance, with the face's rounding grown by that distance.
         Assert.True(outline.Dest.width > face.Dest.width && outline.Dest.height > face.Dest.height);
         Assert.Equal(face.Radius + (outline.Dest.width - face.Dest.width) / 2, outline.Radius, 2);

@@ -9,13 +9,13 @@ public sealed class KeyRoutingTests
     public enum Cover { None, Popup, NoticeOnly, PopupLettingThrough, ScreenSwitchedOff }
 
     private static Button MakeButton(Transform parent, string name, Vector2 at) =>
-        UiFixture.Rect(parent, name, new Vector2(200, 80), at, typeof(Image), typeof(Button)).GetComponent<Button>();
+        UiFixture.Rect(parent, name, new Vector2(200, 80), at, typeof(Image), typeof(Button)).Get<Button>();
 
     /// <summary>A layer above the screen: a dim that takes taps (unless it is only drawn) with one button on it.</summary>
-    private static (Canvas Layer, Button Button) Layer(int order, bool takesTaps, string button = "Collect")
+    private static (Canvas Layer, Button? Button) Layer(int order, bool takesTaps, string button = "Collect")
     {
         var layer = UiFixture.Canvas("Layer" + order, order);
-        UiFixture.Stretch(layer.transform, "Dim", typeof(Image)).GetComponent<Image>().raycastTarget = takesTaps;
+        UiFixture.Stretch(layer.transform, "Dim", typeof(Image)).Get<Image>().raycastTarget = takesTaps;
         return (layer, takesTaps ? MakeButton(layer.transform, button, new Vector2(0, -300)) : null);
     }
 
@@ -41,7 +41,7 @@ public sealed class KeyRoutingTests
             case Cover.Popup: Layer(50, takesTaps: true); break;
             case Cover.NoticeOnly: Layer(50, takesTaps: false); break;
             case Cover.PopupLettingThrough: Layer(50, takesTaps: true).Layer.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false; break;
-            case Cover.ScreenSwitchedOff: screen.GetComponent<GraphicRaycaster>().enabled = false; break;
+            case Cover.ScreenSwitchedOff: screen.Get<GraphicRaycaster>().enabled = false; break;
         }
         host.Step();
         host.PressKey(KeyCode.Return);
@@ -61,7 +61,7 @@ public sealed class KeyRoutingTests
         host.PressKey(KeyCode.Tab);
         var (_, collect) = Layer(50, takesTaps: true);
         int collected = 0;
-        collect.onClick.AddListener(() => collected++);
+        collect!.onClick.AddListener(() => collected++);
         host.Step();
 
         host.PressKey(KeyCode.Return);
@@ -104,7 +104,7 @@ public sealed class KeyRoutingTests
         var modal = advert.gameObject.AddComponent<ModalLayer>();
         int backs = 0, closes = 0;
         modal.onBack.AddListener(() => backs++);
-        close.onClick.AddListener(() => closes++);
+        close!.onClick.AddListener(() => closes++);
         host.Step();
 
         host.PressKey(KeyCode.Escape);

@@ -22,6 +22,7 @@ public class LayoutTests
         using var host = new HeadlessHost(width: (int)w, height: (int)h);
         var canvas = UiFixture.Canvas(match: match);
         host.Step();
+        Assert.NotNull(canvas.rectTransform);
 
         Assert.Equal(scale, canvas.scaleFactor, 3);
         Assert.Equal(canvasWidth, canvas.rectTransform.rect.width, 1);
@@ -85,7 +86,7 @@ public class LayoutTests
     public void World_corners_of_a_camera_canvas_are_world_points()
     {
         using var host = new HeadlessHost(width: 720, height: 1280);
-        var cam = new GameObject("Camera", typeof(Camera)).GetComponent<Camera>();
+        var cam = new GameObject("Camera", typeof(Camera)).Get<Camera>();
         cam.transform.position = new Vector3(1, 2, -10);
         var canvas = UiFixture.Canvas();
         canvas.renderMode = RenderMode.ScreenSpaceCamera;

@@ -7,26 +7,21 @@ public class RoutingTests
 {
     private static readonly Vector2 Centre = new(360, 640);
 
-    private sealed class Layers
-    {
-        public PointerRecorder World, Lower, Upper;
-        public Canvas LowerCanvas, UpperCanvas;
-    }
+    private sealed record Layers(PointerRecorder World, PointerRecorder Lower, PointerRecorder Upper, Canvas LowerCanvas, Canvas UpperCanvas);
 
     private static Layers Build()
     {
-        var layers = new Layers();
         new GameObject("Camera", typeof(Camera)).transform.position = new Vector3(0, 0, -10);
         var tile = new GameObject("tile", typeof(ShapeRenderer), typeof(BoxCollider2D), typeof(PointerRecorder));
-        layers.World = tile.GetComponent<PointerRecorder>();
+        var world = tile.Get<PointerRecorder>();
         // The upper canvas is made first: drawing and input follow sorting order, not creation order.
-        layers.UpperCanvas = UiFixture.Canvas("upper", sortingOrder: 5);
-        layers.Upper = UiFixture.Rect(layers.UpperCanvas.transform, "dialog", new Vector2(300, 300), default,
-            typeof(Image), typeof(PointerRecorder)).GetComponent<PointerRecorder>();
-        layers.LowerCanvas = UiFixture.Canvas("lower", sortingOrder: 1);
-        layers.Lower = UiFixture.Stretch(layers.LowerCanvas.transform, "backdrop", typeof(Image), typeof(PointerRecorder))
-            .GetComponent<PointerRecorder>();
-        return layers;
+        var upperCanvas = UiFixture.Canvas("upper", sortingOrder: 5);
+        var upper = UiFixture.Rect(upperCanvas.transform, "dialog", new Vector2(300, 300), default,
+            typeof(Image), typeof(PointerRecorder)).Get<PointerRecorder>();
+        var lowerCanvas = UiFixture.Canvas("lower", sortingOrder: 1);
+        var lower = UiFixture.Stretch(lowerCanvas.transform, "backdrop", typeof(Image), typeof(PointerRecorder))
+            .Get<PointerRecorder>();
+        return new Layers(world, lower, upper, lowerCanvas, upperCanvas);
     }
 
     [Fact]
@@ -40,17 +35,17 @@ public class RoutingTests
         Assert.Equal(new[] { "down", "up", "click" }, l.Upper.events);
         Assert.Empty(l.Lower.events);
 
-        l.UpperCanvas.GetComponent<GraphicRaycaster>().enabled = false;
+        l.UpperCanvas.Get<GraphicRaycaster>().enabled = false;
         host.Click(Centre);
         Assert.Equal(3, l.Upper.events.Count);
         Assert.Equal(1, l.Lower.Count("click"));
 
-        l.LowerCanvas.GetComponent<GraphicRaycaster>().enabled = false;
+        l.LowerCanvas.Get<GraphicRaycaster>().enabled = false;
         host.Click(Centre);
         Assert.Equal(1, l.Lower.Count("click"));
         Assert.Equal(1, l.World.Count("click"));
 
-        l.World.gameObject.GetComponent<BoxCollider2D>().enabled = false;
+        l.World.gameObject.Get<BoxCollider2D>().enabled = false;
         host.Click(Centre);
         Assert.Equal(1, l.World.Count("click"));
     }
@@ -72,8 +67,8 @@ public class RoutingTests
         QuickClick(Centre + new Vector2(20, 0));
         Assert.Equal(new[] { "down", "up", "click", "down", "up", "click" }, l.Upper.events);
 
-        l.UpperCanvas.GetComponent<GraphicRaycaster>().enabled = false;
-        l.LowerCanvas.GetComponent<GraphicRaycaster>().enabled = false;
+        l.UpperCanvas.Get<GraphicRaycaster>().enabled = false;
+        l.LowerCanvas.Get<GraphicRaycaster>().enabled = false;
         QuickClick(Centre - new Vector2(30, 0));
         Assert.Equal(new[] { "down", "up", "click" }, l.World.events);
         Assert.False(Input.GetMouseButton(0));
@@ -98,12 +93,12 @@ public class RoutingTests
     public void A_drag_on_a_world_object_reports_its_world_positions_and_no_click()
     {
         using var host = new HeadlessHost();
-        var cam = new GameObject("Camera", typeof(Camera)).GetComponent<Camera>();
+        var cam = new GameObject("Camera", typeof(Camera)).Get<Camera>();
         var tile = new GameObject("tile", typeof(BoxCollider2D), typeof(PointerRecorder));
         tile.transform.position = new Vector3(1, -1, 0);
         var decoy = new GameObject("decoy", typeof(BoxCollider2D), typeof(PointerRecorder));
         decoy.transform.position = new Vector3(3, -1, 0);
-        var recorder = tile.GetComponent<PointerRecorder>();
+        var recorder = tile.Get<PointerRecorder>();
         host.Step();
         var from = new Vector2(cam.WorldToScreenPoint(tile.transform.position).X, cam.WorldToScreenPoint(tile.transform.position).Y);
         var to = from + new Vector2(200, -100);
@@ -120,7 +115,7 @@ public class RoutingTests
         // 100 px per world unit on a 1280 px tall screen: 200 px right, 100 px up.
         var last = recorder.dragWorld[^1];
         Assert.Equal(new Vector3(3, 0, 0), last, new Vector3Comparer());
-        Assert.Empty(decoy.GetComponent<PointerRecorder>().events);
+        Assert.Empty(decoy.Get<PointerRecorder>().events);
     }
 
     [Fact]
@@ -128,7 +123,7 @@ public class RoutingTests
     {
         using var host = new HeadlessHost();
         new GameObject("Camera", typeof(Camera));
-        var recorder = new GameObject("tile", typeof(BoxCollider2D), typeof(PointerRecorder)).GetComponent<PointerRecorder>();
+        var recorder = new GameObject("tile", typeof(BoxCollider2D), typeof(PointerRecorder)).Get<PointerRecorder>();
         host.Step();
 
         host.Drag(Centre, Centre + new Vector2(EventSystem.DragThreshold - 1, 0), steps: 3);
@@ -144,8 +139,8 @@ public class RoutingTests
         PointerRecorder Make(string name, int order)
         {
             var go = new GameObject(name, typeof(ShapeRenderer), typeof(BoxCollider2D), typeof(PointerRecorder));
-            go.GetComponent<ShapeRenderer>().sortingOrder = order;
-            return go.GetComponent<PointerRecorder>();
+            go.Get<ShapeRenderer>().sortingOrder = order;
+            return go.Get<PointerRecorder>();
         }
         var high = Make("high", 3);
         var earlier = Make("earlier", 1);

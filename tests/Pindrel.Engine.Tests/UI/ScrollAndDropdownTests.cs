@@ -19,9 +19,9 @@ public class ScrollAndDropdownTests
             row.anchorMin = new Vector2(0, 1);
             row.anchorMax = Vector2.One;
             row.pivot = new Vector2(0.5f, 1);
-            row.GetComponent<Text>().text = "row " + i;
+            row.Get<Text>().text = "row " + i;
         }
-        var scroll = view.GetComponent<ScrollRect>();
+        var scroll = view.Get<ScrollRect>();
         scroll.content = content;
         scroll.horizontal = false;
         return (scroll, content);
@@ -95,8 +95,8 @@ public class ScrollAndDropdownTests
         using var host = new HeadlessHost();
         var canvas = UiFixture.Canvas();
         var rt = UiFixture.Rect(canvas.transform, "language", new Vector2(300, 60), new Vector2(0, 200), typeof(Image), typeof(Dropdown));
-        var dropdown = rt.GetComponent<Dropdown>();
-        dropdown.captionText = UiFixture.Stretch(rt, "caption", typeof(Text)).GetComponent<Text>();
+        var dropdown = rt.Get<Dropdown>();
+        dropdown.captionText = UiFixture.Stretch(rt, "caption", typeof(Text)).Get<Text>();
         dropdown.AddOptions(new List<string> { "English", "Deutsch", "Español" });
         var raised = new List<int>();
         dropdown.onValueChanged.AddListener(raised.Add);

@@ -7,7 +7,7 @@ public class TextTests
 {
     private static Text Label(Transform parent, string text, Vector2 size)
     {
-        var t = UiFixture.Rect(parent, "label", size, default, typeof(Text)).GetComponent<Text>();
+        var t = UiFixture.Rect(parent, "label", size, default, typeof(Text)).Get<Text>();
         t.text = text;
         t.fontSize = 20;
         return t;
@@ -23,7 +23,7 @@ public class TextTests
         host.Step();
 
         var lines = host.LastFrame.Texts.Where(c => c.Owner == label).ToList();
-        var box = label.rectTransform.GetScreenRect();
+        var box = label.Get<RectTransform>().GetScreenRect();
 
         Assert.True(lines.Count >= 3, string.Join("|", lines.Select(l => l.Text)));
         Assert.Equal(label.text, string.Join(" ", lines.Select(l => l.Text)));
@@ -137,10 +137,10 @@ public class TextTests
         Label(canvas.transform, "shown", new Vector2(200, 50));
         Label(canvas.transform, "hidden", new Vector2(200, 50)).gameObject.SetActive(false);
         var faded = UiFixture.Stretch(canvas.transform, "faded", typeof(CanvasGroup));
-        faded.GetComponent<CanvasGroup>().alpha = 0;
+        faded.Get<CanvasGroup>().alpha = 0;
         Label(faded, "faded", new Vector2(200, 50));
         var template = GameObject.CreateTemplate("cell", typeof(RectTransform), typeof(Text));
-        template.GetComponent<Text>().text = "template";
+        template.Get<Text>().text = "template";
         template.transform.SetParent(canvas.transform);
         host.Step();
 

@@ -8,9 +8,9 @@ internal static class UiFixture
     public static Canvas Canvas(string name = "Canvas", int sortingOrder = 0, float match = 0)
     {
         var go = new GameObject(name, typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler), typeof(GraphicRaycaster));
-        var canvas = go.GetComponent<Canvas>();
+        var canvas = go.Get<Canvas>();
         canvas.sortingOrder = sortingOrder;
-        go.GetComponent<CanvasScaler>().matchWidthOrHeight = match;
+        go.Get<CanvasScaler>().matchWidthOrHeight = match;
         return canvas;
     }
 

@@ -10,29 +10,30 @@ public class WorldDrawingTests
     public void A_frame_draws_the_background_then_the_world_by_order_then_canvases_by_order()
     {
         using var host = new HeadlessHost(width: 720, height: 1280);
-        var cam = new GameObject("Camera", typeof(Camera)).GetComponent<Camera>();
+        var cam = new GameObject("Camera", typeof(Camera)).Get<Camera>();
         cam.transform.position = new Vector3(1, 0, -10);
         var texture = new Texture2D(64, 32, new byte[64 * 32 * 4]);
-        var front = new GameObject("front", typeof(SpriteRenderer)).GetComponent<SpriteRenderer>();
+        var front = new GameObject("front", typeof(SpriteRenderer)).Get<SpriteRenderer>();
         front.sprite = Sprite.Create(texture, 32);
         front.sortingOrder = 2;
         front.transform.position = new Vector3(2, 1, 0);
-        var slot = new GameObject("slot", typeof(ShapeRenderer)).GetComponent<ShapeRenderer>();
+        var slot = new GameObject("slot", typeof(ShapeRenderer)).Get<ShapeRenderer>();
         slot.size = new Vector2(1, 1);
         slot.cornerRadius = 0.1f;
         slot.transform.localScale = new Vector3(2, 2, 1);
-        var label = new GameObject("label", typeof(TextMesh)).GetComponent<TextMesh>();
+        var label = new GameObject("label", typeof(TextMesh)).Get<TextMesh>();
         label.text = "A";
         label.fontSize = 0.8f;
         label.transform.position = new Vector3(1, 0, 0);
         var top = UiFixture.Canvas("top", sortingOrder: 3);
-        UiFixture.Rect(top.transform, "title", new Vector2(200, 50), default, typeof(Text)).GetComponent<Text>().text = "Title";
+        var title = UiFixture.Rect(top.transform, "title", new Vector2(200, 50), default, typeof(Text)).Get<Text>();
+        title.text = "Title";
         var bottom = UiFixture.Canvas("bottom", sortingOrder: -1);
-        var panel = UiFixture.Stretch(bottom.transform, "panel", typeof(Image)).GetComponent<Image>();
+        var panel = UiFixture.Stretch(bottom.transform, "panel", typeof(Image)).Get<Image>();
         host.Step();
 
         var owners = host.LastFrame.Commands.Select(c => c.Owner).ToList();
-        Assert.Equal(new Component[] { cam, slot, label, front, panel, top.GetComponentInChildren<Text>() }, owners);
+        Assert.Equal(new Component[] { cam, slot, label, front, panel, title }, owners);
         var commands = host.LastFrame.Commands;
         UiFixture.AssertRect(new Rect(0, 0, 720, 1280), commands[0].Dest);
         // 100 px per unit; the camera looks at x = 1, so world (0, 0) is 100 px left of the centre.
@@ -48,11 +49,11 @@ public class WorldDrawingTests
     public void Camera_and_sprite_bounds_agree_on_where_things_are()
     {
         using var host = new HeadlessHost(width: 1080, height: 1920);
-        var cam = new GameObject("Camera", typeof(Camera)).GetComponent<Camera>();
+        var cam = new GameObject("Camera", typeof(Camera)).Get<Camera>();
         cam.orthographicSize = 8;
         cam.transform.position = new Vector3(0, 2, -10);
         var texture = new Texture2D(100, 100, new byte[100 * 100 * 4]);
-        var sr = new GameObject("pic", typeof(SpriteRenderer)).GetComponent<SpriteRenderer>();
+        var sr = new GameObject("pic", typeof(SpriteRenderer)).Get<SpriteRenderer>();
         sr.sprite = Sprite.Create(texture, new Rect(0, 0, 100, 100), new Vector2(0, 0), 100);
         sr.transform.position = new Vector3(-1, 1, 0);
         sr.size = new Vector2(2, 3);
@@ -76,7 +77,7 @@ public class WorldDrawingTests
         new GameObject("Camera", typeof(Camera));
         ParticleSystem Burst(string name)
         {
-            var ps = new GameObject(name, typeof(ParticleSystem)).GetComponent<ParticleSystem>();
+            var ps = new GameObject(name, typeof(ParticleSystem)).Get<ParticleSystem>();
             ps.randomSeed = 7;
             ps.startLifetime = 0.5f;
             ps.Play();
@@ -107,7 +108,7 @@ public class WorldDrawingTests
     {
         using var host = new HeadlessHost();
         var go = new GameObject("eye", typeof(Animator), typeof(Blinker));
-        var animator = go.GetComponent<Animator>();
+        var animator = go.Get<Animator>();
         var blink = new AnimationClip("Blink", 0.5f, (o, t) => o.transform.localScale = new Vector3(1, 1 - t, 1))
             .AddEvent(0.5f, "OnAnimationEnd");
         animator.AddState("Blink", blink);
@@ -119,7 +120,7 @@ public class WorldDrawingTests
         Assert.True(animator.isPlaying);
         host.StepSeconds(1);
 
-        Assert.Single(go.GetComponent<Blinker>().ends);
+        Assert.Single(go.Get<Blinker>().ends);
         Assert.False(animator.isPlaying);
         Assert.Equal(0.5f, go.transform.localScale.Y, 3);
         Assert.Equal("Blink", animator.currentStateName);
