@@ -1,5 +1,6 @@
 using Pindrel.Engine;
 using Pindrel.Game.Tests.Flows;
+using Pindrel.Platform.Ads;
 using Quarrow.Brimble;
 using Quarrow.Vantle.Api;
 using Quarrow.Vantle.Common;
@@ -35,6 +36,9 @@ public sealed class DesktopScreenTests
     {
         using var game = new GameSession();
         game.WaitForScene(SceneStage.SceneName);
+        // The advert network answers on its own thread in real time; a banner that lands later adds objects.
+        Assert.True(DemoAds.WaitForIdle(TimeSpan.FromSeconds(5)), "the advert network stayed busy");
+        game.Host.Step(8);
         int Objects() => Pindrel.Engine.Object.FindObjectsOfType<Transform>().Length;
         int before = Objects();
 
