@@ -42,10 +42,9 @@ public static class GameStart
         // A failure on another thread ends the process; the log keeps why.
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Debug.LogError($"Pindrel stopped on an error: {e.ExceptionObject}");
         RaylibWindow? window = null;
-        using var notifications = new FreedesktopNotifications(null, Application.productName, AppIcon.PathBeside);
+        FreedesktopNotifications? notifications = null;
         try
         {
-            ReminderDelivery.Start(notifications, NotificationService.GetNotificationSetting);
             // Before the window loads its fonts, so the regional face the player's texts need is the one loaded.
             var saved = PlayerPrefs.GetString(Localization.PREFS_KEY_SELECTED_LANG);
             RaylibFonts.PreferCjkFor(saved.Length > 0 ? saved : Application.systemLocale);
@@ -55,6 +54,15 @@ public static class GameStart
             var placed = window;
             window.PlacementChanged += () => WindowPlacement.Remember(placed);
             instance.WatchForRequests(placed.BringToFront);
+            // Reminders run on a timer of their own and the first screen needs none: they start once it shows,
+            // which also keeps the bus library's first use (milliseconds of set-up) out of the window's way.
+            void StartReminders()
+            {
+                placed.Presented -= StartReminders;
+                notifications = new FreedesktopNotifications(null, Application.productName, AppIcon.PathBeside);
+                ReminderDelivery.Start(notifications, NotificationService.GetNotificationSetting);
+            }
+            placed.Presented += StartReminders;
             Screen.textLanguageChanged += language => RaylibFonts.PreferCjkFor(language);
             AudioSystem.Device = RaylibAudioDevice.CreateOrNull();
             Pindrel.Platform.NativeBridge.DesktopShell.Clipboard = new WindowClipboard();
@@ -63,7 +71,7 @@ public static class GameStart
             GameScenes.RegisterAll();
             var loop = new EngineLoop(window);
             loop.LoadEntryScene();
-            FirstFrameReport.ArmIfAsked();
+            FirstFrameReport.ArmIfAsked(window);
             if (options.Screenshot != null)
             {
                 // A picture left from an earlier run must not pass for this run's.
@@ -84,6 +92,7 @@ public static class GameStart
             AudioSystem.Device = null;
             if (window != null) WindowPlacement.Remember(window);
             window?.Close();
+            notifications?.Dispose();
             Debug.SetLogFile(null);
         }
     }

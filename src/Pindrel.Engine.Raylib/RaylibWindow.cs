@@ -22,7 +22,8 @@ public sealed class RaylibWindow : IWindowBackend
     private readonly RaylibFonts fonts;
     private readonly DrawListRenderer renderer;
     private readonly PresentedFrame presented = new();
-    private readonly Stopwatch sinceFrame = Stopwatch.StartNew();
+    private readonly Stopwatch sinceStart = Stopwatch.StartNew();
+    private double nextFrameDue;
     private readonly Stopwatch sincePlacementChange = Stopwatch.StartNew();
     private bool lastFocused;
     // Set while the window was minimised: its content comes back only by drawing it again.
@@ -46,6 +47,9 @@ public sealed class RaylibWindow : IWindowBackend
 
     /// <summary>Raised when the windowed place, size or the full-screen state changed and has settled.</summary>
     public event Action? PlacementChanged;
+
+    /// <summary>Raised right after a drawn frame was handed to the window system (not for skipped frames).</summary>
+    public event Action? Presented;
 
     /// <summary>The desktop area of every monitor, in desktop pixels.</summary>
     public IReadOnlyList<Rect> Monitors()
@@ -80,6 +84,8 @@ public sealed class RaylibWindow : IWindowBackend
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("No display to open the window on: DISPLAY is not set.");
         SetTraceLogLevel(TraceLogLevel.Warning);
+        // The font files are read and their atlases made while the window opens, which is mostly waiting.
+        var fontsLoading = RaylibFonts.Begin(fontFolder);
         // No multisampling: rounded shapes smooth their own edges (see RoundedShapes), and 4x samples double the
         // cost of every frame on a software renderer.
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -91,8 +97,10 @@ public sealed class RaylibWindow : IWindowBackend
         SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         // Escape is the game's back key, not a way to close the window.
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(EngineLoop.TargetFps);
-        fonts = RaylibFonts.Load(fontFolder);
+        // The frame rate is kept here (see AwaitFrameTime): raylib's own wait ends in a busy loop, which on a
+        // screen that animates costs a twentieth of a core for nothing.
+        SetTargetFPS(0);
+        fonts = fontsLoading.Value;
         renderer = new DrawListRenderer(fonts);
         Screen.fullScreen = false;
         TrackPlacement();
@@ -200,18 +208,26 @@ public sealed class RaylibWindow : IWindowBackend
         renderer.Draw(list);
         if (capturePath != null) WriteScreenshot(capturePath);
         EndDrawing();
+        Presented?.Invoke();
         NoteClose();
         input.Collect();
         presented.Remember(list);
-        sinceFrame.Restart();
+        AwaitFrameTime();
     }
 
     /// <summary>Keeps what is on screen, but still polls events and keeps the frame pace that drawing would have.</summary>
-    private void SkipFrame()
+    private void SkipFrame() => AwaitFrameTime();
+
+    /// <summary>Sleeps until the frame's time is up, then polls events. Frames fall due at fixed steps, so a sleep
+    /// cut short to a whole millisecond is made up in the next frame's and the rate holds at the target; a frame
+    /// that ran late starts the steps again from now.</summary>
+    private void AwaitFrameTime()
     {
-        double wait = 1.0 / EngineLoop.TargetFps - sinceFrame.Elapsed.TotalSeconds;
-        if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
-        sinceFrame.Restart();
+        const double step = 1.0 / EngineLoop.TargetFps;
+        double now = sinceStart.Elapsed.TotalSeconds;
+        nextFrameDue = Math.Max(nextFrameDue + step, now);
+        int ms = (int)((nextFrameDue - now) * 1000);
+        if (ms > 0) Thread.Sleep(ms);
         PollInputEvents();
         NoteClose();
         input.Collect();

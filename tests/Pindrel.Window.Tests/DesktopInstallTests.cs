@@ -46,7 +46,7 @@ public sealed class DesktopInstallTests : IDisposable
         var exec = File.ReadLines(entry).Single(l => l.StartsWith("Exec=", StringComparison.Ordinal))["Exec=".Length..];
         Assert.Equal(Path.Combine(prefix, "bin", "pindrel"), exec);
         var shot = Path.Combine(scratch, "shot.png");
-        var noSdk = new Dictionary<string, string>
+        var noSdk = new Dictionary<string, string?>
         {
             ["PATH"] = Path.Combine(scratch, "empty-path"), ["DOTNET_ROOT"] = null, ["DOTNET_HOST_PATH"] = null,
             ["HOME"] = scratch, ["PINDREL_DATA_DIR"] = Path.Combine(scratch, "data"),
@@ -77,7 +77,7 @@ public sealed class DesktopInstallTests : IDisposable
     {
         foreach (var display in new[] { null, ":93817" })
         {
-            var run = GameProcess.RunWith(new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null },
+            var run = GameProcess.RunWith(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null },
                 RunWait, "--data-dir", Path.Combine(scratch, "data"));
 
             Assert.Equal(1, run.ExitCode);

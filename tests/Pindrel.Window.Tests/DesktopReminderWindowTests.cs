@@ -9,7 +9,7 @@ public sealed class DesktopReminderWindowTests : IDisposable
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
     private readonly string dataDir = Directory.CreateTempSubdirectory("pindrel-reminder-").FullName;
-    private Process game;
+    private Process? game;
 
     public void Dispose()
     {

@@ -11,13 +11,14 @@ public sealed class FontCoverageTests : IDisposable
 {
     private static readonly string FontFolder = Path.Combine(GameProcess.DesktopOutputFolder, "Resources", "Fonts");
     private readonly CjkFace preferredBefore = RaylibFonts.PreferredCjk;
-    private RaylibWindow window;
+    private RaylibWindow window = null!;
 
     private RaylibFonts OpenFonts()
     {
         Display.Require();
         ProductIdentity.Use(PindrelIdentity.Value);
         var charset = PindrelIdentity.Value.Fonts.CharsetFile;
+        Assert.NotNull(charset);
         Assert.True(File.Exists(Path.Combine(FontFolder, charset)), $"No {charset} in {FontFolder}.");
         window = new RaylibWindow("Pindrel fonts", fontFolder: FontFolder);
         return window.Fonts;
@@ -120,7 +121,7 @@ public sealed class FontCoverageTests : IDisposable
     [InlineData("Thai")]
     [InlineData("")]
     [InlineData(null)]
-    public void Other_languages_keep_the_cjk_face(string language)
+    public void Other_languages_keep_the_cjk_face(string? language)
     {
         RaylibFonts.PreferredCjk = CjkFace.Korean;
 

@@ -13,11 +13,11 @@ internal static class GameProcess
     public static Result Run(TimeSpan timeout, params string[] args) => RunWith(null, timeout, args);
 
     /// <param name="environment">Variables to set for the game; a null value removes the variable.</param>
-    public static Result RunWith(IReadOnlyDictionary<string, string> environment, TimeSpan timeout, params string[] args)
+    public static Result RunWith(IReadOnlyDictionary<string, string?>? environment, TimeSpan timeout, params string[] args)
         => Finish(StartInfo(args, environment), timeout);
 
     /// <summary>Runs any program to its end and returns its exit code and output.</summary>
-    public static Result RunProgram(string program, IReadOnlyDictionary<string, string> environment, TimeSpan timeout, params string[] args)
+    public static Result RunProgram(string program, IReadOnlyDictionary<string, string?>? environment, TimeSpan timeout, params string[] args)
         => Finish(ProgramInfo(program, args, environment), timeout);
 
     /// <summary>Starts the game and leaves it running; the caller ends it.</summary>
@@ -42,13 +42,13 @@ internal static class GameProcess
         return new Result(process.ExitCode, stdout.Result + stderr.Result);
     }
 
-    private static ProcessStartInfo StartInfo(string[] args, IReadOnlyDictionary<string, string> environment)
+    private static ProcessStartInfo StartInfo(string[] args, IReadOnlyDictionary<string, string?>? environment)
     {
         var dll = BuiltPrograms.Game;
         return ProgramInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [dll, .. args], environment);
     }
 
-    private static ProcessStartInfo ProgramInfo(string program, string[] args, IReadOnlyDictionary<string, string> environment)
+    private static ProcessStartInfo ProgramInfo(string program, string[] args, IReadOnlyDictionary<string, string?>? environment)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -57,7 +57,7 @@ internal static class GameProcess
             UseShellExecute = false,
         };
         foreach (var a in args) start.ArgumentList.Add(a);
-        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value == null) start.Environment.Remove(name);
             else start.Environment[name] = value;

@@ -11,8 +11,8 @@ public sealed class KeysAndQuickClicksWindowTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "pindrel-keys-" + Guid.NewGuid().ToString("N"));
-    private Process game;
-    private XClient x;
+    private Process? game;
+    private XClient x = null!;
     private IntPtr window;
     private int width, height;
 
@@ -102,7 +102,7 @@ public sealed class KeysAndQuickClicksWindowTests : IDisposable
     private string Analytics => Path.Combine(dataDir, "analytics.jsonl");
 
     /// <summary>The tiles the level started with, from the log line of its start, or null before it started.</summary>
-    private string LevelStart(int level)
+    private string? LevelStart(int level)
     {
         if (!File.Exists(Log)) return null;
         using var s = new FileStream(Log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Pindrel.Window.Tests;
 
 /// <summary>The real executable against what the desktop does to it: the window's close button on an idle screen,
-/// a quick click, a second launch on the same data folder, and a first game that was killed.</summary>
+/// a quick click, quick key taps, a second launch on the same data folder, and a first game that was killed.</summary>
 public sealed class LaunchAndCloseTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
@@ -43,6 +43,26 @@ public sealed class LaunchAndCloseTests : IDisposable
         Xdotool.Run("click", "1");
 
         WaitFor(() => TopBar() < before - 40, $"the quick click opened no dialog (top bar grey level stayed near {before:0})");
+    }
+
+    [SkippableFact]
+    public void Key_taps_sent_back_to_back_each_reach_the_game()
+    {
+        Display.Require();
+        StartAndWaitUntilIdle();
+        using var x = new XClient();
+        var window = Assert.Single(x.FindWindows("Pindrel"));
+        int Restarts() => Log().Split('\n').Count(l => l.Contains("tiles start as"));
+        int before = Restarts();
+
+        // R restarts the level, and each restart logs the new order of the tiles. 10 ms between taps puts
+        // several of them, press and release, between two polls of an idle game.
+        Xdotool.Run("windowfocus", "--sync", window.ToString());
+        Xdotool.Run("key", "--delay", "10", "r", "r", "r", "r");
+
+        WaitFor(() => Restarts() >= before + 4, $"of 4 quick taps on R, {Restarts() - before} restarted the level");
+        Thread.Sleep(1000);
+        Assert.Equal(before + 4, Restarts());
     }
 
     [SkippableFact]

@@ -8,7 +8,7 @@ namespace Pindrel.Window.Tests;
 public sealed class LayeredDrawingTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "pindrel-layers-" + Guid.NewGuid().ToString("N"));
-    private RaylibWindow window;
+    private RaylibWindow window = null!;
 
     [SkippableFact]
     public void A_frame_made_from_kept_layers_matches_the_same_frame_drawn_whole()
@@ -44,7 +44,7 @@ public sealed class LayeredDrawingTests : IDisposable
     private static DrawList Frame(float tileX)
     {
         var list = new DrawList();
-        void Add(DrawKind kind, Rect dest, Color color, float radius = 0, string text = null, float size = 0, float thickness = 0)
+        void Add(DrawKind kind, Rect dest, Color color, float radius = 0, string text = "", float size = 0, float thickness = 0)
             => list.Add(new DrawCommand { Kind = kind, Dest = dest, Color = color, Radius = radius, Text = text, FontSize = size, Thickness = thickness });
         Add(DrawKind.Rect, new Rect(0, 0, 540, 960), new Color(0.9f, 0.95f, 0.95f));
         for (int i = 0; i < 6; i++) Add(DrawKind.Rect, new Rect(20 + i * 85, 40, 70, 70), new Color(0.2f, 0.5f, 0.6f), 35);

@@ -10,7 +10,7 @@ internal static class OverflowCheck
     // Rounding of glyph advances and box edges stays within this.
     private const float Slack = 1f;
 
-    private readonly record struct Drawn(Component Owner, Transform Layer, Rect Area, string Text);
+    private readonly record struct Drawn(Component Owner, Transform Layer, Rect Area, string? Text);
 
     public static List<string> Find(DrawList frame, int screenWidth, int screenHeight, Func<int, bool> hasGlyph)
     {
@@ -75,7 +75,7 @@ internal static class OverflowCheck
 
     private static void CheckGlyphs(List<string> problems, Drawn t, Func<int, bool> hasGlyph)
     {
-        foreach (var rune in t.Text.Normalize(System.Text.NormalizationForm.FormC).EnumerateRunes())
+        foreach (var rune in (t.Text ?? "").Normalize(System.Text.NormalizationForm.FormC).EnumerateRunes())
             if (!System.Text.Rune.IsWhiteSpace(rune) && !System.Text.Rune.IsControl(rune) && !hasGlyph(rune.Value))
                 problems.Add($"\"{t.Text}\" has no glyph for U+{rune.Value:X4}");
     }
@@ -89,7 +89,7 @@ internal static class OverflowCheck
         return Rect.MinMax(x0, y0, MathF.Max(x0, MathF.Min(a.xMax, b.xMax)), MathF.Max(y0, MathF.Min(a.yMax, b.yMax)));
     }
 
-    private static bool IsUnder(Transform t, Transform ancestor)
+    private static bool IsUnder(Transform? t, Transform ancestor)
     {
         for (; t != null; t = t.parent)
             if (t == ancestor) return true;

@@ -1,6 +1,7 @@
 using Pindrel.Desktop;
 using Pindrel.Engine;
 using Pindrel.Engine.Raylib;
+using Pindrel.Game.Tests;
 using Pindrel.Platform.Ads;
 using Pindrel.Platform.NativeBridge;
 using Quarrow.Brimble;
@@ -190,8 +191,8 @@ internal sealed class ScreenTour : IDisposable
     private void OpenDailyReward()
     {
         var canvas = GameObject.Find("Canvas") ?? throw new InvalidOperationException("No popup layer named Canvas.");
-        var popup = Pindrel.Engine.Object.Instantiate(GameManager.Instance.popupDailyRewardTemplate, canvas.transform);
-        popup.GetComponent<PopupDailyReward>().Show(3);
+        var popup = Pindrel.Engine.Object.Instantiate(Live.Of<GameManager>().popupDailyRewardTemplate, canvas.transform);
+        popup.Required<PopupDailyReward>().Show(3);
         Frames(5);
     }
 
@@ -204,8 +205,8 @@ internal sealed class ScreenTour : IDisposable
     /// <summary>Puts each tile on its slot, as a drag and drop would, and waits for the board to see the word.</summary>
     private void Solve()
     {
-        var rack = TileRack.Instance;
-        var word = GameBoard.Instance.levelInfo.Units;
+        var rack = Live.Of<TileRack>();
+        var word = Live.Level.Units;
         for (int slot = 0; slot < word.Length; slot++)
         {
             if (rack.tiles[slot].Letter == word[slot]) continue;

@@ -13,7 +13,7 @@ public sealed class TextFitTests
     private static readonly (int Width, int Height)[] WindowSizes = { (540, 960), (360, 640), (1920, 1080) };
 
     // With PINDREL_TEXT_FIT_SHOTS=DIR the check also writes these screens in these languages, at the first window size, for a look.
-    private static readonly string ShotFolder = Environment.GetEnvironmentVariable("PINDREL_TEXT_FIT_SHOTS");
+    private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("PINDREL_TEXT_FIT_SHOTS");
     private static readonly string[] ShotScreens = { "play", "rating", "settings", "achievements" };
     private static readonly LanguageId[] ShotLanguages =
     {

@@ -94,7 +94,7 @@ internal sealed class XClient : IDisposable
 
     private const string Lib = "libX11.so.6";
     [DllImport(Lib)] private static extern IntPtr XSetErrorHandler(ErrorHandler handler);
-    [DllImport(Lib)] private static extern IntPtr XOpenDisplay(string name);
+    [DllImport(Lib)] private static extern IntPtr XOpenDisplay(string? name);
     [DllImport(Lib)] private static extern int XCloseDisplay(IntPtr display);
     [DllImport(Lib)] private static extern IntPtr XDefaultRootWindow(IntPtr display);
     [DllImport(Lib)] private static extern int XQueryTree(IntPtr display, IntPtr window, out IntPtr root, out IntPtr parent, out IntPtr children, out uint count);

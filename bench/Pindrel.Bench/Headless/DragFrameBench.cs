@@ -20,7 +20,7 @@ public static class DragFrameBench
         {
             HeadlessGame.Open(host, SceneStage.SceneName, () => SceneStage.LoadScene(2));
             host.Step(60);
-            var rack = TileRack.Instance;
+            var rack = TileRack.Instance ?? throw new InvalidOperationException("The play screen has no rack.");
             var from = host.ScreenCenterOf(rack.tiles[0].gameObject);
             var to = host.ScreenCenterOf(rack.tiles[^1].gameObject);
             game = DragMicroseconds(host, from, to);

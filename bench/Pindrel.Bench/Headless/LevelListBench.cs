@@ -48,14 +48,18 @@ public static class LevelListBench
     }
 
     private static RectTransform Viewport(ScrollContent grid)
-        => grid.scrollView.viewport ?? throw new InvalidOperationException("The level list has no viewport.");
+        => View(grid).viewport ?? throw new InvalidOperationException("The level list has no viewport.");
+
+    private static ScrollRect View(ScrollContent grid)
+        => grid.scrollView ?? throw new InvalidOperationException("The level list has no scroll view.");
 
     /// <summary>Moves the content one viewport height down, then back, as a drag would (position, then the view's
     /// change event), and steps a frame; the median of those frames. A list shorter than the view cannot move, so
     /// there each step is a refresh in place.</summary>
     private static double ScrollMicroseconds(HeadlessHost host, ScrollContent grid)
     {
-        var view = grid.scrollView;
+        var view = View(grid);
+        var content = grid.contentRect ?? throw new InvalidOperationException("The level list was never laid out.");
         float height = Viewport(grid).rect.height;
         float bottom = Math.Max(0, grid.contentHeight - height);
         var times = new List<double>();
@@ -64,7 +68,7 @@ public static class LevelListBench
             float y = Math.Min(bottom, i % 2 == 0 ? height : 0);
             Samples.SettleGc();
             var sw = System.Diagnostics.Stopwatch.StartNew();
-            grid.contentRect.anchoredPosition = new Vector2(grid.contentRect.anchoredPosition.X, y);
+            content.anchoredPosition = new Vector2(content.anchoredPosition.X, y);
             view.onValueChanged.Invoke(view.normalizedPosition);
             host.Step();
             if (i >= 20) times.Add(sw.Elapsed.TotalMilliseconds * 1000);

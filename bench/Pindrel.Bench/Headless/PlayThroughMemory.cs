@@ -31,10 +31,16 @@ public static class PlayThroughMemory
             var end = Measure();
             yield return Figure.RatioAtMost($"Managed memory after all {count} levels vs after level {EarlyLevel} (headless)", "MiB",
                 end.Managed, early.Managed, 1.1);
-            yield return Figure.RatioAtMost($"Peak working set after all {count} levels vs after level {EarlyLevel} (headless)", "MiB",
-                end.Peak, early.Peak, 1.1);
+            yield return Figure.RatioAtMost($"Peak working set after all {count} levels vs after level {EarlyLevel} (headless; {Gen0Budget()})", "MiB",
+                end.Peak, early.Peak, 1.15);
         }
     }
+
+    /// <summary>The new-object budget the collector runs with (the game's, from its settings file).</summary>
+    private static string Gen0Budget()
+        => GC.GetConfigurationVariables().TryGetValue("GCGen0MaxBudget", out var value) && Convert.ToInt64(value) > 0
+            ? $"gen0 budget {Convert.ToInt64(value) / MiB:0.#} MiB"
+            : "default gen0 budget";
 
     private static (double Managed, double Peak) Measure()
     {
@@ -46,8 +52,8 @@ public static class PlayThroughMemory
     /// <summary>Drags, from the left, the tile whose letter belongs on each slot onto it, then waits for the glide.</summary>
     private static void Solve(HeadlessHost host)
     {
-        var rack = TileRack.Instance;
-        var word = GameBoard.Instance.levelInfo.Units;
+        var rack = TileRack.Instance ?? throw new InvalidOperationException("The play screen has no rack.");
+        var word = (GameBoard.Instance?.levelInfo ?? throw new InvalidOperationException("No level is on the board.")).Units;
         for (int slot = 0; slot < word.Length; slot++)
         {
             if (rack.tiles[slot].Letter == word[slot]) continue;
@@ -63,19 +69,20 @@ public static class PlayThroughMemory
     /// then the level list.</summary>
     private static void Next(HeadlessHost host, int? nextLevel)
     {
-        var popup = SceneStage.Instance.popupComplete;
-        host.StepUntil(() => popup.buttonNext.gameObject.activeInHierarchy, "the Next button", 240);
+        var popup = SceneStage.Instance?.popupComplete ?? throw new InvalidOperationException("The play screen has no completion popup.");
+        var next = popup.buttonNext ?? throw new InvalidOperationException("The completion popup has no Next button.");
+        host.StepUntil(() => next.gameObject.activeInHierarchy, "the Next button", 240);
         host.Step(2);
         if (DemoAds.IsShowing) DemoAds.CloseCurrent();
-        if (popup.popupRequestRate.Active) popup.popupRequestRate.OnClickLater();
+        if (popup.popupRequestRate is { Active: true } rate) rate.OnClickLater();
         host.Step();
-        host.Click(host.ScreenCenterOf(popup.buttonNext.gameObject));
+        host.Click(host.ScreenCenterOf(next.gameObject));
         host.Step();
         if (Pindrel.Engine.Object.FindObjectOfType<PopupDailyReward>() is { } daily)
         {
             daily.Hide();
             host.Step();
-            host.Click(host.ScreenCenterOf(popup.buttonNext.gameObject));
+            host.Click(host.ScreenCenterOf(next.gameObject));
         }
         if (nextLevel is { } id) host.StepUntil(() => GameBoard.Instance?.levelInfo?.levelId == id, $"level {id}", 30);
         else

@@ -19,14 +19,14 @@ public static class StageLoadBench
         }
         var (stage, empty) = Samples.Interleaved(15, Stage, Empty);
         Stage();
-        if (GameBoard.Instance.levelInfo.word.Length != 8) throw new InvalidOperationException("The board did not load an eight-letter level.");
+        if (GameBoard.Instance?.levelInfo?.word.Length != 8) throw new InvalidOperationException("The board did not load an eight-letter level.");
         return Figure.Reported("Play screen open, 8-letter level, vs empty scene (headless)", "ms", stage, empty);
     }
 
     private static int EightLetterLevel()
     {
         for (int id = 1; id <= LevelManager.Instance.LevelCount; id++)
-            if (LevelManager.Instance.GetLevelInfo(id).word.Length == 8) return id;
+            if (LevelManager.Instance.GetLevelInfo(id)?.word.Length == 8) return id;
         throw new InvalidOperationException("The catalogue has no eight-letter level.");
     }
 }

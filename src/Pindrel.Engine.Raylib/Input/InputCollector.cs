@@ -42,8 +42,9 @@ internal sealed class InputCollector
             var key = (KeyboardKey)k;
             var code = KeyMap.ToKeyCode(key);
             if (code == KeyCode.None) continue;
+            // The queue holds no repeats: a key pressed again while we still count it held was let go in between.
+            if (!held.Add(key)) events.Add((Kind.KeyUp, code));
             events.Add((Kind.KeyDown, code));
-            held.Add(key);
         }
         foreach (var key in held.ToArray())
         {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RlImage = Raylib_cs.Image;
@@ -98,15 +99,43 @@ internal sealed unsafe class GpuTextures : IDisposable
 
     /// <summary>A texture with all its mip levels from pixels of the given format.</summary>
     public static RlTexture Upload(ReadOnlySpan<byte> pixels, int width, int height, PixelFormat format, int channels)
+        => UploadLevels(BuildLevels(pixels, width, height, channels), width, height, format);
+
+    /// <summary>Every mip level of the pixels, outside the managed heap (a font atlas's are megabytes, which the heap
+    /// would keep committed long after the driver has its own copy); needs no window, so it can be made on any
+    /// thread. <see cref="UploadLevels"/> or <see cref="FreeLevels"/> releases it.</summary>
+    public static byte* BuildLevels(ReadOnlySpan<byte> pixels, int width, int height, int channels)
     {
-        var chain = MipChain.Build(pixels, width, height, channels);
-        int levels = MipChain.LevelCount(width, height);
-        fixed (byte* p = chain)
+        long length = MipChain.Length(width, height, channels);
+        byte* chain = (byte*)NativeMemory.Alloc((nuint)length);
+        try
         {
-            uint id = Rlgl.LoadTexture(p, width, height, format, levels);
-            return new RlTexture { Id = id, Width = width, Height = height, Mipmaps = levels, Format = format };
+            MipChain.Build(pixels, width, height, channels, new Span<byte>(chain, checked((int)length)));
+            return chain;
+        }
+        catch
+        {
+            NativeMemory.Free(chain);
+            throw;
         }
     }
+
+    /// <summary>Uploads levels from <see cref="BuildLevels"/> as a texture and frees them.</summary>
+    public static RlTexture UploadLevels(byte* chain, int width, int height, PixelFormat format)
+    {
+        try
+        {
+            int levels = MipChain.LevelCount(width, height);
+            uint id = Rlgl.LoadTexture(chain, width, height, format, levels);
+            return new RlTexture { Id = id, Width = width, Height = height, Mipmaps = levels, Format = format };
+        }
+        finally
+        {
+            FreeLevels(chain);
+        }
+    }
+
+    public static void FreeLevels(byte* chain) => NativeMemory.Free(chain);
 
     private static RlImage? LoadFile(Pindrel.Engine.Texture2D texture)
     {

@@ -32,6 +32,16 @@ internal sealed class LayerCache : IDisposable
     {
         int n = commands.Count;
         Resize(GetScreenWidth(), GetScreenHeight());
+        if (belowTexture.Id == 0 && previous.Count == 0)
+        {
+            // Nothing to keep yet (the first frame, or the first after a resize): drawn directly, and the layer
+            // textures are made only once a later frame has something to keep in them.
+            ClearBackground(Raylib_cs.Color.Black);
+            drawRange(0, n, null);
+            previous.Remember(commands, 0, n);
+            return;
+        }
+        Allocate();
         var depth = ClipDepths(commands);
         int keepBelow = Split(previous.CommonPrefix(commands), depth, down: true);
         int keepAbove = n - Split(n - previous.CommonSuffix(commands), depth, down: false);
@@ -168,16 +178,36 @@ internal sealed class LayerCache : IDisposable
 
     private void Resize(int w, int h)
     {
-        if (w == width && h == height && belowTexture.Id != 0) return;
+        if (w == width && h == height) return;
         Unload();
         width = w;
         height = h;
-        belowTexture = LoadRenderTexture(w, h);
-        aboveTexture = LoadRenderTexture(w, h);
-        composite = LoadRenderTexture(w, h);
         compositeValid = false;
+        previous.Forget();
         below.Forget();
         above.Forget();
+    }
+
+    private void Allocate()
+    {
+        if (belowTexture.Id != 0) return;
+        belowTexture = ColourTarget(width, height);
+        aboveTexture = ColourTarget(width, height);
+        composite = ColourTarget(width, height);
+    }
+
+    /// <summary>A render texture with a colour buffer only: 2D drawing never tests depth, and a depth buffer would
+    /// be as large as the colour one and cleared with it on every redraw.</summary>
+    private static unsafe RenderTexture2D ColourTarget(int w, int h)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        Rlgl.EnableFramebuffer(target.Id);
+        uint texture = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        target.Texture = new Raylib_cs.Texture2D { Id = texture, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Rlgl.FramebufferAttach(target.Id, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(target.Id)) Debug.LogError($"A {w} × {h} layer texture could not be made complete; layers draw wrong.");
+        Rlgl.DisableFramebuffer();
+        return target;
     }
 
     private void Unload()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -8,10 +9,15 @@ using RlColor = Raylib_cs.Color;
 namespace Pindrel.Engine.Raylib;
 
 /// <summary>One loaded font: its atlas, its metrics and which requested code points it can draw. Sizes given to
-/// it are em sizes, so every font draws the same em and baseline whatever its own vertical metrics.</summary>
+/// it are em sizes, so every font draws the same em and baseline whatever its own vertical metrics. Loading needs
+/// no window (the fonts of the first screen are read while the window opens); the atlas goes to the GPU when the
+/// font first draws.</summary>
 internal sealed unsafe class FontSlot : IDisposable
 {
-    private readonly Font font;
+    private Font font;
+    // The atlas's mip levels until the first draw uploads them.
+    private byte* pendingLevels;
+    private readonly int atlasWidth, atlasHeight;
     private readonly bool owned;
     private readonly Dictionary<int, int> glyphIndex = new();
 
@@ -23,9 +29,12 @@ internal sealed unsafe class FontSlot : IDisposable
     /// <summary>Requested code points that had a glyph in the font but lost it in atlas packing.</summary>
     public IReadOnlyList<int> Dropped { get; }
 
-    private FontSlot(Font font, bool owned, string name, FontRole? role, FontMetrics metrics)
+    private FontSlot(Font font, bool owned, string name, FontRole? role, FontMetrics metrics, Atlas atlas = default)
     {
         this.font = font;
+        pendingLevels = atlas.Levels;
+        atlasWidth = atlas.Width;
+        atlasHeight = atlas.Height;
         this.owned = owned;
         Name = name;
         Role = role;
@@ -54,15 +63,30 @@ internal sealed unsafe class FontSlot : IDisposable
     {
         var metrics = FontMetrics.Read(path);
         if (metrics == null || codepoints.Length == 0) return null;
-        if (LoadWithMipmaps(path, role.BaseSize, codepoints) is not { } font) return null;
+        if (LoadWithMipmaps(path, role.BaseSize, codepoints) is not { } loaded) return null;
+        return new FontSlot(loaded.Font, true, Path.GetFileName(path), role, metrics.Value, loaded.Atlas);
+    }
+
+    /// <summary>An atlas's mip levels in native memory, waiting for their upload.</summary>
+    private readonly struct Atlas(byte* levels, int width, int height)
+    {
+        public byte* Levels { get; } = levels;
+        public int Width { get; } = width;
+        public int Height { get; } = height;
+    }
+
+    private void EnsureUploaded()
+    {
+        if (pendingLevels == null) return;
+        font.Texture = GpuTextures.UploadLevels(pendingLevels, atlasWidth, atlasHeight, PixelFormat.UncompressedGrayAlpha);
+        pendingLevels = null;
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new FontSlot(font, true, Path.GetFileName(path), role, metrics.Value);
     }
 
     /// <summary>What loading a font file at a size does, with the atlas's mip levels made on the CPU before its
     /// upload (mipmaps keep small text smooth when a large atlas glyph is drawn small); null when the file has
     /// no font raylib can read.</summary>
-    private static Font? LoadWithMipmaps(string path, int size, int[] codepoints)
+    private static (Font Font, Atlas Atlas)? LoadWithMipmaps(string path, int size, int[] codepoints)
     {
         byte[] file;
         try { file = File.ReadAllBytes(path); }
@@ -73,14 +97,51 @@ internal sealed unsafe class FontSlot : IDisposable
             font.Glyphs = LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
         if (font.Glyphs == null) return null;
         font.GlyphPadding = GlyphPadding;
-        Rectangle* recs;
-        var atlas = GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, font.GlyphPadding, 0);
-        font.Recs = recs;
-        if (atlas.Format != PixelFormat.UncompressedGrayAlpha) ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
-        font.Texture = GpuTextures.Upload(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width,
-            atlas.Height, PixelFormat.UncompressedGrayAlpha, 2);
-        UnloadImage(atlas);
-        return font;
+        var atlas = BuildAtlas(ref font);
+        return (font, atlas);
+    }
+
+    /// <summary>Packs the glyphs into an atlas sized by the glyphs the font really has (raylib's own packer sizes it
+    /// by the number of code points asked for, and rows by the font size, so an atlas came out four times the
+    /// pixels it needed) and uploads it as white with the glyphs' coverage as alpha, as raylib's atlas is.</summary>
+    private static Atlas BuildAtlas(ref Font font)
+    {
+        int n = font.GlyphCount;
+        var sizes = new (int Width, int Height)[n];
+        for (int i = 0; i < n; i++) sizes[i] = (font.Glyphs[i].Image.Width, font.Glyphs[i].Image.Height);
+        var (width, height, at) = ShelfPacker.Pack(sizes, font.GlyphPadding);
+        // raylib frees the rectangles with the font, so they come from its allocator.
+        font.Recs = (Rectangle*)MemAlloc((uint)(n * sizeof(Rectangle)));
+        int length = width * height * 2;
+        byte* atlas = (byte*)NativeMemory.AllocZeroed((nuint)length);
+        try
+        {
+            var pixels = new Span<byte>(atlas, length);
+            for (int i = 0; i < n; i++)
+            {
+                var image = font.Glyphs[i].Image;
+                font.Recs[i] = new Rectangle(at[i].X, at[i].Y, image.Width, image.Height);
+                // Blank glyphs (the space) keep their room but have nothing to copy.
+                if (image.Data == null || image.Format != PixelFormat.UncompressedGrayscale) continue;
+                var coverage = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
+                for (int y = 0; y < image.Height; y++)
+                {
+                    var row = pixels.Slice(((at[i].Y + y) * width + at[i].X) * 2, image.Width * 2);
+                    var from = coverage.Slice(y * image.Width, image.Width);
+                    for (int x = 0; x < from.Length; x++) row[2 * x + 1] = from[x];
+                }
+                // The glyph's own picture is not drawn from; raylib frees a null one with the font.
+                UnloadImage(image);
+                font.Glyphs[i].Image.Data = null;
+            }
+            // Every pixel is white; the alpha alone says how much of it a glyph covers.
+            for (int p = 0; p < length; p += 2) pixels[p] = 255;
+            return new Atlas(GpuTextures.BuildLevels(pixels, width, height, 2), width, height);
+        }
+        finally
+        {
+            NativeMemory.Free(atlas);
+        }
     }
 
     // raylib's padding around each glyph in its atlas, the one it uses when it loads a font itself.
@@ -102,6 +163,7 @@ internal sealed unsafe class FontSlot : IDisposable
     {
         var rec = font.Recs[index];
         if (rec.Width <= 0) return;
+        EnsureUploaded();
         float scale = Scale(em);
         float pad = font.GlyphPadding;
         var glyph = font.Glyphs[index];
@@ -124,6 +186,8 @@ internal sealed unsafe class FontSlot : IDisposable
 
     public void Dispose()
     {
+        if (pendingLevels != null) GpuTextures.FreeLevels(pendingLevels);
+        pendingLevels = null;
         if (owned) UnloadFont(font);
     }
 }

@@ -84,7 +84,18 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     /// <summary>Loads the Latin font from <paramref name="folder"/> (the game's Resources/Fonts when null); the
     /// others follow on demand. Falls back to a system font, then to raylib's own, saying so in the log. Needs the
     /// window to exist.</summary>
-    public static RaylibFonts Load(string? folder = null)
+    public static RaylibFonts Load(string? folder = null) => Begin(folder).Value;
+
+    /// <summary>Starts reading the fonts from files on a worker thread, which needs no window, so the window can
+    /// open meanwhile; its result is the fonts, or raylib's built-in font (made there and then, so the window must
+    /// exist by the time the result is asked for) when no file could be read.</summary>
+    public static Lazy<RaylibFonts> Begin(string? folder = null)
+    {
+        var files = Task.Run(() => FromFiles(folder));
+        return new Lazy<RaylibFonts>(() => files.GetAwaiter().GetResult() ?? Builtin(folder ?? FontSources.DefaultFolder));
+    }
+
+    private static RaylibFonts? FromFiles(string? folder)
     {
         folder ??= FontSources.DefaultFolder;
         var charset = FontSources.ReadCharset(folder);
@@ -105,6 +116,11 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
             Debug.LogWarning($"Fonts: no usable fonts or {ProductIdentity.Current.Fonts.CharsetFile ?? "character list"} in '{folder}'; drawing Latin text with {system}.");
             return new RaylibFonts(new List<FontSlot> { slot }, charset);
         }
+        return null;
+    }
+
+    private static RaylibFonts Builtin(string folder)
+    {
         Debug.LogWarning($"Fonts: no usable fonts in '{folder}' and no system font; drawing with raylib's built-in font.");
         return WithBuiltinFont();
     }

@@ -8,6 +8,10 @@ public sealed class InputState
     internal readonly HashSet<KeyCode> held = new();
     internal readonly HashSet<KeyCode> down = new();
     internal readonly HashSet<KeyCode> up = new();
+    // A frame shows one press per key: a second press that arrives in the same frame waits for the next one,
+    // with every key edge after it, so quick taps are neither merged nor reordered.
+    private readonly List<(bool Down, KeyCode Key)> deferred = new();
+    private readonly List<(bool Down, KeyCode Key)> replaying = new();
     // Keys pressed while a modal layer held the keyboard: hidden from the game until they are let go, so that the
     // release of a key the layer took never reaches the screen behind it.
     private readonly HashSet<KeyCode> taken = new();
@@ -33,6 +37,15 @@ public sealed class InputState
         PointerReleased = false;
         ScrollDelta = 0;
         Activity = false;
+        if (deferred.Count == 0) return;
+        replaying.AddRange(deferred);
+        deferred.Clear();
+        foreach (var (isDown, key) in replaying)
+        {
+            if (isDown) KeyDown(key);
+            else KeyUp(key);
+        }
+        replaying.Clear();
     }
 
     public void SetPointer(Vector2 position)
@@ -59,14 +72,16 @@ public sealed class InputState
 
     public void KeyDown(KeyCode key)
     {
-        if (held.Add(key)) down.Add(key);
         Activity = true;
+        if (deferred.Count > 0 || down.Contains(key)) deferred.Add((true, key));
+        else if (held.Add(key)) down.Add(key);
     }
 
     public void KeyUp(KeyCode key)
     {
-        if (held.Remove(key)) up.Add(key);
         Activity = true;
+        if (deferred.Count > 0) deferred.Add((false, key));
+        else if (held.Remove(key)) up.Add(key);
     }
 
     public void Scroll(float delta)
@@ -91,6 +106,7 @@ public sealed class InputState
 
     internal void Reset()
     {
+        deferred.Clear();
         BeginFrame();
         held.Clear();
         taken.Clear();

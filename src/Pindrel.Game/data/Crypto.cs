@@ -7,8 +7,8 @@ namespace Quarrow.Vantle.Util;
 public static class Crypto
 {
     // Kept for the life of the process; main thread only, as the hashers are not thread-safe.
-    private static MD5 md5;
-    private static SHA1 sha1;
+    private static MD5? md5;
+    private static SHA1? sha1;
 
     public static string BytesToHexString(byte[] value) => Convert.ToHexStringLower(value);
 

@@ -13,7 +13,7 @@ public sealed class DataManager
 {
     static DataManager() => ProcessState.Register(ResetForNewRun);
 
-    private static DataManager instance;
+    private static DataManager? instance;
 
     // Values are SecureVariable<int> or SecureVariable<long>; the order is the snapshot's member order.
     private readonly OrderedDictionary<string, object> variables = new();
@@ -30,7 +30,7 @@ public sealed class DataManager
     /// <summary>Forgets the registered values, for hosts that start the game again in one process.</summary>
     internal static void ResetForNewRun() => instance = null;
 
-    public event Action<string> ValueChangedEvent;
+    public event Action<string>? ValueChangedEvent;
 
     public bool UseCloudSync
     {
@@ -48,8 +48,9 @@ public sealed class DataManager
     public void ConnectCloud()
     {
         useCloudSync = PlayerPrefs.GetInt(KeyString.UseCloudSync, 0) == 1;
-        CloudSync.Instance.Initialize();
-        CloudSync.Instance.ValueChangedEvent += OnCloudValueChanged;
+        if (CloudSync.Instance is not { } cloud) return;
+        cloud.Initialize();
+        cloud.ValueChangedEvent += OnCloudValueChanged;
     }
 
     public void LoadLocal(string key, int defaultValue) => variables[key] = new SecureVariable<int>(SecurePrefs.GetInt(key, defaultValue));
@@ -142,7 +143,7 @@ public sealed class DataManager
     {
         if (useCloudSync)
         {
-            CloudSync.Instance.SetLong(key, value);
+            CloudSync.Instance?.SetLong(key, value);
         }
     }
 
@@ -154,18 +155,18 @@ public sealed class DataManager
         }
         foreach (var (key, held) in variables)
         {
-            CloudSync.Instance.SetLong(key, Widen(key, held));
+            CloudSync.Instance?.SetLong(key, Widen(key, held));
         }
     }
 
     /// <summary>The cloud's value always wins; it is stored and announced but not sent back.</summary>
     public void OnCloudValueChanged(string key)
     {
-        if (!useCloudSync || !variables.TryGetValue(key, out var held))
+        if (!useCloudSync || !variables.TryGetValue(key, out var held) || CloudSync.Instance is not { } cloud)
         {
             return;
         }
-        var value = Received(held, CloudSync.Instance.GetLong(key));
+        var value = Received(held, cloud.GetLong(key));
         if (!InRange(key, value))
         {
             Debug.LogWarning($"DataManager: cloud value {value} of '{key}' is out of its range {Describe(key)} and was not taken.");
@@ -190,7 +191,7 @@ public sealed class DataManager
     /// whole number, or that holds a value out of its key's range changes nothing and gives false; all but an
     /// empty text are logged.
     /// </summary>
-    public bool FromJson(string dataJson)
+    public bool FromJson(string? dataJson)
     {
         if (string.IsNullOrEmpty(dataJson))
         {

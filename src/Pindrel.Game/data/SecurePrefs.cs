@@ -23,7 +23,7 @@ public static class SecurePrefs
     /// The decrypted text, or null when the entry is missing or empty. A damaged entry (not hex, or written
     /// under other key material) also reads as null, with a warning; it stays stored until overwritten.
     /// </summary>
-    public static string GetSecureValue(string key)
+    public static string? GetSecureValue(string key)
     {
         var text = PlayerPrefs.GetString(Encrypt(key), "");
         if (string.IsNullOrEmpty(text))

@@ -10,12 +10,13 @@ public partial class Advertisement
     private const string GameEndAdUnit = "BasicCoverad";
 
     private float playTime;
-    private InterstitialAd frontAd;
-    private InterstitialAd gameEndAd;
-    private ThreadCallback<Advertisement> callbackGameEndAdOpening;
-    private ThreadCallback<Advertisement> callbackGameEndAdClosed;
-    private ThreadCallback<Advertisement> callbackFrontAdLoaded;
-    private ThreadCallback<Advertisement> callbackFrontAdClosed;
+    private InterstitialAd? frontAd;
+    private InterstitialAd? gameEndAd;
+    // Made by Initialize.
+    private ThreadCallback<Advertisement> callbackGameEndAdOpening = null!;
+    private ThreadCallback<Advertisement> callbackGameEndAdClosed = null!;
+    private ThreadCallback<Advertisement>? callbackFrontAdLoaded;
+    private ThreadCallback<Advertisement>? callbackFrontAdClosed;
 
     /// <summary>Seconds of stage play since the last game-end advert.</summary>
     public float PlayTime => playTime;
@@ -50,10 +51,10 @@ public partial class Advertisement
         return true;
     }
 
-    public void HandleGameEndAdOpening(object sender, EventArgs args) => SilenceMusic(GameEndAdUnit, true);
+    public void HandleGameEndAdOpening(object? sender, EventArgs args) => SilenceMusic(GameEndAdUnit, true);
 
     // The next level start requests the next advert.
-    public void HandleGameEndAdClosed(object sender, EventArgs args) => SilenceMusic(GameEndAdUnit, false);
+    public void HandleGameEndAdClosed(object? sender, EventArgs args) => SilenceMusic(GameEndAdUnit, false);
 
     /// <summary>Requests the advert shown when the entry screen moves on; it shows itself once loaded.</summary>
     public void RequestFrontAd()
@@ -69,12 +70,12 @@ public partial class Advertisement
     }
 
     // A player signed in to the game service is spared the front advert.
-    public void HandleFrontAdLoaded(object sender, EventArgs args)
+    public void HandleFrontAdLoaded(object? sender, EventArgs args)
     {
         if (!GameCenter.Instance.IsActive) frontAd?.Show();
     }
 
-    public void HandleFrontAdClosed(object sender, EventArgs args)
+    public void HandleFrontAdClosed(object? sender, EventArgs args)
     {
         frontAd?.Destroy();
         frontAd = null;

@@ -48,13 +48,13 @@ public partial class Advertisement
         SecurePrefs.Save();
     }
 
-    public void HandleRewardAdOpening(object sender, EventArgs args)
+    public void HandleRewardAdOpening(object? sender, EventArgs args)
     {
         rewardAdOnScreen = true;
         SilenceMusic(RewardAdUnit, true);
     }
 
-    public void HandleRewardAdClosed(object sender, EventArgs args)
+    public void HandleRewardAdClosed(object? sender, EventArgs args)
     {
         rewardAdOnScreen = false;
         SilenceMusic(RewardAdUnit, false);
@@ -65,7 +65,7 @@ public partial class Advertisement
     /// <summary>Pays the amount of our own configuration; the SDK's reward amount is not used. The balance is paid
     /// at once, so nothing is lost if the game ends under the video; the coins fly once the video is closed, where
     /// the player sees them.</summary>
-    public void HandleRewardAdRewarded(object sender, EventArgs args)
+    public void HandleRewardAdRewarded(object? sender, EventArgs args)
     {
         int coins = RewardAdAmount;
         CoinEffect.Instance?.Hold(coins);

@@ -16,7 +16,7 @@ public partial class Advertisement : SingletonComponent<Advertisement>
     private const float RelaySweepSeconds = 0.1f;
 
     private SecureVariable<bool> enabledAds = true;
-    private BannerView bannerView;
+    private BannerView? bannerView;
 
     public void Initialize()
     {
@@ -45,7 +45,8 @@ public partial class Advertisement : SingletonComponent<Advertisement>
 
     public string GetAdUnitId(string name)
     {
-        var id = FirebaseTool.Instance.GetRemoteConfigString("Android_" + name);
+        // No remote value is no unit the advert network knows, as an empty one is.
+        var id = FirebaseTool.Instance.GetRemoteConfigString("Android_" + name) ?? "";
         Debug.Log($"AdUnitId {name} : {LogValue.Short(id)}");
         return id;
     }

@@ -7,8 +7,8 @@ namespace Quarrow.Brimble;
 /// draws the banner over it), and the content gives way by that height while adverts are on.</summary>
 public class BannerAdArea : MonoBehaviour
 {
-    public RectTransform contents;
-    public RectTransform bannerAd;
+    public RectTransform contents = null!;
+    public RectTransform bannerAd = null!;
     public AdPosition bannerPosition = AdPosition.Bottom;
     public float bannerHeight = 100f;
 

@@ -12,10 +12,10 @@ public class CoinEffect : SingletonComponent<CoinEffect>
     /// <summary>The most coins one grant sends flying.</summary>
     public const int MaxFlyingCoins = 30;
 
-    public GameObject template;
-    public CoinText coinText;
-    public GameObject targetObject;
-    public RectTransform defaultRange;
+    public GameObject template = null!;
+    public CoinText coinText = null!;
+    public GameObject? targetObject;
+    public RectTransform? defaultRange;
     public Func<float, float> curveMove = t => t;
     public float timeMin = 0.5f;
     public float timeMax = 1.0f;
@@ -25,13 +25,13 @@ public class CoinEffect : SingletonComponent<CoinEffect>
 
     /// <summary>The balance pill, and the parent it moves to while coins fly to it: on a layer above the
     /// screen's popups, so a popup left open does not dim the coins landing.</summary>
-    public RectTransform balance;
-    public Transform raisedParent;
+    public RectTransform balance = null!;
+    public Transform raisedParent = null!;
 
     // Coins granted while something covers the screen, to fly once it is gone.
     private int held;
     private int inFlight;
-    private Transform restingParent;
+    private Transform? restingParent;
 
     /// <summary>Coins granted but held back: the label waits for them, and they fly on <see cref="ReleaseHeld"/>.</summary>
     public int Held => held;
@@ -57,10 +57,10 @@ public class CoinEffect : SingletonComponent<CoinEffect>
     }
 
     /// <summary>Flies coins from random points of <paramref name="randomRange"/>, or of the default area.</summary>
-    public void AddCoin(int coinTotal, RectTransform randomRange = null)
+    public void AddCoin(int coinTotal, RectTransform? randomRange = null)
     {
-        if (targetObject == null) return;
-        var (min, max) = Corners(randomRange ?? defaultRange);
+        if (targetObject is not { } target) return;
+        var (min, max) = Corners(randomRange ?? defaultRange, target);
         AddCoin(coinTotal, min, max);
     }
 
@@ -68,9 +68,9 @@ public class CoinEffect : SingletonComponent<CoinEffect>
     public void AddCoin(int coinTotal, Vector2 rangeMin, Vector2 rangeMax)
     {
         // Nothing is held back for a grant that launches no coin, so a negative one cannot hide coins on the label.
-        if (targetObject == null || coinTotal < 1) return;
+        if (targetObject is not { } target || coinTotal < 1) return;
         coinText.ReserveEffect(coinTotal);
-        Fly(coinTotal, rangeMin, rangeMax);
+        Fly(target, coinTotal, rangeMin, rangeMax);
     }
 
     /// <summary>Grants coins that fly later, when <see cref="ReleaseHeld"/> is called: the label holds them back
@@ -83,21 +83,21 @@ public class CoinEffect : SingletonComponent<CoinEffect>
     }
 
     /// <summary>Flies the held coins from random points of <paramref name="randomRange"/>, or of the default area.</summary>
-    public void ReleaseHeld(RectTransform randomRange = null)
+    public void ReleaseHeld(RectTransform? randomRange = null)
     {
-        if (held == 0 || targetObject == null) return;
+        if (held == 0 || targetObject is not { } target) return;
         int total = held;
         held = 0;
-        var (min, max) = Corners(randomRange ?? defaultRange);
-        Fly(total, min, max);
+        var (min, max) = Corners(randomRange ?? defaultRange, target);
+        Fly(target, total, min, max);
     }
 
-    private (Vector2 Min, Vector2 Max) Corners(RectTransform range)
+    private static (Vector2 Min, Vector2 Max) Corners(RectTransform? range, GameObject target)
     {
         if (range == null)
         {
             // Without an area the coins start where they land, so the label still counts up.
-            var at = targetObject.transform.position;
+            var at = target.transform.position;
             return (new Vector2(at.X, at.Y), new Vector2(at.X, at.Y));
         }
         var corners = new Vector3[4];
@@ -105,7 +105,7 @@ public class CoinEffect : SingletonComponent<CoinEffect>
         return (new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
     }
 
-    private void Fly(int coinTotal, Vector2 rangeMin, Vector2 rangeMax)
+    private void Fly(GameObject target, int coinTotal, Vector2 rangeMin, Vector2 rangeMax)
     {
         // However large the grant, a bounded number of coins fly: each then carries more than a hint's worth.
         int chunk = Math.Max(CoinManager.Instance.HintCost, (int)Math.Min(int.MaxValue, ((long)coinTotal + MaxFlyingCoins - 1) / MaxFlyingCoins));
@@ -115,19 +115,19 @@ public class CoinEffect : SingletonComponent<CoinEffect>
             float x = Uniform(rangeMin.X, rangeMax.X);
             float y = Uniform(rangeMin.Y, rangeMax.Y);
             int c = Math.Min(chunk, coinTotal);
-            Launch(new Vector3(x, y, 0), t, c);
+            Launch(target, new Vector3(x, y, 0), t, c);
             coinTotal -= c;
         }
     }
 
-    private void Launch(Vector3 from, float seconds, int carried)
+    private void Launch(GameObject target, Vector3 from, float seconds, int carried)
     {
         RaiseBalance();
         inFlight++;
         var coin = Instantiate(template, transform);
         coin.SetActive(true);
         coin.transform.position = from;
-        Tween.Move(coin, targetObject.transform.position, seconds)
+        Tween.Move(coin, target.transform.position, seconds)
             .SetEase(curveMove)
             .SetOnComplete(() =>
             {

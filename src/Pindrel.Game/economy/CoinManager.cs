@@ -14,7 +14,7 @@ public sealed class CoinManager
     // The price the effect and the stage use before start-up has read the remote value.
     private const int DEFAULT_HINT_COST = 25;
 
-    private static CoinManager instance;
+    private static CoinManager? instance;
 
     private SecureVariable<int> hintCost = DEFAULT_HINT_COST;
 
@@ -28,7 +28,7 @@ public sealed class CoinManager
     public static void ResetForNewRun() => instance = null;
 
     /// <summary>Raised with the balance whenever "CoinBalance" is written, whatever wrote it.</summary>
-    public event Action<int> BalanceChanged;
+    public event Action<int>? BalanceChanged;
 
     public int HintCost => hintCost;
 

@@ -9,7 +9,7 @@ public class CoinText : MonoBehaviour
 {
     public float tweenTime = 1f;
 
-    private Text cmpText;
+    private Text? cmpText;
     private int tweenId;
     private int actualValue;
     private int displayValue;
@@ -47,7 +47,7 @@ public class CoinText : MonoBehaviour
     public void SetDisplayValue(int v)
     {
         displayValue = v;
-        if (cmpText) cmpText.text = v.ToString(CultureInfo.InvariantCulture);
+        if (cmpText != null) cmpText.text = v.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>A fall of the balance is a spend even while coins fly (the label's target is then below the old

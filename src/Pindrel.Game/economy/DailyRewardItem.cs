@@ -6,15 +6,15 @@ namespace Quarrow.Brimble;
 /// <summary>One step of the daily reward: its day, its coins and whether it was received, is today's or is to come.</summary>
 public class DailyRewardItem : MonoBehaviour
 {
-    public Text textCoin;
-    public Text textDay;
-    public Image imageToday;
-    public Sprite spriteReceived;
-    public Sprite spriteFuture;
+    public Text textCoin = null!;
+    public Text textDay = null!;
+    public Image imageToday = null!;
+    public Sprite? spriteReceived;
+    public Sprite? spriteFuture;
     /// <summary>Face colours for tiles drawn without pictures, and the mark that tells received tiles by shape.</summary>
     public Color colorReceived = Color.white;
     public Color colorFuture = Color.white;
-    public GameObject markReceived;
+    public GameObject? markReceived;
 
     private DailyRewardItemState _state = DailyRewardItemState.Future;
     private int _coin;
@@ -46,7 +46,7 @@ public class DailyRewardItem : MonoBehaviour
 
     public void ApplyState()
     {
-        var face = GetComponent<Image>();
+        var face = this.Required<Image>();
         bool received = _state == DailyRewardItemState.Received;
         face.sprite = received ? spriteReceived : spriteFuture;
         face.color = received ? colorReceived : colorFuture;

@@ -17,10 +17,10 @@ public class PopupDailyReward : PopupBase
     static PopupDailyReward() => ProcessState.Register(() => warnedShortLadder = null);
 
     // The short ladder last warned about: the ladder is read at every check, label and plan.
-    private static string warnedShortLadder;
+    private static string? warnedShortLadder;
 
-    public GameObject dailyItem;
-    public GameObject itemList;
+    public GameObject dailyItem = null!;
+    public GameObject itemList = null!;
     public Vector2 itemsSpacing;
 
     private readonly CopiedList<DailyRewardItem> items = new();
@@ -34,7 +34,7 @@ public class PopupDailyReward : PopupBase
     /// anything but whole numbers of coins in range (logged): no step can be paid from such a ladder. A ladder of
     /// fewer than seven steps is used as far as it goes and its last step repeats (logged once), so every day that
     /// can be recorded pays.</summary>
-    public static List<int> GetRewardCoinValues()
+    public static List<int>? GetRewardCoinValues()
     {
         var text = FirebaseTool.Instance.GetRemoteConfigString(RewardKey);
         if (string.IsNullOrEmpty(text)) return null;
@@ -76,8 +76,8 @@ public class PopupDailyReward : PopupBase
         {
             var tile = Instantiate(dailyItem, itemList.transform);
             tile.SetActive(true);
-            tile.GetComponent<RectTransform>().anchoredPosition = TilePosition(i);
-            var item = tile.GetComponent<DailyRewardItem>();
+            ((RectTransform)tile.transform).anchoredPosition = TilePosition(i);
+            var item = tile.Required<DailyRewardItem>();
             item.Day = i + 1;
             item.Coin = values[i];
             item.State = i < rewardCount ? DailyRewardItemState.Received

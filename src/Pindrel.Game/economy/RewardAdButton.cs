@@ -10,9 +10,9 @@ public sealed class RewardAdButton : MonoBehaviour
 {
     private const float CheckSeconds = 1f;
 
-    public Button button;
-    public GameObject label;
-    public Text wait;
+    public Button button = null!;
+    public GameObject? label;
+    public Text wait = null!;
 
     protected override void Start() => StartCoroutine(Watch());
 
@@ -27,12 +27,12 @@ public sealed class RewardAdButton : MonoBehaviour
 
     public void Refresh()
     {
-        var ads = Advertisement.Instance;
+        if (Advertisement.Instance is not { } ads) return;
         bool ready = ads.AvailableRewardAd;
         int remain = ads.RewardAdRemainTime;
         bool waiting = !ready && remain > 0;
         Availability.Set(button, ready);
-        label.SetActive(!waiting);
+        label?.SetActive(!waiting);
         wait.gameObject.SetActive(waiting);
         if (waiting) wait.text = WaitText(remain);
     }

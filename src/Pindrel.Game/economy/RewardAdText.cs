@@ -9,6 +9,6 @@ public class RewardAdText : MonoBehaviour
 {
     protected override void Start()
     {
-        GetComponent<Text>().text = Advertisement.RewardAdAmount.ToString(CultureInfo.InvariantCulture);
+        this.Required<Text>().text = Advertisement.RewardAdAmount.ToString(CultureInfo.InvariantCulture);
     }
 }

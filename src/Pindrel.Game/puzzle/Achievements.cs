@@ -11,7 +11,7 @@ public sealed class Achievements
         ("Word_500", 500), ("Word_600", 600), ("Word_700", 700), ("Word_800", 800), ("Word_900", 900), ("Word_1000", 1000),
     };
 
-    private static Achievements instance;
+    private static Achievements? instance;
 
     public static Achievements Instance => instance ??= new Achievements();
 

@@ -13,12 +13,13 @@ public sealed class DepthSorting : MonoBehaviour
     private const float LiftedShadowReach = 2.5f;
     private const float LiftedShadowStrength = 1.6f;
 
-    private ShapeRenderer[] shapes;
-    private TextMesh[] texts;
-    private int[] shapeOrders;
-    private int[] textOrders;
-    private Vector2[] shadowOffsets;
-    private Color[] shadowColors;
+    // Taken in Start.
+    private ShapeRenderer[] shapes = null!;
+    private TextMesh[] texts = null!;
+    private int[] shapeOrders = null!;
+    private int[] textOrders = null!;
+    private Vector2[] shadowOffsets = null!;
+    private Color[] shadowColors = null!;
     private Vector3 restScale;
     private bool lifted;
 

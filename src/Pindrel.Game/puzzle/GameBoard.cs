@@ -7,17 +7,23 @@ namespace Quarrow.Brimble;
 [SingletonComponent(false)]
 public sealed class GameBoard : SingletonComponent<GameBoard>
 {
-    public SpriteRenderer spriteLevelIcon;
-    public LevelInfo levelInfo;
+    public SpriteRenderer? spriteLevelIcon;
+    /// <summary>The level in play; null before the first load.</summary>
+    public LevelInfo? levelInfo;
 
     /// <summary>The shared random source; tests may replace it to get repeatable orders.</summary>
     public static Random random = Random.Shared;
 
     public bool Load(int levelId)
     {
-        var rack = TileRack.Instance;
+        if (TileRack.Instance is not { } rack) return false;
         rack.Clear();
         levelInfo = LevelManager.Instance.GetLevelInfo(levelId);
+        if (levelInfo == null)
+        {
+            Debug.LogError($"Level {levelId} is not in the catalogue; there is nothing to lay out.");
+            return false;
+        }
         if (spriteLevelIcon != null) spriteLevelIcon.sprite = Resources.Load<Sprite>(levelInfo.IconPath);
 
         // Tiles are the word's grapheme clusters; a start that spells the word (tiles of a repeated letter
@@ -42,6 +48,7 @@ public sealed class GameBoard : SingletonComponent<GameBoard>
     /// <summary>The word's tiles (grapheme clusters) in random order.</summary>
     public string[] Shuffle()
     {
+        if (levelInfo == null) return [];
         var a = (string[])levelInfo.Units.Clone();
         int n = a.Length;
         for (int i = 0; i < n - 1; i++)
@@ -71,8 +78,8 @@ public sealed class GameBoard : SingletonComponent<GameBoard>
 
     public void CheckComplete()
     {
-        if (levelInfo == null || levelInfo.word != TileRack.Instance.GetCurrentWord()) return;
-        TileRack.Instance.SetComplete(true);
+        if (levelInfo == null || TileRack.Instance is not { } rack || levelInfo.word != rack.GetCurrentWord()) return;
+        rack.SetComplete(true);
         SceneStage.Instance?.OnComplete();
     }
 }

@@ -12,19 +12,20 @@ public sealed class LetterTile : MonoBehaviour, IBeginDragHandler, IDragHandler,
 
     private static readonly HashSet<LetterTile> dragTiles = new();
 
-    public TextMesh textNormal;
-    public TextMesh textComplete;
-    public GameObject effectComplete;
+    public TextMesh? textNormal;
+    public TextMesh? textComplete;
+    public GameObject? effectComplete;
     /// <summary>The playing and solved looks of the tile body (the solved one has an outline as well as a colour).</summary>
-    public GameObject bodyNormal;
-    public GameObject bodyComplete;
+    public GameObject? bodyNormal;
+    public GameObject? bodyComplete;
     /// <summary>The ring shown while the keyboard focus or a click rests on the tile.</summary>
-    public GameObject focusMark;
-    public AudioClip soundIn;
-    public AudioClip soundOut;
-    public AudioClip soundShift;
+    public GameObject? focusMark;
+    public AudioClip? soundIn;
+    public AudioClip? soundOut;
+    public AudioClip? soundShift;
 
-    public TileHolder linkedHolder;
+    // Set by the rack's layout before the tile can be moved.
+    public TileHolder linkedHolder = null!;
     public int tweenIdMove;
     public bool complete;
 
@@ -109,7 +110,7 @@ public sealed class LetterTile : MonoBehaviour, IBeginDragHandler, IDragHandler,
     /// <summary>Moves the held tile to another slot, as passing over it does.</summary>
     public void TakeSlot(TileHolder holder)
     {
-        TileRack.Instance.Insert(this, holder);
+        TileRack.Instance?.Insert(this, holder);
         Tutorial.Instance?.OnMoveTile(this);
     }
 
@@ -152,7 +153,7 @@ public sealed class LetterTile : MonoBehaviour, IBeginDragHandler, IDragHandler,
         dragTiles.Remove(this);
     }
 
-    private static void PlaySound(AudioClip clip)
+    private static void PlaySound(AudioClip? clip)
     {
         if (clip != null) AudioManager.Instance?.PlayUISound(clip, 1.0f);
     }

@@ -11,9 +11,9 @@ public sealed class LevelInfo
     public readonly string initial;
     /// <summary>The English word, which names the level's picture in every language.</summary>
     public readonly string pictureWord;
-    private string[] units;
+    private string[]? units;
 
-    public LevelInfo(int levelId, string word, string initial, string pictureWord = null)
+    public LevelInfo(int levelId, string word, string? initial, string? pictureWord = null)
     {
         this.levelId = levelId;
         this.word = word;
@@ -28,7 +28,7 @@ public sealed class LevelInfo
     public string IconPath => "LevelIcons/" + pictureWord;
 
     /// <summary>The level's picture, or null when there is none.</summary>
-    public Sprite GetIconSprite() => Resources.Load<Sprite>(IconPath);
+    public Sprite? GetIconSprite() => Resources.Load<Sprite>(IconPath);
 
     public bool IsClear => levelId <= LevelManager.Instance.ClearLevelId;
 

@@ -7,7 +7,7 @@ namespace Quarrow.Brimble;
 public static class LevelListReader
 {
     /// <summary>One data line of a list: its word and starting order, and why it cannot be played (null when it can).</summary>
-    public readonly record struct Line(int Number, string Word, string Initial, string Problem);
+    public readonly record struct Line(int Number, string Word, string Initial, string? Problem);
 
     public static List<LevelInfo> Read(string text)
     {
@@ -26,12 +26,12 @@ public static class LevelListReader
 
     /// <summary>The data lines of a list after its header, up to the first empty line, each checked: tiles are
     /// the word's grapheme clusters, so a Thai or Korean word is judged by its letters as the player sees them.</summary>
-    public static IEnumerable<Line> Lines(string text, string listName)
+    public static IEnumerable<Line> Lines(string? text, string listName)
     {
         using var reader = new StringReader(text ?? "");
         if (reader.ReadLine() == null) yield break;
         int lineNumber = 1;
-        string line;
+        string? line;
         while ((line = reader.ReadLine()) != null && line.Length > 0)
         {
             lineNumber++;
@@ -45,7 +45,7 @@ public static class LevelListReader
         }
     }
 
-    private static string Problem(string word, string initial, string listName, int lineNumber)
+    private static string? Problem(string word, string initial, string listName, int lineNumber)
     {
         int units = GraphemeClusters.Count(word);
         // Such a word has no order that differs from itself, so a shuffled start could never be found.

@@ -17,7 +17,7 @@ public sealed class LevelManager
 
     public const string WORDS_PATH = "LevelWords/";
 
-    private static LevelManager instance;
+    private static LevelManager? instance;
     private List<LevelInfo> pictures = new();
     private List<LevelInfo> levels = new();
     private LanguageId levelsLanguage = LanguageId.English;
@@ -55,7 +55,7 @@ public sealed class LevelManager
 
     public int MaxLevelId => pictures.Count;
 
-    public LevelInfo GetLevelInfo(int levelId) => levelId < 1 || levelId > pictures.Count ? null : Levels[levelId - 1];
+    public LevelInfo? GetLevelInfo(int levelId) => levelId < 1 || levelId > pictures.Count ? null : Levels[levelId - 1];
 
     /// <summary>The language whose words are played: the interface language, or English when the player chose
     /// English words or that language has no usable list.</summary>

@@ -10,7 +10,7 @@ namespace Quarrow.Brimble;
 public static class LevelWordsReader
 {
     /// <summary>The levels with the list's words, or null (with an error logged) when the list does not fit.</summary>
-    public static List<LevelInfo> Read(string text, IReadOnlyList<LevelInfo> english, string listName)
+    public static List<LevelInfo>? Read(string? text, IReadOnlyList<LevelInfo> english, string listName)
     {
         var lines = LevelListReader.Lines(text, listName).ToList();
         if (lines.Count != english.Count)

@@ -6,8 +6,8 @@ namespace Quarrow.Brimble;
 /// <summary>Lets the solved word sink in, then offers Next and either the game-end advert or a rating request.</summary>
 public sealed class PopupComplete : PopupBase
 {
-    public PopupRequestRate popupRequestRate;
-    public Button buttonNext;
+    public PopupRequestRate? popupRequestRate;
+    public Button? buttonNext;
     public float effectTime = 1.5f;
 
     protected override void OnShow()
@@ -20,13 +20,13 @@ public sealed class PopupComplete : PopupBase
     {
         yield return new WaitForSeconds(effectTime);
         if (buttonNext != null) buttonNext.gameObject.SetActive(true);
-        if (!Advertisement.Instance.ShowGameEndAd()) popupRequestRate?.Show(false);
+        if (Advertisement.Instance?.ShowGameEndAd() != true) popupRequestRate?.Show(false);
     }
 
     public void OnClickNext()
     {
-        if (GameManager.Instance.CheckDailyReward()) return;
-        SceneStage.Instance.OnClickNext();
+        if (GameManager.Instance?.CheckDailyReward() == true) return;
+        SceneStage.Instance?.OnClickNext();
     }
 
     public void OnClickClose() => SceneLevels.LoadScene();

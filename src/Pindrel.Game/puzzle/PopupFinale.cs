@@ -6,7 +6,7 @@ namespace Quarrow.Brimble;
 /// words, sharing, and the way to the level list.</summary>
 public sealed class PopupFinale : PopupBase
 {
-    public Localize textCount;
+    public Localize? textCount;
 
     protected override void OnShow() => textCount?.Format("Finale.Words", LevelManager.Instance.AccumWordCount);
 

@@ -13,24 +13,24 @@ public sealed class RackCursor : MonoBehaviour
     // In front of the resting tiles, as a dragged tile is.
     private const float HeldDepth = -2;
 
-    public TileRack rack;
+    public TileRack rack = null!;
 
     private bool shown;
-    private LetterTile marked;
+    private LetterTile? marked;
 
     /// <summary>The tile lifted by a key or a click, or null.</summary>
-    public LetterTile Held { get; private set; }
+    public LetterTile? Held { get; private set; }
 
     /// <summary>The slot the focus is on.</summary>
     public int FocusIndex { get; private set; }
 
     /// <summary>The tile the focus is on.</summary>
-    public LetterTile Focused => Playable ? rack.tiles[Math.Min(FocusIndex, rack.tiles.Count - 1)] : null;
+    public LetterTile? Focused => Playable ? rack.tiles[Math.Min(FocusIndex, rack.tiles.Count - 1)] : null;
 
     /// <summary>A level is on the rack and not solved yet.</summary>
     public bool Playable => rack != null && rack.tiles is { Count: > 0 } tiles && !tiles[0].complete;
 
-    protected override void Awake() => rack ??= GetComponent<TileRack>();
+    protected override void Awake() => rack ??= this.Required<TileRack>();
 
     /// <summary>Makes the focus ring visible (the first key press shows where the focus is).</summary>
     public void Show() => shown = true;
@@ -51,12 +51,12 @@ public sealed class RackCursor : MonoBehaviour
         if (!Playable) return;
         shown = true;
         if (Held != null) Drop();
-        else Lift(Focused);
+        else if (Focused is { } tile) Lift(tile);
     }
 
     /// <summary>A click on a slot (a click on a tile means the slot it covers): lifts the tile there, or moves the
     /// lifted tile there and sets it down; a click on the lifted tile's own slot sets it down in place.</summary>
-    public void Click(TileHolder slot)
+    public void Click(TileHolder? slot)
     {
         if (!Playable || slot == null) return;
         shown = true;
@@ -87,6 +87,7 @@ public sealed class RackCursor : MonoBehaviour
 
     private void MoveHeldTo(TileHolder holder)
     {
+        if (Held == null) return;
         Held.TakeSlot(holder);
         FocusIndex = rack.holders.IndexOf(holder);
         Raise();
@@ -96,11 +97,12 @@ public sealed class RackCursor : MonoBehaviour
     {
         var tile = Held;
         Held = null;
-        tile.Release();
+        tile?.Release();
     }
 
     private void Raise()
     {
+        if (Held == null) return;
         var slot = Held.linkedHolder.transform.position;
         float lift = LiftHeight * rack.transform.lossyScale.Y;
         Tween.Cancel(Held.gameObject, Held.tweenIdMove);

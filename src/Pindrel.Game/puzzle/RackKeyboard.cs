@@ -7,11 +7,11 @@ namespace Quarrow.Brimble;
 /// button's; an arrow brings the focus back to the rack. No key acts on a solved rack or under a popup.</summary>
 public sealed class RackKeyboard : MonoBehaviour
 {
-    public RackCursor cursor;
-    public SceneStage stage;
+    public RackCursor cursor = null!;
+    public SceneStage? stage;
     /// <summary>The screen's own input layer: keys act only while it is the top one (no popup, advert or overlay
     /// over it).</summary>
-    public GraphicRaycaster screenInput;
+    public GraphicRaycaster? screenInput;
 
     // The event system presses a focused button before this runs; a button that hid itself on that press must
     // still count as focused, or one Enter would act twice.

@@ -15,11 +15,11 @@ public sealed class SceneStage : SingletonComponent<SceneStage>
 
     public static int levelId = 1;
 
-    public PopupComplete popupComplete;
-    public PopupFinale popupFinale;
-    public RewardAdButton buttonRewardAd;
-    public Button buttonHint;
-    public Text textHintCost;
+    public PopupComplete? popupComplete;
+    public PopupFinale? popupFinale;
+    public RewardAdButton? buttonRewardAd;
+    public Button buttonHint = null!;
+    public Text? textHintCost;
 
     public static void LoadScene(int levelId)
     {
@@ -32,21 +32,21 @@ public sealed class SceneStage : SingletonComponent<SceneStage>
     protected override void Start()
     {
         if (textHintCost != null) textHintCost.text = CoinManager.Instance.HintCost.ToString();
-        GameBoard.Instance.Load(levelId);
+        GameBoard.Instance?.Load(levelId);
         RefreshHint();
         SendLevelEvent("LevelStart");
-        Advertisement.Instance.RequestGameEndAd();
+        Advertisement.Instance?.RequestGameEndAd();
     }
 
     protected override void Update()
     {
-        if (popupComplete == null || !popupComplete.Active) Advertisement.Instance.AddPlayTime(Time.deltaTime);
+        if (popupComplete == null || !popupComplete.Active) Advertisement.Instance?.AddPlayTime(Time.deltaTime);
     }
 
     public void OnClickHint()
     {
         var rack = TileRack.Instance;
-        if (!rack.Hint(true)) return;
+        if (rack == null || !rack.Hint(true)) return;
         if (!CoinManager.Instance.UseHint()) return;
         rack.Hint(false);
         RefreshHint();
@@ -54,11 +54,11 @@ public sealed class SceneStage : SingletonComponent<SceneStage>
     }
 
     /// <summary>With every letter already shown, the hint button looks as unavailable as it is.</summary>
-    private void RefreshHint() => Availability.Set(buttonHint, TileRack.Instance.Hint(true));
+    private void RefreshHint() => Availability.Set(buttonHint, TileRack.Instance?.Hint(true) ?? false);
 
     public void OnClickRewardAd()
     {
-        Advertisement.Instance.ShowRewardAd();
+        Advertisement.Instance?.ShowRewardAd();
         buttonRewardAd?.Refresh();
         new LogEvent("RewardAd").Param("Where", "Stage").Send();
     }

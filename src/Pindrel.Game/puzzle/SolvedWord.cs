@@ -8,6 +8,6 @@ public sealed class SolvedWord : MonoBehaviour
     protected override void OnEnable()
     {
         var word = GameBoard.Instance?.levelInfo?.word;
-        if (word != null) GetComponent<Text>().text = LevelManager.Instance.ShownText(word);
+        if (word != null) this.Required<Text>().text = LevelManager.Instance.ShownText(word);
     }
 }

@@ -6,13 +6,14 @@ namespace Quarrow.Brimble;
 /// <summary>A slot of the rack: knows the letter that belongs on it and can reveal it as a hint.</summary>
 public sealed class TileHolder : MonoBehaviour
 {
-    public TextMesh hintText;
+    public TextMesh? hintText;
     /// <summary>The slot's picture; its world bounds are the drop area.</summary>
-    public ShapeRenderer cmpRenderer;
+    public ShapeRenderer? cmpRenderer;
     /// <summary>Shown with the hint so the revealed letter reads by shape too, not only by colour.</summary>
-    public GameObject hintMarker;
+    public GameObject? hintMarker;
 
-    public LetterTile linkedTile;
+    // Set by the rack's layout.
+    public LetterTile linkedTile = null!;
 
     private string letter = "A";
     private bool hint;

@@ -13,11 +13,12 @@ public sealed class TileRack : SingletonComponent<TileRack>
     public Vector2 areaSize;
     /// <summary>The largest slot, in world units; the rack shrinks below it to fit a long word into its area.</summary>
     public float maxSlotSize = 1f;
-    public GameObject holderTemplate;
-    public GameObject tileTemplate;
+    public GameObject holderTemplate = null!;
+    public GameObject tileTemplate = null!;
 
-    public List<TileHolder> holders;
-    public List<LetterTile> tiles;
+    // Empty until the first level is laid out.
+    public List<TileHolder> holders = new();
+    public List<LetterTile> tiles = new();
 
     public void Clear()
     {
@@ -28,17 +29,17 @@ public sealed class TileRack : SingletonComponent<TileRack>
 
     public void AddTile(string letterHolder, string letterTile)
     {
-        var holder = Instantiate(holderTemplate, transform).GetComponent<TileHolder>();
+        var holder = Instantiate(holderTemplate, transform).Required<TileHolder>();
         holder.Letter = letterHolder;
         holders.Add(holder);
-        var tile = Instantiate(tileTemplate, transform).GetComponent<LetterTile>();
+        var tile = Instantiate(tileTemplate, transform).Required<LetterTile>();
         tile.Letter = letterTile;
         tiles.Add(tile);
     }
 
     public void AlignTiles()
     {
-        if (holders == null) return;
+        if (holders.Count == 0) return;
         int n = holders.Count;
         for (int i = 0; i < n; i++)
         {
@@ -62,15 +63,14 @@ public sealed class TileRack : SingletonComponent<TileRack>
     /// <summary>The layout observer's form: the two corners on the camera's plane.</summary>
     public void SetArea(Vector2 leftBottom, Vector2 rightTop) => SetArea(new Vector3(leftBottom, 0), new Vector3(rightTop, 0));
 
-    public TileHolder GetHolder(Vector2 worldPoint)
+    public TileHolder? GetHolder(Vector2 worldPoint)
     {
-        if (holders == null) return null;
         foreach (var h in holders)
             if (h.Contains(worldPoint)) return h;
         return null;
     }
 
-    public TileHolder GetHolder(int index) => holders == null || index < 0 || index >= holders.Count ? null : holders[index];
+    public TileHolder? GetHolder(int index) => index < 0 || index >= holders.Count ? null : holders[index];
 
     /// <summary>Removes the tile from the row and inserts it at the holder's slot; the tiles in between slide one
     /// slot towards its old place. The moved tile itself stays where it is (under the pointer).</summary>
@@ -94,15 +94,14 @@ public sealed class TileRack : SingletonComponent<TileRack>
 
     public string GetCurrentWord()
     {
-        var sb = new StringBuilder(tiles?.Count ?? 0);
-        if (tiles != null)
-            foreach (var t in tiles) sb.Append(t.Letter);
+        var sb = new StringBuilder(tiles.Count);
+        foreach (var t in tiles) sb.Append(t.Letter);
         return sb.ToString();
     }
 
     public bool Hint(bool check)
     {
-        var holder = holders?.FirstOrDefault(h => !h.Hint);
+        var holder = holders.FirstOrDefault(h => !h.Hint);
         if (holder == null) return false;
         if (!check) holder.Hint = true;
         return true;

@@ -14,16 +14,16 @@ public sealed class Tutorial : SingletonComponent<Tutorial>
     private const float StepSeconds = 1f;
 
     public float handDepth = -9.0f;
-    public Animator hand;
+    public Animator? hand;
     /// <summary>The line under the picture that says what to do.</summary>
-    public GameObject line;
+    public GameObject? line;
     /// <summary>Where the fingertip presses a tile, from its centre in slot units: its lower right, so the hand
     /// leaves the letter in sight.</summary>
     public Vector2 pressPoint = new(0.27f, -0.27f);
 
     // The tile the hand rests on while it presses; followed every frame, so it keeps to the tile as the rack's
     // layout settles or the window changes size.
-    private LetterTile pressed;
+    private LetterTile? pressed;
 
     /// <summary>The play screen is checked first, so that no tutorial object is created anywhere else.</summary>
     public static bool IsActive() => SceneStage.IsActive() && Instance != null && Instance.Active;
@@ -91,9 +91,13 @@ public sealed class Tutorial : SingletonComponent<Tutorial>
 
     private IEnumerator HandRoutine()
     {
-        var rack = TileRack.Instance;
+        if (TileRack.Instance is not { } rack)
+        {
+            Stop();
+            yield break;
+        }
         // The fourth slot, or the last one where the first word of the player's language is shorter.
-        var start = rack.GetHolder(Math.Min(3, (rack.holders?.Count ?? 0) - 1))?.linkedTile;
+        var start = rack.GetHolder(Math.Min(3, rack.holders.Count - 1))?.linkedTile;
         var end = rack.GetHolder(0);
         if (start == null || end == null || start.linkedHolder == end)
         {

@@ -9,8 +9,8 @@ public sealed class WorldPicture : MonoBehaviour
 {
     private const float Inset = 0.9f;
 
-    public SpriteRenderer picture;
-    public ShapeRenderer frame;
+    public SpriteRenderer picture = null!;
+    public ShapeRenderer frame = null!;
 
     /// <summary>Fills the rectangle with the frame and the picture inside it, square.</summary>
     public void Fit(Vector2 leftBottom, Vector2 rightTop)

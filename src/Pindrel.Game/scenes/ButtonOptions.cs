@@ -6,8 +6,8 @@ namespace Quarrow.Brimble;
 /// a button may have text, an icon or both.</summary>
 public sealed record ButtonOptions(ButtonStyle Style)
 {
-    public string Text { get; init; }
-    public Sprite Icon { get; init; }
-    public Action OnClick { get; init; }
+    public string? Text { get; init; }
+    public Sprite? Icon { get; init; }
+    public Action? OnClick { get; init; }
     public int FontSize { get; init; } = Theme.BodySize;
 }

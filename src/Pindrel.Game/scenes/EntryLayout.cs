@@ -17,7 +17,7 @@ public static class EntryLayout
         var camera = ScreenParts.Camera(root);
         camera.backgroundColor = Theme.Primary;
         var canvas = Ui.Canvas("Canvas", root, 0, camera);
-        var layer = canvas.rectTransform;
+        var layer = canvas.Required<RectTransform>();
         var entry = canvas.gameObject.AddComponent<SceneEntry>();
 
         var background = Ui.Fill("Background", layer);

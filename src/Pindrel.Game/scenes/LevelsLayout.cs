@@ -16,7 +16,7 @@ public static class LevelsLayout
 
         var topBar = ScreenParts.TopBar(content);
         UiButtons.Make("Back", topBar, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(84, 84),
-            new ButtonOptions(ButtonStyle.Round) { Icon = Theme.Icon("back"), OnClick = levels.OnClickBack }).GetComponent<RectTransform>().pivot = new Vector2(0, 0.5f);
+            new ButtonOptions(ButtonStyle.Round) { Icon = Theme.Icon("back"), OnClick = levels.OnClickBack }).Required<RectTransform>().pivot = new Vector2(0, 0.5f);
         levels.textTitle = Ui.Value(Ui.Rect("Title", topBar, Ui.Center, Vector2.Zero, new Vector2(400, 80)), Theme.HeadingSize, Theme.Ink);
 
         var view = Ui.Fill("Scroll", content, 0, 0, 0, ScreenParts.TopBarHeight);

@@ -16,7 +16,7 @@ public static class MainLayout
         var topBar = ScreenParts.TopBar(content);
         var settings = SettingsPopupLayout.Build(root, camera, behind);
         UiButtons.Make("Settings", topBar, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(84, 84),
-            new ButtonOptions(ButtonStyle.Round) { Icon = Theme.Icon("gear"), OnClick = settings.Show }).GetComponent<RectTransform>().pivot = new Vector2(0, 0.5f);
+            new ButtonOptions(ButtonStyle.Round) { Icon = Theme.Icon("gear"), OnClick = settings.Show }).Required<RectTransform>().pivot = new Vector2(0, 0.5f);
         ScreenParts.Coins(topBar);
 
         const float H = ScreenParts.DesignHeight;
@@ -31,8 +31,8 @@ public static class MainLayout
 
         var play = UiButtons.Make(Ui.Spread("Play", content, H, 0, 770, new Vector2(420, 120)),
             new ButtonOptions(ButtonStyle.Primary) { Text = "Button.Play", Icon = Theme.Icon("play"), OnClick = main.OnClickPlay, FontSize = Theme.HeadingSize });
-        main.textPlay = UiButtons.Part(play, "Label").GetComponent<Localize>();
-        main.iconPlay = UiButtons.Part(play, "Icon").GetComponent<Image>();
+        main.textPlay = UiButtons.Part(play, "Label")?.GetComponent<Localize>();
+        main.iconPlay = UiButtons.Part(play, "Icon")?.GetComponent<Image>();
         main.spriteLevels = Theme.Icon("list");
         main.spriteFinished = Theme.Icon("finale");
         var row = new Vector2(310, 96);

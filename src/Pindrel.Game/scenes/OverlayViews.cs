@@ -14,7 +14,7 @@ public static class OverlayViews
     public static GameObject Notice(string text)
     {
         var canvas = BeginLayer("Notice", NoticeOrder);
-        var pill = Ui.Rect("Pill", canvas.rectTransform, Ui.Bottom, new Vector2(0, 180), new Vector2(560, 90), Ui.Bottom);
+        var pill = Ui.Rect("Pill", canvas.Required<RectTransform>(), Ui.Bottom, new Vector2(0, 180), new Vector2(560, 90), Ui.Bottom);
         Ui.Panel(pill, Theme.Ink, 45, shadow: true);
         Ui.Label(Ui.Fill("Text", pill, 24, 6, 24, 6), null, Theme.BodySize, Theme.PrimaryText).text = text;
         return Finish(canvas);
@@ -23,8 +23,8 @@ public static class OverlayViews
     public static GameObject Achievements(IReadOnlyList<AchievementRow> records)
     {
         var canvas = BeginLayer("Achievements", ServicesOrder);
-        Ui.Panel(Ui.Fill("Dim", canvas.rectTransform), Theme.Dim, 0, blocksInput: true);
-        var card = Ui.Rect("Card", canvas.rectTransform, Ui.Center, Vector2.Zero, new Vector2(640, 1080));
+        Ui.Panel(Ui.Fill("Dim", canvas.Required<RectTransform>()), Theme.Dim, 0, blocksInput: true);
+        var card = Ui.Rect("Card", canvas.Required<RectTransform>(), Ui.Center, Vector2.Zero, new Vector2(640, 1080));
         Ui.Panel(card, Theme.Surface, Theme.Radius, shadow: true, blocksInput: true);
         Ui.Label(Ui.Band("Title", card, 28, 72, 30), "Button.Achievements", Theme.HeadingSize, Theme.Ink);
         float y = 120;
@@ -35,7 +35,7 @@ public static class OverlayViews
         }
         var button = UiButtons.Make("Close", card, new Vector2(1, 1), new Vector2(-20, -20), new Vector2(76, 76),
             new ButtonOptions(ButtonStyle.Round) { Icon = Theme.Icon("close") });
-        button.GetComponent<RectTransform>().pivot = new Vector2(1, 1);
+        button.Required<RectTransform>().pivot = new Vector2(1, 1);
         var closer = canvas.gameObject.AddComponent<OverlayCloser>();
         button.onClick.AddListener(closer.Close);
         // The services' page is over the whole game, as on a phone: while it is up every key is its own.

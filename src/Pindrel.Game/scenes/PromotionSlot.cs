@@ -18,7 +18,7 @@ public static class PromotionSlot
         rt.pivot = Ui.Center;
         rt.anchoredPosition = position;
         rt.sizeDelta = new Vector2(size, size);
-        go.GetComponent<Image>().preserveAspect = true;
+        go.Required<Image>().preserveAspect = true;
         var promo = go.AddComponent<PromotionButton>();
         promo.type = type;
         return promo;

@@ -20,7 +20,7 @@ public sealed class ScreenFrame
         Hud = ScreenParts.Hud(Root, Camera);
         Content = ScreenParts.Content(Hud);
         ScreenParts.PopupLayer(Root, Camera);
-        Behind = new[] { Hud.GetComponent<GraphicRaycaster>() };
+        Behind = new[] { Hud.Required<GraphicRaycaster>() };
         ScreenParts.Music(Root, music);
     }
 

@@ -65,7 +65,7 @@ public static class ScreenParts
         // The layer repeats the screen's column and top bar, so the balance keeps its place when it moves up to it.
         var hud = LayerOf(topBar);
         var layer = Ui.Canvas("CoinLayer", hud.transform.parent, CoinLayerOrder, hud.worldCamera);
-        var column = Column(Ui.Fill("Content", layer.rectTransform));
+        var column = Column(Ui.Fill("Content", layer.Required<RectTransform>()));
         var liftedBar = TopBar(column);
 
         var effectGo = new GameObject("CoinEffect", typeof(RectTransform));
@@ -78,7 +78,7 @@ public static class ScreenParts
         effect.template = template;
         effect.coinText = coinText;
         effect.targetObject = icon.gameObject;
-        effect.defaultRange = (RectTransform)topBar.parent;
+        effect.defaultRange = (RectTransform?)topBar.parent;
         effect.balance = pill;
         effect.raisedParent = liftedBar;
         return coinText;
@@ -102,8 +102,8 @@ public static class ScreenParts
     /// of the reference width in the middle of the window.</summary>
     public static RectTransform Content(Canvas hud)
     {
-        var content = Ui.Fill("Content", hud.rectTransform);
-        var banner = Ui.BandFromBottom("BannerAd", hud.rectTransform, 0, BannerHeight);
+        var content = Ui.Fill("Content", hud.Required<RectTransform>());
+        var banner = Ui.BandFromBottom("BannerAd", hud.Required<RectTransform>(), 0, BannerHeight);
         Ui.Panel(banner, Theme.BackgroundDeep, 0);
         var area = hud.gameObject.AddComponent<BannerAdArea>();
         area.contents = content;
@@ -111,7 +111,7 @@ public static class ScreenParts
         return Column(content);
     }
 
-    private static Canvas LayerOf(Transform t)
+    private static Canvas LayerOf(Transform? t)
     {
         for (; t != null; t = t.parent)
             if (t.GetComponent<Canvas>() is { } canvas) return canvas;
@@ -131,7 +131,7 @@ public static class ScreenParts
     }
 
     /// <summary>The screen's own back and menu key receiver (below every popup's).</summary>
-    public static AndroidButtonHandler Keys(GameObject owner, Action back, Action menu = null)
+    public static AndroidButtonHandler Keys(GameObject owner, Action back, Action? menu = null)
     {
         var keys = owner.AddComponent<AndroidButtonHandler>();
         keys.OnBackButton.AddListener(back);

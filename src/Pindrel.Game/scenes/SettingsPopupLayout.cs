@@ -12,8 +12,9 @@ public static class SettingsPopupLayout
         var popup = UiPopups.Make<PopupSettings>("PopupSettings", root, camera, 20, "Settings.Title", new Vector2(660, 1176), behind, out var card);
         // Tall as it is, the card keeps clear of the banner at the bottom of the screen.
         card.anchoredPosition = new Vector2(0, ScreenParts.BannerHeight / 2);
-        popup.lastSaveTimeFormat = () => Localization.Instance.Get("Settings.LastSaveTime");
-        popup.failedText = () => Localization.Instance.Get("Settings.Failed");
+        // A table without the text still shows the time rather than failing to format it.
+        popup.lastSaveTimeFormat = () => Localization.Instance.Get("Settings.LastSaveTime") ?? "{0}";
+        popup.failedText = () => Localization.Instance.Get("Settings.Failed") ?? "";
 
         float y = -110;
         var names = new TextSizeGroup();
@@ -53,13 +54,13 @@ public static class SettingsPopupLayout
         y -= 104;
         LanguageGrid.Build(card, -y);
         UiButtons.Make("Close", card, new Vector2(1, 1), new Vector2(-20, -20), new Vector2(76, 76),
-            new ButtonOptions(ButtonStyle.Round) { Icon = Theme.Icon("close"), OnClick = popup.Hide }).GetComponent<RectTransform>().pivot = new Vector2(1, 1);
+            new ButtonOptions(ButtonStyle.Round) { Icon = Theme.Icon("close"), OnClick = popup.Hide }).Required<RectTransform>().pivot = new Vector2(1, 1);
         return popup;
     }
 
     private static void CentrePivots(params Button[] buttons)
     {
-        foreach (var b in buttons) b.GetComponent<RectTransform>().pivot = Ui.Center;
+        foreach (var b in buttons) b.Required<RectTransform>().pivot = Ui.Center;
     }
 
     /// <summary>One row: icon, label, and an on/off pill on the right that shows its state by text and colour ("On" and

@@ -25,7 +25,7 @@ public static class StageLayout
 
         var topBar = ScreenParts.TopBar(content);
         UiButtons.Make("Back", topBar, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(84, 84),
-            new ButtonOptions(ButtonStyle.Round) { Icon = Theme.Icon("back"), OnClick = stage.OnClickBack }).transform.GetComponent<RectTransform>().pivot = new Vector2(0, 0.5f);
+            new ButtonOptions(ButtonStyle.Round) { Icon = Theme.Icon("back"), OnClick = stage.OnClickBack }).transform.Required<RectTransform>().pivot = new Vector2(0, 0.5f);
         var title = Ui.Rect("Level", topBar, Ui.Center, new Vector2(-10, 0), new Vector2(250, 80));
         Ui.Label(title, null, Theme.HeadingSize, Theme.Ink).gameObject.AddComponent<Localize>().Format("Level.Number", SceneStage.levelId);
         ScreenParts.Coins(topBar);
@@ -67,9 +67,9 @@ public static class StageLayout
 
         var menu = StagePopupLayouts.Menu(root, camera, behind, stage);
         UiButtons.Make("Menu", topBar, new Vector2(0, 0.5f), new Vector2(124, 0), new Vector2(84, 84),
-            new ButtonOptions(ButtonStyle.Round) { Icon = Theme.Icon("gear"), OnClick = menu.Show }).GetComponent<RectTransform>().pivot = new Vector2(0, 0.5f);
+            new ButtonOptions(ButtonStyle.Round) { Icon = Theme.Icon("gear"), OnClick = menu.Show }).Required<RectTransform>().pivot = new Vector2(0, 0.5f);
         stage.popupComplete = StagePopupLayouts.Complete(root, camera, behind, stage);
-        stage.popupFinale = StagePopupLayouts.Finale(root, camera, new[] { behind[0], stage.popupComplete.GetComponent<GraphicRaycaster>() });
+        stage.popupFinale = StagePopupLayouts.Finale(root, camera, new[] { behind[0], stage.popupComplete.Required<GraphicRaycaster>() });
         ScreenParts.Keys(controller, stage.OnClickBack, menu.Show);
         var keys = controller.AddComponent<RackKeyboard>();
         keys.cursor = cursor;

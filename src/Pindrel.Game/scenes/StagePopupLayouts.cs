@@ -12,10 +12,10 @@ public static class StagePopupLayouts
         var popup = UiPopups.Make<PopupComplete>("PopupComplete", root, camera, 20, "Complete.Title", new Vector2(600, 560), behind, out var card);
         // The card sits over the picture, so the solved tiles stay in sight below it.
         card.anchoredPosition = new Vector2(0, 170);
-        popup.transform.GetChild(0).GetComponent<Image>().color = Theme.DimLight;
+        popup.transform.GetChild(0).Required<Image>().color = Theme.DimLight;
         popup.effectTime = 1.2f;
         // Back on a solved board means leaving it, as Close does; hiding the card would strand the player.
-        var keys = popup.GetComponent<AndroidButtonHandler>();
+        var keys = popup.Required<AndroidButtonHandler>();
         keys.OnBackButton.RemoveAllListeners();
         keys.OnBackButton.AddListener(popup.OnClickClose);
         var praise = Ui.Band("Praise", card, 110, 60, 30);
@@ -27,7 +27,7 @@ public static class StagePopupLayouts
             new ButtonOptions(ButtonStyle.Primary) { Text = "Button.Next", Icon = Theme.Icon("play"), OnClick = popup.OnClickNext });
         var close = UiButtons.Make("Close", card, Ui.BottomLeft, new Vector2(50, 50), new Vector2(110, 110),
             new ButtonOptions(ButtonStyle.Round) { Icon = Theme.Icon("list"), OnClick = popup.OnClickClose });
-        popup.popupRequestRate = Rate(root, camera, new[] { popup.GetComponent<GraphicRaycaster>() });
+        popup.popupRequestRate = Rate(root, camera, new[] { popup.Required<GraphicRaycaster>() });
         _ = close;
         return popup;
     }
@@ -45,7 +45,7 @@ public static class StagePopupLayouts
             new ButtonOptions(ButtonStyle.Primary) { Text = "Button.Share", Icon = Theme.Icon("share"), OnClick = popup.OnClickShare });
         UiButtons.Make("Levels", card, Ui.Bottom, new Vector2(0, 44), new Vector2(420, 96),
             new ButtonOptions(ButtonStyle.Secondary) { Text = "Button.Levels", Icon = Theme.Icon("list"), OnClick = popup.OnClickLevels });
-        var keys = popup.GetComponent<AndroidButtonHandler>();
+        var keys = popup.Required<AndroidButtonHandler>();
         keys.OnBackButton.RemoveAllListeners();
         keys.OnBackButton.AddListener(popup.OnClickLevels);
         return popup;

@@ -43,7 +43,7 @@ public static class Theme
     public const int BodySize = 34;
     public const int SmallSize = 28;
 
-    public static Sprite Icon(string name) => Resources.Load<Sprite>("UI/" + name);
+    public static Sprite? Icon(string name) => Resources.Load<Sprite>("UI/" + name);
 
-    public static AudioClip ClickSound => Resources.Load<AudioClip>("Sounds/click");
+    public static AudioClip? ClickSound => Resources.Load<AudioClip>("Sounds/click");
 }

@@ -38,7 +38,7 @@ public static class TutorialHand
         sampler = (go, t) =>
         {
             var k = from + (to - from) * Math.Clamp(t / 0.25f, 0, 1);
-            go.GetComponentInChildren<SpriteRenderer>().size = new Vector2(HandSize, HandSize) * k;
+            if (go.GetComponentInChildren<SpriteRenderer>() is { } picture) picture.size = new Vector2(HandSize, HandSize) * k;
         },
     };
 }

@@ -15,7 +15,7 @@ public static class Ui
     public static readonly Vector2 BottomRight = new(1f, 0f);
 
     /// <summary>A root layer on the camera's plane, scaled from the 720 x 1280 reference.</summary>
-    public static Canvas Canvas(string name, Transform sceneRoot, int sortingOrder, Camera camera)
+    public static Canvas Canvas(string name, Transform? sceneRoot, int sortingOrder, Camera? camera)
     {
         var go = new GameObject(name, typeof(RectTransform));
         go.transform.SetParent(sceneRoot);
@@ -97,7 +97,7 @@ public static class Ui
         return image;
     }
 
-    public static Image Picture(RectTransform rt, Sprite sprite, Color? tint = null)
+    public static Image Picture(RectTransform rt, Sprite? sprite, Color? tint = null)
     {
         var image = rt.gameObject.AddComponent<Image>();
         image.sprite = sprite;
@@ -107,11 +107,11 @@ public static class Ui
         return image;
     }
 
-    public static Image Picture(string name, Transform parent, Vector2 anchor, Vector2 position, float size, Sprite sprite)
+    public static Image Picture(string name, Transform parent, Vector2 anchor, Vector2 position, float size, Sprite? sprite)
         => Picture(Rect(name, parent, anchor, position, new Vector2(size, size)), sprite);
 
     /// <summary>A label; with a key its text follows the current language.</summary>
-    public static Text Label(RectTransform rt, string key, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bestFit = true)
+    public static Text Label(RectTransform rt, string? key, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bestFit = true)
     {
         var text = rt.gameObject.AddComponent<Text>();
         text.fontSize = size;

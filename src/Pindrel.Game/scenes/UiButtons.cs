@@ -60,7 +60,7 @@ public static class UiButtons
         => Make(Ui.Rect(name, parent, anchor, position, size), options);
 
     /// <summary>A part of a button made here: "Icon" or "Label"; null when it has none.</summary>
-    public static GameObject Part(Button button, string name)
+    public static GameObject? Part(Button button, string name)
     {
         var t = button.transform;
         for (int i = 0; i < t.childCount; i++)

@@ -8,11 +8,11 @@ namespace Quarrow.Brimble;
 public static class UiPopups
 {
     /// <summary>Builds the popup on its own layer above the screen; the popup starts hidden.</summary>
-    public static T Make<T>(string name, Transform sceneRoot, Camera camera, int sortingOrder, string titleKey, Vector2 cardSize,
+    public static T Make<T>(string name, Transform sceneRoot, Camera camera, int sortingOrder, string? titleKey, Vector2 cardSize,
         GraphicRaycaster[] behind, out RectTransform card) where T : PopupBase, new()
     {
         var canvas = Ui.Canvas(name, sceneRoot, sortingOrder, camera);
-        var root = canvas.rectTransform;
+        var root = canvas.Required<RectTransform>();
         var dim = Ui.Fill("Dim", root);
         Ui.Panel(dim, Theme.Dim, 0, blocksInput: true);
         card = Ui.Rect("Card", root, Ui.Center, Vector2.Zero, cardSize);

@@ -13,7 +13,7 @@ public sealed class AndroidButtonListener : SingletonComponent<AndroidButtonList
 
     public void Remove(AndroidButtonHandler handler) => handlers.Remove(handler);
 
-    public AndroidButtonHandler GetTopHandler() => handlers.Count == 0 ? null : handlers[^1];
+    public AndroidButtonHandler? GetTopHandler() => handlers.Count == 0 ? null : handlers[^1];
 
     protected override void Update()
     {

@@ -7,9 +7,9 @@ namespace Quarrow.Brimble;
 public sealed class ButtonKey : MonoBehaviour
 {
     public KeyCode keyCode;
-    private Button buttonField;
+    private Button? buttonField;
 
-    public Button button
+    public Button? button
     {
         get => buttonField;
         set => buttonField = value;

@@ -12,7 +12,7 @@ public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
 {
     public const float NoticeSeconds = 2.5f;
 
-    private GameObject notice;
+    private GameObject? notice;
     private float noticeLeft;
 
     protected override void OnAwake()
@@ -30,7 +30,7 @@ public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
         SaveFailureCause.DiskFull => "Save.DiskFull",
         SaveFailureCause.NotPermitted => "Save.NotPermitted",
         _ => "Save.Failed",
-    });
+    }) ?? "";
 
     private void OnSaveFailure(SaveFailureCause cause)
     {
@@ -47,7 +47,7 @@ public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
     {
         if (!IsAlive(this)) return;
         // The native side speaks English; the notice the player reads is the game's own text.
-        ShowText(Localization.Instance.Get(key, englishText));
+        ShowText(Localization.Instance.Get(key, englishText) ?? "");
     }
 
     /// <summary>Shows a text of the game's own, already in the player's language, for a moment.</summary>

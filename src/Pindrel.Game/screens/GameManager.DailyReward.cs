@@ -15,7 +15,7 @@ public partial class GameManager
     private const long MaxUnixTime = 253_402_300_799; // 9999-12-31 23:59:59 UTC
 
     /// <summary>The daily reward popup, copied onto the current screen's "Canvas" when a step is handed out.</summary>
-    public GameObject popupDailyRewardTemplate;
+    public GameObject popupDailyRewardTemplate = null!;
 
     /// <summary>The zone whose calendar days count; tests move it.</summary>
     public static TimeZoneInfo LocalTimeZone { get; set; } = TimeZoneInfo.Local;
@@ -64,7 +64,7 @@ public partial class GameManager
         data.SetValues(true, (KeyString.DailyRewardLastTime, now), (KeyString.DailyRewardCount, index),
             (KeyString.CoinBalance, CoinManager.Instance.BalanceWith(coins)));
         var popup = Instantiate(popupDailyRewardTemplate, canvas.transform);
-        popup.GetComponent<PopupDailyReward>().Show(index);
+        popup.Required<PopupDailyReward>().Show(index);
         return true;
     }
 

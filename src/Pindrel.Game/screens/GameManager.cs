@@ -14,7 +14,7 @@ public partial class GameManager : SingletonComponent<GameManager>
     public const long DEFAULT_DAILY_REWARD_LAST_TIME = 0;
     private const string AppRunCountKey = "AppRunCount";
 
-    public TextAsset remoteConfigAsset;
+    public TextAsset? remoteConfigAsset;
 
     public int AppRunCount
     {
@@ -46,7 +46,7 @@ public partial class GameManager : SingletonComponent<GameManager>
     {
         AppRunCount = AppRunCount + 1;
         VantleSDK.Initialize(true, remoteConfigAsset);
-        Advertisement.Instance.Initialize();
+        Advertisement.Instance?.Initialize();
         var data = DataManager.Instance;
         data.LoadLocal(KeyString.DailyRewardCount, DEFAULT_DAILY_REWARD_COUNT);
         data.LoadLocal(KeyString.DailyRewardLastTime, DEFAULT_DAILY_REWARD_LAST_TIME);

@@ -8,7 +8,7 @@ public static class GameShare
     public static void Share(string where)
     {
         var url = FirebaseTool.Instance.GetRemoteConfigString("ShareUrl") ?? "";
-        PromotionTool.Instance.ShareMessage(GameManager.Title, $"{GameManager.Title} {url}");
+        PromotionTool.Instance?.ShareMessage(GameManager.Title, $"{GameManager.Title} {url}");
         new LogEvent("Share").Param("Where", where).Send();
     }
 }

@@ -10,14 +10,15 @@ public sealed class LevelListElement : MonoBehaviour
     public const float ShakeSeconds = 0.4f;
     private const float ShakeWidth = 14f;
 
-    public Text textNumber;
-    public Image imageIcon;
-    public Image imageClearMark;
-    public Image imageLockMark;
-    public Button button;
+    public Text textNumber = null!;
+    public Image imageIcon = null!;
+    public Image imageClearMark = null!;
+    public Image imageLockMark = null!;
+    public Button? button;
     /// <summary>The padlock on the lock cover; it shakes when a locked level is clicked.</summary>
-    public RectTransform lockIcon;
-    public LevelInfo info;
+    public RectTransform? lockIcon;
+    /// <summary>The level shown; null for a cell past the end of the list.</summary>
+    public LevelInfo? info;
 
     private Vector2 lockRest;
     private int shakeId;
@@ -65,7 +66,7 @@ public sealed class LevelListElement : MonoBehaviour
             return;
         }
         Shake();
-        DesktopOverlays.Instance.ShowText(Localization.Instance.Format("Level.ClearFirst", LevelManager.Instance.ClearLevelId + 1));
+        DesktopOverlays.Instance?.ShowText(Localization.Instance.Format("Level.ClearFirst", LevelManager.Instance.ClearLevelId + 1) ?? "");
     }
 
     private void Shake()

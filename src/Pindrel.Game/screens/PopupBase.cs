@@ -5,7 +5,7 @@ namespace Quarrow.Brimble;
 /// <summary>Base of every dialog: shown or hidden in place, and while shown the layers behind it take no taps.</summary>
 public class PopupBase : MonoBehaviour
 {
-    public GraphicRaycaster[] behindRaycasters;
+    public GraphicRaycaster?[]? behindRaycasters;
     public bool active;
 
     protected override void Awake() => gameObject.SetActive(active);

@@ -10,7 +10,7 @@ public sealed class PopupQuit : PopupBase
 
     public void OnClickMoreGame()
     {
-        PromotionTool.Instance.OpenStoreDeveloperPage();
+        PromotionTool.Instance?.OpenStoreDeveloperPage();
         new LogEvent("MoreGame").Param("Where", "Quit").Send();
     }
 }

@@ -37,7 +37,7 @@ public sealed class PopupRequestRate : PopupBase
     public void OnClickYes()
     {
         EnabledRequestRating = false;
-        PromotionTool.Instance.OpenStoreAppPage(true);
+        PromotionTool.Instance?.OpenStoreAppPage(true);
         Hide();
     }
 

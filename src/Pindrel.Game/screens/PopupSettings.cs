@@ -11,8 +11,8 @@ public sealed class PopupSettings : PopupBase
 {
     public const string LastSaveTimeKey = "CloudLastSaveTime";
 
-    public Text textLastSaveTime;
-    public GameObject waitingObject;
+    public Text? textLastSaveTime;
+    public GameObject? waitingObject;
 
     /// <summary>Texts of the label; the scene puts the current language's texts here.</summary>
     public Func<string> lastSaveTimeFormat = () => "Last Save Time\n{0}";
@@ -48,14 +48,14 @@ public sealed class PopupSettings : PopupBase
 
     public void OnToggleNotificationAndroid(bool state)
     {
-        var manager = GameManager.Instance;
+        if (GameManager.Instance is not { } manager) return;
         manager.CancelNotifications();
         if (state) manager.ReserveNotifications();
     }
 
     public void OnClickNotificationIos() { }
 
-    public void OnClickReview() => PromotionTool.Instance.OpenStoreAppPage(true);
+    public void OnClickReview() => PromotionTool.Instance?.OpenStoreAppPage(true);
 
     public void OnClickAchievements() => GameCenter.Instance.ShowAchievements();
 
@@ -109,13 +109,13 @@ public sealed class PopupSettings : PopupBase
         if (textLastSaveTime != null) textLastSaveTime.text = failedText();
     }
 
-    private readonly record struct Reply(int Timestamp, object Data);
+    private readonly record struct Reply(int Timestamp, object? Data);
 
     /// <summary>The game-services answer, or null (with an error logged) when it is not one; a reply for another
     /// file shows the failure and gives null too.</summary>
-    private Reply? ReadReply(string paramsJson)
+    private Reply? ReadReply(string? paramsJson)
     {
-        if (!Json.TryDeserialize(paramsJson ?? "", out var parsed, out var error) || parsed is not IDictionary<string, object> obj
+        if (!Json.TryDeserialize(paramsJson ?? "", out var parsed, out var error) || parsed is not IDictionary<string, object?> obj
             || !obj.TryGetValue("filename", out var fileName) || !obj.TryGetValue("timestamp", out var stamp) || stamp is not long ts)
         {
             Debug.LogError($"Saved-game answer rejected: {error ?? "not an object with filename and timestamp"}");

@@ -24,12 +24,12 @@ public sealed class SceneEntry : MonoBehaviour
         // A tap and the timer can land in the same frame; the first screen is opened once.
         if (leaving) return;
         leaving = true;
-        if (GameManager.Instance.AppRunCount == 1)
+        if (GameManager.Instance?.AppRunCount == 1)
         {
             SceneStage.LoadScene(1);
             return;
         }
-        Advertisement.Instance.RequestFrontAd();
+        Advertisement.Instance?.RequestFrontAd();
         SceneMain.LoadScene();
     }
 }

@@ -7,9 +7,9 @@ public sealed class SceneLevels : MonoBehaviour
 {
     public const string SceneName = "Levels";
 
-    public Text textTitle;
-    public ScrollContent scrollContent;
-    public Toggle toggleDebug;
+    public Text? textTitle;
+    public ScrollContent scrollContent = null!;
+    public Toggle? toggleDebug;
 
     public static void LoadScene() => SceneManager.LoadScene(SceneName);
 

@@ -9,17 +9,17 @@ public sealed class SceneMain : MonoBehaviour
 {
     public const string SceneName = "Main";
 
-    public Text textRecentLevel;
-    public Image imageRecentLevel;
-    public RewardAdButton buttonRewardAd;
-    public LevelInfo recentLevelInfo;
+    public Text? textRecentLevel;
+    public Image? imageRecentLevel;
+    public RewardAdButton? buttonRewardAd;
+    public LevelInfo? recentLevelInfo;
     /// <summary>The play button's label and icon, and what they show once every level is solved.</summary>
-    public Localize textPlay;
-    public Image iconPlay;
-    public Sprite spriteLevels;
-    public Sprite spriteFinished;
+    public Localize? textPlay;
+    public Image? iconPlay;
+    public Sprite? spriteLevels;
+    public Sprite? spriteFinished;
     /// <summary>The small level-list button, which the play button replaces once every level is solved.</summary>
-    public Button buttonLevels;
+    public Button? buttonLevels;
 
     public static void LoadScene() => SceneManager.LoadScene(SceneName);
 
@@ -38,7 +38,7 @@ public sealed class SceneMain : MonoBehaviour
             imageRecentLevel?.gameObject.SetActive(false);
         }
         if (levels.AllCleared) ShowFinished();
-        GameManager.Instance.CheckDailyReward();
+        GameManager.Instance?.CheckDailyReward();
     }
 
     /// <summary>With nothing left to solve, the hub offers the level list where it offered the next level.</summary>
@@ -51,7 +51,7 @@ public sealed class SceneMain : MonoBehaviour
             imageRecentLevel.gameObject.SetActive(true);
             imageRecentLevel.sprite = spriteFinished;
         }
-        textRecentLevel?.transform.parent.gameObject.SetActive(false);
+        textRecentLevel?.transform.parent?.gameObject.SetActive(false);
         if (buttonLevels == null) return;
         // Its neighbour takes the middle of the row, so the row shows no gap.
         buttonLevels.gameObject.SetActive(false);
@@ -68,14 +68,14 @@ public sealed class SceneMain : MonoBehaviour
 
     public void OnClickRewardAd()
     {
-        Advertisement.Instance.ShowRewardAd();
+        Advertisement.Instance?.ShowRewardAd();
         buttonRewardAd?.Refresh();
         new LogEvent("RewardAd").Param("Where", "Main").Send();
     }
 
     public void OnClickMoreGame()
     {
-        PromotionTool.Instance.OpenStoreDeveloperPage();
+        PromotionTool.Instance?.OpenStoreDeveloperPage();
         new LogEvent("MoreGame").Param("Where", "Main").Send();
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Pindrel.Engine;
 
@@ -7,16 +8,16 @@ namespace Quarrow.Brimble;
 /// row, and when the view scrolls it moves the cells that leave to the places that enter and refills them.</summary>
 public sealed partial class ScrollContent : MonoBehaviour
 {
-    public ScrollRect scrollView;
-    public GameObject itemTemplate;
+    public ScrollRect? scrollView;
+    public GameObject? itemTemplate;
     /// <summary>Left, right, top, bottom.</summary>
     public int[] padding = { 0, 0, 0, 0 };
     public Vector2 spacing;
     public int columns;
 
-    public RectTransform contentRect;
+    public RectTransform? contentRect;
     public Vector2 itemSize;
-    public Action<GameObject, int> itemUpdater;
+    public Action<GameObject, int>? itemUpdater;
     public int dataCount;
     public int rowCount;
     public int columnCount;
@@ -27,12 +28,14 @@ public sealed partial class ScrollContent : MonoBehaviour
 
     private Vector2 lastContentSize;
     private Vector2 lastViewportSize;
+    private GameObject? lastFocused;
 
     private int Left => padding.Length > 0 ? padding[0] : 0;
     private int Right => padding.Length > 1 ? padding[1] : 0;
     private int Top => padding.Length > 2 ? padding[2] : 0;
     private int Bottom => padding.Length > 3 ? padding[3] : 0;
 
+    [MemberNotNullWhen(true, nameof(contentRect))]
     public bool IsInitialized => contentRect != null;
 
     protected override void Awake() => Initialize();
@@ -112,6 +115,43 @@ public sealed partial class ScrollContent : MonoBehaviour
                 row * (spacing.Y + itemSize.Y) + Top, itemSize.X, itemSize.Y);
             itemUpdater?.Invoke(cell.cellObject, d);
         }
+        KeepCellsInReadingOrder(contentRect);
+    }
+
+    /// <summary>Tab walks the tree, so the pooled cells are kept there in the order of the levels they show.</summary>
+    private void KeepCellsInReadingOrder(RectTransform content)
+    {
+        int last = -1;
+        bool sorted = true;
+        for (int i = 0; i < content.childCount && sorted; i++)
+        {
+            var child = content.GetChild(i);
+            var item = itemList.Find(x => x.cellRect == child && x.cellObject.activeSelf && x.Index >= 0);
+            if (item == null) continue;
+            sorted = item.Index > last;
+            last = item.Index;
+        }
+        if (sorted) return;
+        foreach (var item in itemList.Where(x => x.cellObject.activeSelf && x.Index >= 0).OrderBy(x => x.Index))
+            item.cellRect.SetAsLastSibling();
+    }
+
+    /// <summary>A cell that takes the keyboard focus is scrolled fully into view, once, so the wheel stays free.</summary>
+    private void KeepFocusInView(RectTransform content)
+    {
+        var focused = EventSystem.currentSelectedGameObject;
+        if (focused == lastFocused) return;
+        lastFocused = focused;
+        var item = focused == null ? null : itemList.Find(x => x.cellObject == focused && x.Index >= 0);
+        if (item == null || columnCount < 1) return;
+        float top = item.Index / columnCount * (itemSize.Y + spacing.Y) + Top;
+        float y = content.anchoredPosition.Y, height = ViewportSize.Y;
+        float target = top < y ? top : top + itemSize.Y > y + height ? top + itemSize.Y - height : y;
+        target = Math.Max(0, Math.Min(target, contentHeight - height));
+        if (target == y) return;
+        content.anchoredPosition = new Vector2(content.anchoredPosition.X, target);
+        scrollView?.StopMovement();
+        RefreshItems();
     }
 
     /// <summary>Cells kept for a viewport: the rows that fit plus one for a partly scrolled row.</summary>
@@ -145,12 +185,14 @@ public sealed partial class ScrollContent : MonoBehaviour
             SetupContentSize();
             Refresh();
         }
+        KeepFocusInView(contentRect);
     }
 
     private Vector2 ViewportSize
     {
         get
         {
+            if (!IsInitialized) return Vector2.Zero;
             var viewport = scrollView?.viewport ?? contentRect.parent as RectTransform;
             return viewport?.rect.size ?? contentRect.rect.size;
         }

@@ -11,7 +11,7 @@ public static class Readability
     public const float LargeSlotSize = 1.25f;
 
     /// <summary>Raised after the option changed, so labels on screen follow at once.</summary>
-    public static event Action Changed;
+    public static event Action? Changed;
 
     public static bool LargeText
     {

@@ -9,10 +9,11 @@ public abstract class SingletonComponent<T> : MonoBehaviour where T : SingletonC
 {
     static SingletonComponent() => ProcessState.Register(ResetForNewRun);
 
-    private static T _instance;
+    private static T? _instance;
     private static bool appQuitting;
 
-    public static T Instance
+    /// <summary>The live instance, created on demand; null only while the application quits.</summary>
+    public static T? Instance
     {
         get
         {

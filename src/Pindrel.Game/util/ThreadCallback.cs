@@ -8,12 +8,12 @@ namespace Quarrow.Vantle.Util;
 /// sender of one event with the arguments of another.</summary>
 public sealed class ThreadCallback<T>
 {
-    private sealed record Pending(object Sender, EventArgs Args);
+    private sealed record Pending(object? Sender, EventArgs Args);
 
     private static readonly List<WeakReference<ThreadCallback<T>>> list = new();
 
     private readonly EventHandler handler;
-    private Pending pending;
+    private Pending? pending;
 
     public ThreadCallback(EventHandler handler)
     {
@@ -23,11 +23,11 @@ public sealed class ThreadCallback<T>
 
     internal static int RegisteredCount => list.Count;
 
-    public object sender => Volatile.Read(ref pending)?.Sender;
+    public object? sender => Volatile.Read(ref pending)?.Sender;
 
-    public EventArgs args => Volatile.Read(ref pending)?.Args;
+    public EventArgs? args => Volatile.Read(ref pending)?.Args;
 
-    public void Handle(object sender, EventArgs args) => Interlocked.Exchange(ref pending, new Pending(sender, args));
+    public void Handle(object? sender, EventArgs args) => Interlocked.Exchange(ref pending, new Pending(sender, args));
 
     public void Check()
     {

@@ -175,4 +175,30 @@ public class ControlTests
         host.Step();
         Assert.False(Input.GetKey(KeyCode.LeftShift));
     }
+    [Fact]
+    public void Taps_of_one_key_that_fall_in_one_poll_each_count_in_their_own_frame()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.Canvas();
+        var buttons = new[] { 200, 0, -200, -400 }.Select((y, i) => MakeButton(canvas.transform, $"B{i}", new Vector2(0, y))).ToArray();
+        host.Step();
+
+        static void Tap(InputState s, KeyCode key, bool shift)
+        {
+            if (shift) s.KeyDown(KeyCode.LeftShift);
+            s.KeyDown(key);
+            s.KeyUp(key);
+            if (shift) s.KeyUp(KeyCode.LeftShift);
+        }
+        // A key-sending tool with a short delay, or a fast hand, puts three taps between two polls.
+        host.Window.Enqueue(s => { for (int i = 0; i < 3; i++) Tap(s, KeyCode.Tab, shift: false); });
+        host.Step(4);
+        Assert.Same(buttons[2], Selectable.current);
+
+        host.Window.Enqueue(s => { for (int i = 0; i < 2; i++) Tap(s, KeyCode.Tab, shift: true); });
+        host.Step(4);
+        Assert.Same(buttons[0], Selectable.current);
+        Assert.False(Input.GetKey(KeyCode.LeftShift));
+        Assert.False(Input.GetKey(KeyCode.Tab));
+    }
 }

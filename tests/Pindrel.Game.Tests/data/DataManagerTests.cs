@@ -25,8 +25,8 @@ public sealed class DataManagerTests : IDisposable
         data.LoadLocal(KeyString.RecentLevelId, 1);
         data.LoadLocal(KeyString.AccumWordCount, 0);
         data.LoadLocal(KeyString.CoinBalance, 300);
-        CloudSync.Instance.Initialize(cloud);
-        CloudSync.Instance.ValueChangedEvent += data.OnCloudValueChanged;
+        Live.Of<CloudSync>().Initialize(cloud);
+        Live.Of<CloudSync>().ValueChangedEvent += data.OnCloudValueChanged;
         data.ValueChangedEvent += announced.Add;
     }
 
@@ -121,13 +121,13 @@ public sealed class DataManagerTests : IDisposable
     public void A_cloud_change_wins_only_while_mirroring_is_on_and_is_cut_to_32_bits()
     {
         cloud.Values["CoinBalance"] = (1L << 32) + 5;
-        CloudSync.Instance.OnValueChanged("[\"CoinBalance\"]");
+        Live.Of<CloudSync>().OnValueChanged("[\"CoinBalance\"]");
         Assert.Equal(300, data.GetValue(KeyString.CoinBalance, 0));
 
         data.UseCloudSync = true;
         cloud.Pushed.Clear();
         cloud.Values["CoinBalance"] = (1L << 32) + 5;
-        CloudSync.Instance.OnValueChanged("[\"CoinBalance\",\"NotRegistered\"]");
+        Live.Of<CloudSync>().OnValueChanged("[\"CoinBalance\",\"NotRegistered\"]");
 
         Assert.Equal(5, data.GetValue(KeyString.CoinBalance, 0));
         Assert.Equal(5, SecurePrefs.GetInt("CoinBalance", 0));
@@ -145,14 +145,14 @@ public sealed class DataManagerTests : IDisposable
     [InlineData("{\"RecentLevelId\":true,\"AccumWordCount\":null,\"ClearLevelId\":[1],\"CoinBalance\":{\"a\":1}}", "")]
     [InlineData("{\"ClearLevelId\":4,\"CoinBalance\":123456789012345678901234567890}", "")]
     [InlineData("{\"ClearLevelId\":4,", "")]
-    public void FromJson_applies_only_registered_whole_numbers_of_a_readable_object(string snapshot, string expectedChanges)
+    public void FromJson_applies_only_registered_whole_numbers_of_a_readable_object(string? snapshot, string expectedChanges)
     {
-        var before = Json.Deserialize(data.ToJson()) as IDictionary<string, object>;
+        var before = Json.Deserialize(data.ToJson()) as IDictionary<string, object?>;
 
         // Applied exactly when something of the game's could be taken from it.
         Assert.Equal(expectedChanges != "", data.FromJson(snapshot));
 
-        var after = (IDictionary<string, object>)Json.Deserialize(data.ToJson());
+        var after = Assert.IsAssignableFrom<IDictionary<string, object?>>(Json.Deserialize(data.ToJson()));
         var changes = string.Join(" ", after.Where(m => !Equals(before![m.Key], m.Value)).Select(m => $"{m.Key}={m.Value}"));
         Assert.Equal(expectedChanges, changes);
         Assert.Equal(expectedChanges.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(c => c.Split('=')[0]), announced);
@@ -187,7 +187,7 @@ public sealed class DataManagerTests : IDisposable
         data.UseCloudSync = true;
         Debug.ClearEntries();
         cloud.Values["CoinBalance"] = -500;
-        CloudSync.Instance.OnValueChanged("[\"CoinBalance\"]");
+        Live.Of<CloudSync>().OnValueChanged("[\"CoinBalance\"]");
 
         Assert.Equal(300, data.GetValue(KeyString.CoinBalance, 0));
         Assert.Empty(announced);

@@ -10,12 +10,12 @@ public sealed class AdvertisementTests : IDisposable
 {
     private const int SweepFrames = 8; // a tenth of a second of real time, and a frame
 
-    private EconomyWorld world;
-    private BannerAdArea area;
+    private EconomyWorld world = null!;
+    private BannerAdArea area = null!;
 
     public void Dispose() => world.Dispose();
 
-    private Advertisement Start(Dictionary<string, object> remote = null, string dataDir = null)
+    private Advertisement Start(Dictionary<string, object?>? remote = null, string? dataDir = null)
     {
         world = new EconomyWorld(w =>
         {
@@ -34,8 +34,8 @@ public sealed class AdvertisementTests : IDisposable
             area.bannerAd = placeholder;
             go.SetActive(true);
         }, remote, dataDir);
-        Advertisement.Instance.Initialize();
-        return Advertisement.Instance;
+        Live.Of<Advertisement>().Initialize();
+        return Live.Of<Advertisement>();
     }
 
     private void Deliver()
@@ -146,20 +146,20 @@ public sealed class AdvertisementTests : IDisposable
     public void A_rewarded_video_mutes_the_music_while_open_pays_and_gives_back_the_players_choice(bool mutedBefore)
     {
         var ads = Start();
-        AudioManager.Instance.MuteMusic = mutedBefore;
+        Live.Of<AudioManager>().MuteMusic = mutedBefore;
         CoinManager.Instance.Balance = 100;
 
         ads.ShowRewardAd();
         Deliver();
-        Assert.Equal(0f, AudioManager.Instance.groupMusic.linearGain);
-        Assert.Equal(mutedBefore, AudioManager.Instance.MuteMusic);
+        Assert.Equal(0f, Live.Of<AudioManager>().groupMusic.linearGain);
+        Assert.Equal(mutedBefore, Live.Of<AudioManager>().MuteMusic);
         Assert.Equal(mutedBefore ? -80f : 0f, PlayerPrefs.GetFloat("VolumeMusic", 0f));
         DemoAds.FinishCountdown();
         DemoAds.CloseCurrent();
         Deliver();
 
-        Assert.Equal(mutedBefore, AudioManager.Instance.MuteMusic);
-        Assert.Equal(mutedBefore ? 0f : 1f, AudioManager.Instance.groupMusic.linearGain);
+        Assert.Equal(mutedBefore, Live.Of<AudioManager>().MuteMusic);
+        Assert.Equal(mutedBefore ? 0f : 1f, Live.Of<AudioManager>().groupMusic.linearGain);
         Assert.Equal(150, CoinManager.Instance.Balance);
         Assert.Null(GameObject.Find("DemoAdOverlay"));
     }
@@ -175,7 +175,7 @@ public sealed class AdvertisementTests : IDisposable
         try
         {
             var ads = Start(new() { ["GameEndAdCooltime"] = 0L }, dataDir);
-            AudioManager.Instance.MuteMusic = mutedBefore;
+            Live.Of<AudioManager>().MuteMusic = mutedBefore;
             if (gameEndAd)
             {
                 ads.RequestGameEndAd();
@@ -184,14 +184,14 @@ public sealed class AdvertisementTests : IDisposable
             }
             else ads.ShowRewardAd();
             Deliver();
-            Assert.Equal(0f, AudioManager.Instance.groupMusic.linearGain);
+            Assert.Equal(0f, Live.Of<AudioManager>().groupMusic.linearGain);
 
             // Ended with the advert on screen, as a kill or a closed window ends it.
             world.Dispose();
             Start(dataDir: dataDir);
 
-            Assert.Equal(mutedBefore, AudioManager.Instance.MuteMusic);
-            Assert.Equal(mutedBefore ? 0f : 1f, AudioManager.Instance.groupMusic.linearGain);
+            Assert.Equal(mutedBefore, Live.Of<AudioManager>().MuteMusic);
+            Assert.Equal(mutedBefore ? 0f : 1f, Live.Of<AudioManager>().groupMusic.linearGain);
         }
         finally
         {
@@ -207,12 +207,12 @@ public sealed class AdvertisementTests : IDisposable
     public void Overlapping_adverts_give_back_the_players_music_once_the_last_one_closes(bool mutedBefore, string events)
     {
         var ads = Start();
-        AudioManager.Instance.MuteMusic = mutedBefore;
+        Live.Of<AudioManager>().MuteMusic = mutedBefore;
         var steps = events.Split(", ");
         for (int i = 0; i < steps.Length; i++)
         {
             // Before every step but the first, some advert is still open.
-            if (i > 0) Assert.True(AudioManager.Instance.groupMusic.linearGain == 0f, $"music heard before '{steps[i]}'");
+            if (i > 0) Assert.True(Live.Of<AudioManager>().groupMusic.linearGain == 0f, $"music heard before '{steps[i]}'");
             (steps[i] switch
             {
                 "reward open" => ads.HandleRewardAdOpening,
@@ -223,8 +223,8 @@ public sealed class AdvertisementTests : IDisposable
             })(null, EventArgs.Empty);
         }
 
-        Assert.Equal(mutedBefore, AudioManager.Instance.MuteMusic);
-        Assert.Equal(mutedBefore ? 0f : 1f, AudioManager.Instance.groupMusic.linearGain);
+        Assert.Equal(mutedBefore, Live.Of<AudioManager>().MuteMusic);
+        Assert.Equal(mutedBefore ? 0f : 1f, Live.Of<AudioManager>().groupMusic.linearGain);
         Assert.Equal(mutedBefore ? -80f : 0f, PlayerPrefs.GetFloat("VolumeMusic", 0f));
     }
 

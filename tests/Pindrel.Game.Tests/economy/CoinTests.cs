@@ -34,7 +34,7 @@ public sealed class CoinTests : IDisposable
     {
         Coins.Balance = 100;
         world.Host.Step();
-        Assert.Equal("100", world.Label.GetComponent<Text>().text);
+        Assert.Equal("100", world.Label.Required<Text>().text);
         // A seed whose three flights land in different frames, so each landing's share can be seen.
         world.Effect.random = new Random(1);
 
@@ -56,7 +56,7 @@ public sealed class CoinTests : IDisposable
         }
         Assert.Equal(new[] { 10, 25, 25 }, shares.Order());
         Assert.Equal(0, world.CoinsInFlight);
-        Assert.Equal("160", world.Label.GetComponent<Text>().text);
+        Assert.Equal("160", world.Label.Required<Text>().text);
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public sealed class CoinTests : IDisposable
         Assert.Equal(0, world.Label.EffectReserved);
         world.Host.StepSeconds(3);
         Assert.Equal(0, world.CoinsInFlight);
-        Assert.Equal("135", world.Label.GetComponent<Text>().text);
+        Assert.Equal("135", world.Label.Required<Text>().text);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class DailyRewardTests : IDisposable
     private static readonly int[] Ladder = { 10, 20, 30, 40, 50, 60, 100 };
 
     private EconomyWorld world;
-    private GameManager manager;
+    private GameManager manager = null!;
 
     public DailyRewardTests()
     {
@@ -24,7 +24,7 @@ public sealed class DailyRewardTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private EconomyWorld Start(IDictionary<string, object> remote)
+    private EconomyWorld Start(IDictionary<string, object?>? remote)
     {
         var started = new EconomyWorld(w =>
         {
@@ -76,11 +76,11 @@ public sealed class DailyRewardTests : IDisposable
         DataManager.Instance.SetValue(KeyString.DailyRewardLastTime, Unix(localTime), true);
     }
 
-    private static PopupDailyReward OpenPopup => Pindrel.Engine.Object.FindObjectOfType<PopupDailyReward>();
+    private static PopupDailyReward? OpenPopup => Pindrel.Engine.Object.FindObjectOfType<PopupDailyReward>();
 
     private void ClosePopup()
     {
-        OpenPopup.Hide();
+        OpenPopup!.Hide();
         world.Host.Step();
     }
 
@@ -93,7 +93,7 @@ public sealed class DailyRewardTests : IDisposable
             ClockAt($"2026-03-{10 + day} 00:45");
             Assert.True(manager.CheckDailyRewardImpl(), $"day {day + 1}");
             indices.Add(StoredIndex);
-            if (day == 0) Assert.Equal(new[] { 1, 2, 2, 2, 2, 2, 2 }, OpenPopup.Items.Select(i => (int)i.State));
+            if (day == 0) Assert.Equal(new[] { 1, 2, 2, 2, 2, 2, 2 }, OpenPopup!.Items.Select(i => (int)i.State));
             ClosePopup();
         }
         Assert.Equal(new[] { 0, 1, 2, 3, 4, 5, 6, 0 }, indices);
@@ -130,24 +130,24 @@ public sealed class DailyRewardTests : IDisposable
         // Paid and stored with the day; the label holds the coins back until they fly.
         Assert.Equal(330, SecurePrefs.GetInt(KeyString.CoinBalance, 0));
         world.Host.Step();
-        Assert.Equal("300", world.Label.GetComponent<Text>().text);
+        Assert.Equal("300", world.Label.Required<Text>().text);
 
-        var items = OpenPopup.Items;
+        var items = OpenPopup!.Items;
         Assert.Equal(new[] { 0, 0, 1, 2, 2, 2, 2 }, items.Select(i => (int)i.State));
         Assert.Equal(Ladder, items.Select(i => i.Coin));
         Assert.Equal("Day 3", items[2].textDay.text);
         Assert.True(items[2].imageToday.gameObject.activeSelf);
         Assert.False(items[3].imageToday.gameObject.activeSelf);
-        Assert.Equal(Resources.Load<Sprite>("UI/check").texture, items[0].GetComponent<Image>().sprite.texture);
+        Assert.Equal(Resources.Load<Sprite>("UI/check")?.texture, items[0].Required<Image>().sprite?.texture);
         var expected = new[] { (-300, 120), (-100, 120), (100, 120), (300, 120), (-200, -120), (0, -120), (200, -120) };
-        Assert.Equal(expected, items.Select(i => i.GetComponent<RectTransform>().anchoredPosition).Select(p => ((int)p.X, (int)p.Y)));
+        Assert.Equal(expected, items.Select(i => i.Required<RectTransform>().anchoredPosition).Select(p => ((int)p.X, (int)p.Y)));
 
         ClosePopup();
         Assert.Equal(330, CoinManager.Instance.Balance);
         Assert.Null(OpenPopup);
         Assert.True(world.CoinsInFlight > 0);
         world.Host.StepSeconds(2.5f);
-        Assert.Equal("330", world.Label.GetComponent<Text>().text);
+        Assert.Equal("330", world.Label.Required<Text>().text);
     }
 
     [Theory]
@@ -193,7 +193,7 @@ public sealed class DailyRewardTests : IDisposable
     {
         // A world of its own with the broken remote value; the one made for the other tests is put away first.
         world.Dispose();
-        using var broken = Start(new Dictionary<string, object> { ["DailyReward"] = ladder });
+        using var broken = Start(new Dictionary<string, object?> { ["DailyReward"] = ladder });
         using var recorder = JavaRuntime.StartRecording();
 
         Assert.False(manager.CheckDailyReward());
@@ -208,7 +208,7 @@ public sealed class DailyRewardTests : IDisposable
     public void A_short_ladder_pays_every_day_with_its_last_step_repeated_and_one_warning()
     {
         world.Dispose();
-        world = Start(new Dictionary<string, object> { ["DailyReward"] = "10, 20,30" });
+        world = Start(new Dictionary<string, object?> { ["DailyReward"] = "10, 20,30" });
         CoinManager.Instance.Balance = 300;
         var paid = new List<int>();
         for (int day = 0; day < 5; day++)
@@ -216,7 +216,7 @@ public sealed class DailyRewardTests : IDisposable
             ClockAt($"2026-03-{10 + day} 12:00");
             int before = CoinManager.Instance.Balance;
             Assert.True(manager.CheckDailyReward(), $"day {day + 1}");
-            Assert.Equal(new[] { 10, 20, 30, 30, 30, 30, 30 }, OpenPopup.Items.Select(i => i.Coin));
+            Assert.Equal(new[] { 10, 20, 30, 30, 30, 30, 30 }, OpenPopup!.Items.Select(i => i.Coin));
             ClosePopup();
             paid.Add(CoinManager.Instance.Balance - before);
         }

@@ -14,7 +14,7 @@ namespace Pindrel.Game.Tests.Economy;
 internal sealed class EconomyWorld : IDisposable
 {
     /// <param name="dataDir">A data folder to reuse (a restart); a fresh one when null.</param>
-    public EconomyWorld(Action<EconomyWorld> buildScene = null, IDictionary<string, object> remote = null, string dataDir = null)
+    public EconomyWorld(Action<EconomyWorld>? buildScene = null, IDictionary<string, object?>? remote = null, string? dataDir = null)
     {
         Host = new HeadlessHost(() =>
         {
@@ -39,11 +39,11 @@ internal sealed class EconomyWorld : IDisposable
 
     public DateTime Now { get; set; } = new(2026, 3, 10, 3, 0, 0, DateTimeKind.Utc);
 
-    public CoinText Label { get; private set; }
+    public CoinText Label { get; private set; } = null!;
 
-    public CoinEffect Effect { get; private set; }
+    public CoinEffect Effect { get; private set; } = null!;
 
-    public RectTransform Canvas { get; private set; }
+    public RectTransform Canvas { get; private set; } = null!;
 
     /// <summary>The screen root, a balance label at the top and the coin effect flying from an area at the bottom.</summary>
     public void BuildCoinScreen()
@@ -56,7 +56,7 @@ internal sealed class EconomyWorld : IDisposable
         var area = Child("Area", new Vector2(0, -400));
         var effect = Child("Effect", Vector2.Zero);
         var coin = new GameObject("Coin", typeof(RectTransform), typeof(Image));
-        coin.GetComponent<Image>().sprite = Resources.Load<Sprite>("UI/coin");
+        coin.Required<Image>().sprite = Resources.Load<Sprite>("UI/coin");
         coin.transform.SetParent(effect);
         Effect = effect.gameObject.AddComponent<CoinEffect>();
         Effect.template = coin;
@@ -65,7 +65,7 @@ internal sealed class EconomyWorld : IDisposable
         Effect.defaultRange = area;
     }
 
-    public RectTransform Child(string name, Vector2 at, Transform parent = null)
+    public RectTransform Child(string name, Vector2 at, Transform? parent = null)
     {
         var rt = (RectTransform)new GameObject(name, typeof(RectTransform)).transform;
         rt.SetParent(parent ?? Canvas);
@@ -88,10 +88,10 @@ internal sealed class EconomyWorld : IDisposable
 
     // The analytics facade keeps its first client for the whole process, so a test that needs its own remote values
     // starts the facade afresh against the native stand-in of this test.
-    private static void UseRemoteConfig(IDictionary<string, object> overrides)
+    private static void UseRemoteConfig(IDictionary<string, object?>? overrides)
     {
-        var values = VantleSDK.ReadDefaults(Resources.Load<TextAsset>("RemoteConfigDefaults"));
-        foreach (var (key, value) in overrides ?? new Dictionary<string, object>()) values[key] = value;
+        var values = VantleSDK.ReadDefaults(Resources.Load<TextAsset>("RemoteConfigDefaults")) ?? new Dictionary<string, object?>();
+        foreach (var (key, value) in overrides ?? new Dictionary<string, object?>()) values[key] = value;
         FirebaseTool.ResetForNewRun();
         FirebaseTool.Instance.Initialize(values);
     }

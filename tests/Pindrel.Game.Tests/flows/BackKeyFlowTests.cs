@@ -14,6 +14,7 @@ public sealed class BackKeyFlowTests
 
         game.Host.PressKey(KeyCode.Menu);
         var menu = game.FindHidden<PopupStageMenu>();
+        Assert.NotNull(menu);
         Assert.True(menu.Active, "the menu key opens the stage menu");
         game.Back();
         Assert.False(menu.Active);
@@ -30,6 +31,7 @@ public sealed class BackKeyFlowTests
         game.Host.Step();
         Assert.Null(game.DailyReward);
         var quit = game.FindHidden<PopupQuit>();
+        Assert.NotNull(quit);
         Assert.False(quit.Active);
 
         game.Back();

@@ -30,21 +30,22 @@ public sealed class FirstFramesTests
     {
         var host = game.Host;
         var drawn = host.LastFrame.Commands;
-        var rack = TileRack.Instance;
+        var rack = Live.Of<TileRack>();
         Assert.True(rack.tiles.Count >= 4, $"{where}: {rack.tiles.Count} tiles");
         foreach (var tile in rack.tiles)
             Assert.True(drawn.Any(c => c.Owner == tile.textNormal && c.Text == tile.Letter.ToString()), $"{where}: tile '{tile.Letter}' is not drawn");
-        Assert.True(drawn.Any(c => c.Owner == GameBoard.Instance.spriteLevelIcon && c.Kind == DrawKind.Sprite), $"{where}: no picture");
+        Assert.True(drawn.Any(c => c.Owner == Live.Of<GameBoard>().spriteLevelIcon && c.Kind == DrawKind.Sprite), $"{where}: no picture");
         Assert.Equal(CoinManager.Instance.Balance.ToString(), game.ShownBalance);
         Assert.NotNull(host.FindText("Drag the letters to spell the word"));
 
-        var tutorial = Tutorial.Instance;
-        var hand = tutorial.hand.GetComponentInChildren<SpriteRenderer>();
+        var tutorial = Live.Of<Tutorial>();
+        var hand = tutorial.hand!.GetComponentInChildren<SpriteRenderer>();
         Assert.True(drawn.Any(c => c.Owner == hand), $"{where}: no hand");
         var camera = Camera.main;
-        var fingertip = camera.WorldToScreenPoint(tutorial.hand.transform.position);
+        Assert.NotNull(camera);
+        var fingertip = camera.WorldToScreenPoint(tutorial.hand!.transform.position);
         var pressed = rack.holders[3].linkedTile;
-        var body = host.ScreenRectOf(pressed.bodyNormal)!.Value;
+        var body = host.ScreenRectOf(pressed.bodyNormal!)!.Value;
         var letter = drawn.First(c => c.Owner == pressed.textNormal).Dest;
         var point = new Vector2(fingertip.X, fingertip.Y);
         Assert.True(body.Contains(point), $"{where}: the fingertip {point} is off the tile {body}");

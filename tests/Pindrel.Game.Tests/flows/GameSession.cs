@@ -17,24 +17,24 @@ internal sealed class GameSession : IDisposable
 {
     private readonly string dataDir;
     private readonly TimeSpan defaultSignInDelay = NativeBridgeLibrary.SignInDelay;
-    private JavaCallRecorder recorder;
+    private JavaCallRecorder recorder = null!;
 
     /// <param name="signInDelay">How long the game services take to sign in; by default they are signed in before
     /// the first frame, so no sign-in lands in the middle of a flow.</param>
     /// <param name="dataDir">The data folder; a fresh one under the temporary folder by default.</param>
-    public GameSession(TimeSpan? signInDelay = null, string dataDir = null)
+    public GameSession(TimeSpan? signInDelay = null, string? dataDir = null)
     {
         this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "pindrel-flow-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(this.dataDir);
         Launch(signInDelay);
     }
 
-    public HeadlessHost Host { get; private set; }
+    public HeadlessHost Host { get; private set; } = null!;
 
     /// <summary>Every call the game made to the native stand-ins during this launch.</summary>
     public IReadOnlyList<JavaCall> NativeCalls => recorder.Calls;
 
-    public string Scene => SceneManager.GetActiveScene()?.name;
+    public string? Scene => SceneManager.GetActiveScene()?.name;
 
     public void Restart(TimeSpan? signInDelay = null)
     {
@@ -78,17 +78,20 @@ internal sealed class GameSession : IDisposable
         Host.Step(2);
     }
 
-    public T Find<T>() where T : class => Pindrel.Engine.Object.FindObjectOfType<T>();
+    public T? Find<T>() where T : class => Pindrel.Engine.Object.FindObjectOfType<T>();
+
+    /// <summary>The component that the screen must have by now; the test fails by name when it has none.</summary>
+    public T Required<T>() where T : class => Find<T>() ?? throw new Xunit.Sdk.XunitException($"No {typeof(T).Name} on screen.");
 
     /// <summary>The component in the active scene, also on a hidden object (a closed popup), or null.</summary>
-    public T FindHidden<T>() where T : Component => SceneManager.GetActiveScene().GetRootGameObjects()
+    public T? FindHidden<T>() where T : Component => SceneManager.GetActiveScene().GetRootGameObjects()
         .SelectMany(r => r.GetComponentsInChildren<T>(true)).FirstOrDefault();
 
     /// <summary>The active object of that name in the loaded scenes; fails when there is none.</summary>
     public GameObject Named(string name) => GameObject.Find(name) ?? throw new InvalidOperationException($"No active object '{name}'.");
 
     /// <summary>The button whose label (drawn in the last frame, on one line or wrapped) has this text, or null.</summary>
-    public Button ButtonLabelled(string text)
+    public Button? ButtonLabelled(string text)
     {
         foreach (var c in Host.LastFrame.Texts)
         {
@@ -113,9 +116,9 @@ internal sealed class GameSession : IDisposable
         .Where(c => c.Owner != null && IsUnder(c.Owner.transform, go.transform)).Select(c => c.Text).ToList();
 
     /// <summary>The balance as the coin label on screen shows it.</summary>
-    public string ShownBalance => TextsOf(Find<CoinText>().gameObject).Single();
+    public string ShownBalance => TextsOf(Required<CoinText>().gameObject).Single();
 
-    public PopupDailyReward DailyReward => Find<PopupDailyReward>();
+    public PopupDailyReward? DailyReward => Find<PopupDailyReward>();
 
     /// <summary>Closes the daily reward popup through its button when one is open; the coins land afterwards.
     /// Gives the coins of the step it offered for today, 0 when no popup was open.</summary>
@@ -123,7 +126,7 @@ internal sealed class GameSession : IDisposable
     {
         if (DailyReward == null) return 0;
         int coins = DailyReward.Items.Single(i => i.State == DailyRewardItemState.Today).Coin;
-        ClickLabelled(Quarrow.Brimble.Localization.Instance.Get("Button.Collect"));
+        ClickLabelled(Quarrow.Brimble.Localization.Instance.Get("Button.Collect")!);
         Host.StepUntil(() => DailyReward == null, "the daily reward popup to close", 60);
         Host.StepUntil(() => Find<CoinText>() is not { EffectReserved: > 0 }, "the daily coins to land", 300);
         return coins;
@@ -147,8 +150,8 @@ internal sealed class GameSession : IDisposable
         // up under the pointer. Let everything it has due land first.
         Assert.True(DemoAds.WaitForIdle(TimeSpan.FromSeconds(5)), "the advert network stayed busy");
         Host.Step(8);
-        var rack = TileRack.Instance;
-        var word = GameBoard.Instance.levelInfo.Units;
+        var rack = Live.Of<TileRack>();
+        var word = Live.Level.Units;
         for (int slot = 0; slot < word.Length && !Solved; slot++)
         {
             if (rack.tiles[slot].Letter == word[slot]) continue;
@@ -178,15 +181,15 @@ internal sealed class GameSession : IDisposable
     /// <summary>Whether the slot's hint letter is drawn just below the tile lying on it.</summary>
     public bool HintShownUnder(int slot)
     {
-        var rack = TileRack.Instance;
+        var rack = Live.Of<TileRack>();
         var hint = rack.holders[slot].hintText;
-        var letter = GameBoard.Instance.levelInfo.Units[slot].ToUpperInvariant();
+        var letter = Live.Level.Units[slot].ToUpperInvariant();
         var tile = Host.ScreenRectOf(rack.tiles[slot].gameObject)!.Value;
         return Host.LastFrame.Texts.Any(c => c.Owner == hint && c.Text == letter
             && c.Dest.center.Y > tile.yMax && Math.Abs(c.Dest.center.X - tile.center.X) < tile.width / 2);
     }
 
-    public int Events(string name) => NativeCalls.Count(c => c.Member == "logEvent" && (string)c.Args[0] == name);
+    public int Events(string name) => NativeCalls.Count(c => c.Member == "logEvent" && (string?)c.Args[0] == name);
 
     /// <summary>Events of that name that the analytics stand-in stored in the data folder, over every launch.</summary>
     public int StoredEvents(string name)
@@ -197,7 +200,7 @@ internal sealed class GameSession : IDisposable
             : 0;
     }
 
-    private static bool IsUnder(Transform t, Transform ancestor)
+    private static bool IsUnder(Transform? t, Transform ancestor)
     {
         for (; t != null; t = t.parent)
             if (t == ancestor) return true;

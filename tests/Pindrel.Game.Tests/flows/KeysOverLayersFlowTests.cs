@@ -17,7 +17,7 @@ public sealed class KeysOverLayersFlowTests
         game.Host.StepUntil(() => game.ButtonLabelled("Next") is { } next && next.IsInteractable(), "the Next button", 240);
         game.Host.Step();
         game.Host.PressKey(KeyCode.Tab);
-        Assert.Equal("Next", Selectable.current.name);
+        Assert.Equal("Next", Selectable.current!.name);
         int balance = CoinManager.Instance.Balance;
 
         game.Host.PressKey(KeyCode.Return);
@@ -31,13 +31,13 @@ public sealed class KeysOverLayersFlowTests
 
         // The keys are the popup's: Tab reaches its Collect, Enter collects.
         game.Host.PressKey(KeyCode.Tab);
-        Assert.Equal("Collect", Selectable.current.name);
+        Assert.Equal("Collect", Selectable.current!.name);
         game.Host.PressKey(KeyCode.Return);
         game.Host.StepUntil(() => game.DailyReward == null, "the daily reward to close", 60);
         game.Host.StepUntil(() => CoinManager.Instance.Balance == balance + coins, "the day's coins", 300);
 
         game.Host.PressKey(KeyCode.Tab);
-        Assert.Equal("Next", Selectable.current.name);
+        Assert.Equal("Next", Selectable.current!.name);
         game.Host.PressKey(KeyCode.Return);
         game.Host.StepUntil(() => SceneStage.levelId == 2, "level 2", 120);
     }
@@ -48,10 +48,10 @@ public sealed class KeysOverLayersFlowTests
         using var game = new GameSession();
         game.WaitForScene(SceneStage.SceneName);
         // The daily reward goes on the top layer without switching the screen's input off.
-        Assert.True(GameManager.Instance.CheckDailyReward());
+        Assert.True(GameManager.Instance!.CheckDailyReward());
         game.Host.Step();
         int balance = CoinManager.Instance.Balance;
-        var cursor = game.Find<RackCursor>();
+        var cursor = game.Find<RackCursor>()!;
 
         game.Host.PressKey(KeyCode.H);
         game.Host.PressKey(KeyCode.RightArrow);
@@ -77,8 +77,8 @@ public sealed class KeysOverLayersFlowTests
         File.WriteAllText(Path.Combine(dir, "remote-config.json"), """{"GameEndAdCooltime": 0}""");
         using var game = new GameSession(dataDir: dir);
         game.WaitForScene(SceneStage.SceneName);
-        var complete = game.FindHidden<PopupComplete>();
-        var menu = game.FindHidden<PopupStageMenu>();
+        var complete = game.FindHidden<PopupComplete>()!;
+        var menu = game.FindHidden<PopupStageMenu>()!;
         if (kind == Advert.GameEnd)
         {
             game.SolveByDragging();

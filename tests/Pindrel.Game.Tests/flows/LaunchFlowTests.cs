@@ -12,7 +12,7 @@ public sealed class LaunchFlowTests
     {
         using var game = new GameSession();
         game.WaitForScene(SceneStage.SceneName);
-        Assert.Equal(1, GameBoard.Instance.levelInfo.levelId);
+        Assert.Equal(1, Live.Level.levelId);
         var tutorial = game.Named("Tutorial");
         Assert.True(Tutorial.IsActive());
         Assert.NotNull(game.Host.ScreenRectOf(tutorial));
@@ -27,7 +27,7 @@ public sealed class LaunchFlowTests
         Assert.All(reports, r => Assert.Equal(1, r.CurrentSteps));
         Assert.Equal(12, game.NativeCalls.Count(c => c.Member == "achievementSteps"));
 
-        var popup = game.Find<PopupComplete>();
+        var popup = game.Required<PopupComplete>();
         Assert.True(popup.Active);
         game.Host.Step();
         Assert.NotNull(game.Host.FindText("Level Clear!"));
@@ -54,14 +54,16 @@ public sealed class LaunchFlowTests
         game.Restart(signInDelay: TimeSpan.FromSeconds(3));
         Assert.Equal("Entry", game.Scene);
         game.WaitForScene(SceneMain.SceneName);
-        var main = game.Find<SceneMain>();
-        Assert.Equal("2", main.textRecentLevel.text);
-        Assert.Contains("2", game.TextsOf(main.textRecentLevel.gameObject));
+        var main = game.Required<SceneMain>();
+        var recent = main.textRecentLevel;
+        Assert.NotNull(recent);
+        Assert.Equal("2", recent.text);
+        Assert.Contains("2", game.TextsOf(recent.gameObject));
 
         game.Host.StepUntil(() => DemoAds.IsShowing, "the front advert on screen", 120);
         game.Host.Step();
         Assert.NotNull(game.Host.FindText("Advertisement"));
-        Assert.Contains(game.NativeCalls, c => c.Member == "getRemoteConfigString" && (string)c.Args[0] == "Android_InitialCoverad");
+        Assert.Contains(game.NativeCalls, c => c.Member == "getRemoteConfigString" && (string?)c.Args[0] == "Android_InitialCoverad");
         DemoAds.CloseCurrent();
         game.Host.StepUntil(() => !DemoAds.IsShowing, "the front advert to close", 60);
         game.WaitForSignIn();

@@ -17,10 +17,10 @@ public sealed class LevelListFlowTests : IDisposable
         (LevelManager.Instance.ClearLevelId, LevelManager.Instance.RecentLevelId, LevelManager.Instance.AccumWordCount);
 
     private LevelListElement Cell(int levelId) =>
-        game.Find<SceneLevels>().scrollContent.GetComponentsInChildren<LevelListElement>().Single(e => e.info?.levelId == levelId);
+        game.Required<SceneLevels>().scrollContent.GetComponentsInChildren<LevelListElement>().Single(e => e.info?.levelId == levelId);
 
     private Rect Viewport() => game.Host.LastFrame.Commands
-        .First(c => c.Kind == DrawKind.ClipBegin && c.Owner == game.Find<SceneLevels>().scrollContent.scrollView).Dest;
+        .First(c => c.Kind == DrawKind.ClipBegin && c.Owner == game.Required<SceneLevels>().scrollContent.scrollView).Dest;
 
     [Fact]
     public void The_list_opens_on_the_next_level_locks_beyond_it_and_replays_cleared_levels_without_progress()
@@ -39,7 +39,7 @@ public sealed class LevelListFlowTests : IDisposable
         Assert.True(Cell(39).imageLockMark.gameObject.activeSelf);
 
         var locked = Cell(39);
-        var rest = locked.lockIcon.anchoredPosition;
+        var rest = locked.lockIcon!.anchoredPosition;
         game.Click(locked);
         game.Host.Step(3);
         Assert.Equal(SceneLevels.SceneName, game.Scene);
@@ -51,9 +51,9 @@ public sealed class LevelListFlowTests : IDisposable
         var before = Progress;
         game.Click(Cell(37));
         game.WaitForScene(SceneStage.SceneName);
-        Assert.Equal(37, GameBoard.Instance.levelInfo.levelId);
+        Assert.Equal(37, Live.Level.levelId);
         game.SolveByDragging();
-        Assert.True(game.Find<PopupComplete>().Active);
+        Assert.True(game.Required<PopupComplete>().Active);
         Assert.Equal(before, Progress);
         Assert.Equal(1, game.Events("LevelComplete"));
     }
@@ -87,7 +87,34 @@ public sealed class LevelListFlowTests : IDisposable
         game.CollectDailyRewardIfShown();
         Assert.Null(game.ButtonLabelled("Play"));
         Assert.Single(game.Host.DrawnTexts, t => t == "Levels");
-        game.Click(UiButtons.Part(game.Find<SceneMain>().iconPlay.transform.parent.GetComponent<Button>(), "Label"));
+        game.Click(UiButtons.Part(game.Required<SceneMain>().iconPlay!.transform.parent!.Required<Button>(), "Label")!);
         game.WaitForScene(SceneLevels.SceneName, 30);
+    }
+    [Fact]
+    public void Tab_walks_the_level_cells_in_reading_order_and_brings_each_focused_cell_into_view()
+    {
+        DataManager.Instance.SetValue(KeyString.ClearLevelId, 37, true);
+        DataManager.Instance.SetValue(KeyString.RecentLevelId, 38, true);
+        game.Back();
+        game.WaitForScene(SceneLevels.SceneName);
+
+        var walked = new List<int>();
+        for (int i = 0; i < 40; i++)
+        {
+            game.Host.PressKey(KeyCode.Tab);
+            game.Host.Step();
+            var cell = EventSystem.currentSelectedGameObject?.GetComponent<LevelListElement>();
+            if (cell == null) continue;
+            var info = cell.info;
+            Assert.NotNull(info);
+            var view = Viewport();
+            var drawn = game.Host.ScreenRectOf(cell.gameObject);
+            Assert.True(drawn is { } r && r.yMin >= view.yMin - 12 && r.yMax <= view.yMax + 12,
+                $"level {info.levelId} has the focus at {drawn} outside the list's view {view}");
+            walked.Add(info.levelId);
+        }
+        Assert.True(walked.Count > 30, $"the focus reached {walked.Count} cells");
+        // Reading order, one cell at a time, past the rows that were built when the list opened.
+        Assert.Equal(Enumerable.Range(walked[0], walked.Count), walked);
     }
 }

@@ -9,11 +9,12 @@ namespace Pindrel.Game.Tests.Flows;
 /// the completion card shows the word as it was spelled.</summary>
 public sealed class PuzzleWordsFlowTests
 {
-    private static string Holders => string.Concat(TileRack.Instance.holders.Select(h => h.Letter));
+    private static string Holders => string.Concat(Live.Of<TileRack>().holders.Select(h => h.Letter));
 
-    private static PreferenceSwitch EnglishWords(GameSession game) => game.Named("Settings.PuzzleWords").GetComponentInChildren<PreferenceSwitch>();
+    private static PreferenceSwitch EnglishWords(GameSession game) => game.Named("Settings.PuzzleWords").GetComponentInChildren<PreferenceSwitch>()
+        ?? throw new Xunit.Sdk.XunitException("The English words switch has no switch.");
 
-    private static string SolvedWordShown(GameSession game) => game.TextsOf(game.Find<SolvedWord>().gameObject).Single();
+    private static string SolvedWordShown(GameSession game) => game.TextsOf(game.Required<SolvedWord>().gameObject).Single();
 
     [Fact]
     public void Words_follow_the_language_and_the_switch_mid_level_and_the_choice_is_kept()
@@ -29,7 +30,7 @@ public sealed class PuzzleWordsFlowTests
         game.Click(game.Named("German"));
         game.Host.Step(2);
         Assert.Equal("FISCH", Holders);
-        Assert.Equal("LevelIcons/FISH", GameBoard.Instance.levelInfo.IconPath);
+        Assert.Equal("LevelIcons/FISH", Live.Level.IconPath);
 
         var english = EnglishWords(game);
         Assert.Equal(["Meine Sprache"], game.TextsOf(english.gameObject));
@@ -47,13 +48,13 @@ public sealed class PuzzleWordsFlowTests
         game.WaitForScene(SceneMain.SceneName);
         game.CollectDailyRewardIfShown();
         Assert.Equal((LanguageId.German, true), (Quarrow.Brimble.Localization.Instance.CurrentLanguage, PuzzleWords.English));
-        Assert.Equal("CAT", LevelManager.Instance.GetLevelInfo(2).word);
+        Assert.Equal("CAT", LevelManager.Instance.GetLevelInfo(2)?.word);
         game.Click(game.Named("Settings"));
         game.Host.Step();
         game.Click(EnglishWords(game));
         game.Back();
         game.Host.Step();
-        game.ClickLabelled(Quarrow.Brimble.Localization.Instance.Get("Button.Play"));
+        game.ClickLabelled(Quarrow.Brimble.Localization.Instance.Get("Button.Play")!);
         game.WaitForScene(SceneStage.SceneName);
         Assert.Equal("KATZE", Holders);
         game.SolveByDragging();

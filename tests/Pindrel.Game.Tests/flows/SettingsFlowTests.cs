@@ -28,18 +28,18 @@ public sealed class SettingsFlowTests
     public void Save_shows_its_time_and_load_after_more_play_restores_coins_and_progress_on_the_hub()
     {
         using var game = SettingsOnTheHub();
-        var settings = game.Find<PopupSettings>();
+        var settings = game.Required<PopupSettings>();
         Assert.True(settings.Active);
         game.Host.Step();
         var saved = State;
         game.ClickLabelled("Save");
-        game.Host.StepUntil(() => settings.textLastSaveTime.text.StartsWith("Last Save Time\n"), "the save answer", 60);
+        game.Host.StepUntil(() => settings.textLastSaveTime!.text.StartsWith("Last Save Time\n"), "the save answer", 60);
         game.Host.Step();
-        var shown = game.TextsOf(settings.textLastSaveTime.gameObject);
+        var shown = game.TextsOf(settings.textLastSaveTime!.gameObject);
         Assert.Equal("Last Save Time", shown[0]);
         Assert.True(DateTime.TryParse(shown[1], CultureInfo.CurrentCulture, out var when), $"'{shown[1]}' is no date");
         Assert.InRange(when, DateTime.Now.AddMinutes(-5), DateTime.Now.AddMinutes(5));
-        Assert.False(settings.waitingObject.activeSelf);
+        Assert.False(settings.waitingObject?.activeSelf);
 
         game.Back();
         Assert.False(settings.Active);
@@ -64,7 +64,7 @@ public sealed class SettingsFlowTests
         Assert.Equal(SceneMain.SceneName, game.Scene);
         Assert.Equal(saved, State);
         Assert.Equal(saved.Item1.ToString(), game.ShownBalance);
-        Assert.Equal(saved.Item3.ToString(), game.Find<SceneMain>().textRecentLevel.text);
+        Assert.Equal(saved.Item3.ToString(), game.Required<SceneMain>().textRecentLevel?.text);
     }
 
     [Fact]
@@ -72,9 +72,9 @@ public sealed class SettingsFlowTests
     {
         using var game = SettingsOnTheHub();
         game.Host.Step();
-        Assert.False(game.Find<CloudSyncButton>().isOn);
+        Assert.False(game.Required<CloudSyncButton>().isOn);
 
-        game.Click(game.Find<CloudSyncButton>());
+        game.Click(game.Required<CloudSyncButton>());
         game.Host.Step();
         Assert.True(DataManager.Instance.UseCloudSync);
 
@@ -83,11 +83,11 @@ public sealed class SettingsFlowTests
         Assert.True(DataManager.Instance.UseCloudSync);
         game.Click(game.Named("Settings"));
         game.Host.Step();
-        Assert.True(game.Find<CloudSyncButton>().isOn);
+        Assert.True(game.Required<CloudSyncButton>().isOn);
     }
 
     /// <summary>Slot contents that the game cannot take, each with the key its refusal names (null: only unreadable).</summary>
-    private static IEnumerable<(string Data, string Key)> UnusableSnapshots(int levels) => new (string, string)[]
+    private static IEnumerable<(string Data, string? Key)> UnusableSnapshots(int levels) => new (string, string?)[]
     {
         ("not a snapshot", null),
         ("[1,2]", null),
@@ -114,12 +114,14 @@ public sealed class SettingsFlowTests
     public void A_load_that_cannot_be_taken_shows_the_failure_stores_no_time_and_changes_nothing()
     {
         using var game = SettingsOnTheHub();
-        var settings = game.Find<PopupSettings>();
+        var settings = game.Required<PopupSettings>();
+        var label = settings.textLastSaveTime;
+        Assert.NotNull(label);
         game.Host.Step();
         game.ClickLabelled("Save");
-        game.Host.StepUntil(() => settings.textLastSaveTime.text.StartsWith("Last Save Time\n"), "the save answer", 60);
+        game.Host.StepUntil(() => label.text.StartsWith("Last Save Time\n"), "the save answer", 60);
         int savedTime = PlayerPrefs.GetInt(PopupSettings.LastSaveTimeKey, 0);
-        var savedLabel = settings.textLastSaveTime.text;
+        var savedLabel = label.text;
         var before = DataManager.Instance.ToJson();
         var slotPath = Path.Combine(Application.persistentDataPath, "savedgames", KeyString.CloudSaveFileName + ".json");
         var slot = JsonNode.Parse(File.ReadAllText(slotPath))!.AsObject();
@@ -133,19 +135,19 @@ public sealed class SettingsFlowTests
             Debug.ClearEntries();
 
             game.ClickLabelled("Load");
-            game.Host.StepUntil(() => settings.textLastSaveTime.text != savedLabel, $"the answer to loading {data}", 60);
+            game.Host.StepUntil(() => label.text != savedLabel, $"the answer to loading {data}", 60);
             game.Host.Step(2);
 
-            Assert.True(settings.textLastSaveTime.text == "Failed", $"{data}: the label shows '{settings.textLastSaveTime.text}'");
+            Assert.True(label.text == "Failed", $"{data}: the label shows '{label.text}'");
             Assert.Equal((SceneMain.SceneName, savedTime, before), (game.Scene, PlayerPrefs.GetInt(PopupSettings.LastSaveTimeKey, 0), DataManager.Instance.ToJson()));
             Assert.True(settings.Active, $"{data}: the settings popup closed");
-            Assert.False(settings.waitingObject.activeSelf);
+            Assert.False(settings.waitingObject?.activeSelf);
             if (key != null) Assert.Contains(Debug.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains($"'{key}'"));
             // Opened again, the popup shows the time of the last save that worked.
             game.Back();
             game.Click(game.Named("Settings"));
             game.Host.Step();
-            Assert.Equal(savedLabel, settings.textLastSaveTime.text);
+            Assert.Equal(savedLabel, label.text);
         }
     }
 }

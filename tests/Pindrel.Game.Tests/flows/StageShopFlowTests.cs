@@ -19,7 +19,7 @@ public sealed class StageShopFlowTests : IDisposable
     {
         int cost = CoinManager.Instance.HintCost;
         int balance = CoinManager.Instance.Balance;
-        Assert.Contains(cost.ToString(), game.TextsOf(game.ButtonLabelled("Hint").gameObject));
+        Assert.Contains(cost.ToString(), game.TextsOf(game.ButtonLabelled("Hint")!.gameObject));
         Assert.False(game.HintShownUnder(0));
 
         game.ClickLabelled("Hint");
@@ -27,13 +27,13 @@ public sealed class StageShopFlowTests : IDisposable
         Assert.Equal(balance - cost, CoinManager.Instance.Balance);
         Assert.Equal((balance - cost).ToString(), game.ShownBalance);
         Assert.True(game.HintShownUnder(0));
-        Assert.False(TileRack.Instance.holders[1].Hint);
+        Assert.False(Live.Of<TileRack>().holders[1].Hint);
 
         CoinManager.Instance.Balance = cost - 1;
         game.ClickLabelled("Hint");
         game.Host.Step();
         Assert.Equal(cost - 1, CoinManager.Instance.Balance);
-        Assert.False(TileRack.Instance.holders[1].Hint);
+        Assert.False(Live.Of<TileRack>().holders[1].Hint);
         Assert.False(game.HintShownUnder(1));
         Assert.Equal(1, game.Events("UseHint"));
     }
@@ -41,8 +41,8 @@ public sealed class StageShopFlowTests : IDisposable
     [Fact]
     public void Once_every_letter_is_shown_the_hint_button_fades_and_sells_nothing()
     {
-        var hint = game.ButtonLabelled("Hint");
-        int letters = TileRack.Instance.holders.Count;
+        var hint = game.ButtonLabelled("Hint")!;
+        int letters = Live.Of<TileRack>().holders.Count;
         CoinManager.Instance.Balance = CoinManager.Instance.HintCost * (letters + 1);
         for (int i = 0; i < letters; i++)
         {
@@ -68,20 +68,20 @@ public sealed class StageShopFlowTests : IDisposable
     public void Coins_granted_under_an_open_popup_fly_to_an_undimmed_balance_which_then_goes_back_below_it()
     {
         game.SolveByDragging();
-        var popup = game.Find<PopupComplete>();
+        var popup = game.Required<PopupComplete>();
         Assert.True(popup.Active);
-        var dim = popup.transform.GetChild(0).GetComponent<Image>();
-        var label = game.Find<CoinText>().GetComponent<Text>();
+        var dim = popup.transform.GetChild(0).Required<Image>();
+        var label = game.Required<CoinText>().Required<Text>();
         int DrawnAt(Component owner) => game.Host.LastFrame.Commands.ToList().FindIndex(c => c.Owner == owner);
         game.Host.Step();
         Assert.True(DrawnAt(label) < DrawnAt(dim), "the balance is dimmed with the screen while nothing flies");
 
         int balance = CoinManager.Instance.Balance;
-        CoinEffect.Instance.AddCoin(50);
+        Live.Of<CoinEffect>().AddCoin(50);
         CoinManager.Instance.Balance += 50;
         game.Host.Step();
         Assert.True(DrawnAt(label) > DrawnAt(dim), "the balance is drawn above the popup's dim while coins fly to it");
-        Assert.True(DrawnAt(game.Find<CoinEffect>().GetComponentsInChildren<Image>().First()) > DrawnAt(dim), "the coins fly above the dim");
+        Assert.True(DrawnAt(game.Required<CoinEffect>().GetComponentsInChildren<Image>().First()) > DrawnAt(dim), "the coins fly above the dim");
 
         game.Host.StepUntil(() => game.ShownBalance == (balance + 50).ToString(), "the coins to land and count up", 300);
         game.Host.Step(2);
@@ -94,7 +94,7 @@ public sealed class StageShopFlowTests : IDisposable
         int amount = (int)FirebaseTool.Instance.GetRemoteConfigLong("RewardAdAmount");
         int balance = CoinManager.Instance.Balance;
         game.Host.StepUntil(() => game.ButtonLabelled("Free Coins") is { } b && b.IsInteractable(), "the rewarded video button", 120);
-        var button = game.ButtonLabelled("Free Coins");
+        var button = game.ButtonLabelled("Free Coins")!;
         var place = game.Host.ScreenRectOf(button.gameObject);
 
         game.ClickLabelled("Free Coins");
@@ -109,12 +109,12 @@ public sealed class StageShopFlowTests : IDisposable
         Assert.Equal(balance + amount, CoinManager.Instance.Balance);
         game.Host.StepSeconds(1.5f);
         Assert.True(DemoAds.IsShowing);
-        Assert.Null(game.Host.ScreenRectOf(CoinEffect.Instance.gameObject));
+        Assert.Null(game.Host.ScreenRectOf(Live.Of<CoinEffect>().gameObject));
         Assert.Equal(balance.ToString(), game.ShownBalance);
 
         DemoAds.CloseCurrent();
         Assert.True(DemoAds.WaitForIdle(TimeSpan.FromSeconds(5)));
-        game.Host.StepUntil(() => game.Host.ScreenRectOf(CoinEffect.Instance.gameObject) != null, "coins flying after the video", 60);
+        game.Host.StepUntil(() => game.Host.ScreenRectOf(Live.Of<CoinEffect>().gameObject) != null, "coins flying after the video", 60);
         Assert.False(DemoAds.IsShowing);
         Assert.Equal(balance.ToString(), game.ShownBalance);
         game.Host.StepUntil(() => game.ShownBalance == (balance + amount).ToString(), "the label to count up as the coins land", 300);

@@ -22,8 +22,8 @@ public sealed class FailingDiskFlowTests
 
         game.Host.StepUntil(() => Shown(game, DiskError), "the notice", 300);
         game.WaitForScene(SceneStage.SceneName);
-        Assert.Equal(1, GameBoard.Instance.levelInfo.levelId);
-        Assert.NotEmpty(TileRack.Instance.tiles);
+        Assert.Equal(1, Live.Level.levelId);
+        Assert.NotEmpty(Live.Of<TileRack>().tiles);
         Assert.Equal(CoinManager.INIT_BALANCE, CoinManager.Instance.Balance);
         game.SolveByDragging();
         game.PressNext();
@@ -41,7 +41,7 @@ public sealed class FailingDiskFlowTests
 
         game.SolveByDragging();
         game.Host.StepUntil(() => Shown(game, DiskFull), "the disk-full notice", 60);
-        Assert.True(game.Find<PopupComplete>().Active);
+        Assert.True(game.Required<PopupComplete>().Active);
         game.PressNext();
         game.Host.StepUntil(() => GameBoard.Instance?.levelInfo?.levelId == 2, "level 2 after Next", 60);
         game.Host.Step(120);
@@ -75,13 +75,13 @@ public sealed class FailingDiskFlowTests
             game.Host.StepUntil(() => Shown(game, NotWritable), "the read-only notice", 300);
             game.WaitForScene(SceneMain.SceneName);
             Assert.True(Shown(game, NotWritable), "the notice went away with the entry screen");
-            Assert.Equal("2", game.Find<SceneMain>().textRecentLevel.text);
+            Assert.Equal("2", game.Required<SceneMain>().textRecentLevel?.text);
             Assert.Equal(1, LevelManager.Instance.ClearLevelId);
             int daily = game.CollectDailyRewardIfShown();
             Assert.True(daily > 0, "the daily reward of the second launch was offered");
             game.ClickLabelled("Play");
             game.WaitForScene(SceneStage.SceneName);
-            Assert.Equal(2, GameBoard.Instance.levelInfo.levelId);
+            Assert.Equal(2, Live.Level.levelId);
         }
         finally
         {

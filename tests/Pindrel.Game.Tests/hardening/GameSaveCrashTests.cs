@@ -80,8 +80,8 @@ public class GameSaveCrashTests
     /// the next start is checked against the last confirmed save.</summary>
     /// <param name="prepare">Makes each lane's folder ready before its first start.</param>
     /// <param name="stepMarker">How the child's step lines start.</param>
-    private void Lane(string mode, string text, Func<string, string, string> checkStart, Func<string, string> setAside,
-        Action<string> prepare = null, string stepMarker = "saved ")
+    private void Lane(string mode, string? text, Func<string, string?, string?> checkStart, Func<string, string?> setAside,
+        Action<string>? prepare = null, string stepMarker = "saved ")
     {
         Assert.True(File.Exists(SaveChild.Dll), $"child not built at {SaveChild.Dll}");
         var root = Path.Combine(Path.GetTempPath(), "pindrel-savecrash-" + Guid.NewGuid().ToString("N"));
@@ -99,12 +99,12 @@ public class GameSaveCrashTests
                 var random = new Random(seed + lane);
                 var args = new List<string> { mode, dir };
                 if (text != null) args.Add(text);
-                string confirmed = null;
+                string? confirmed = null;
                 for (int k = 0; k <= KillsPerLane; k++)
                 {
                     bool last = k == KillsPerLane;
                     var (start, saved) = SaveChild.Run(random.Next(MaxKillDelayMs), stepMarker, last ? [.. args, "--check"] : [.. args]);
-                    string failure = checkStart(start, confirmed) ?? (setAside(dir) is { } aside ? $"a file was set aside: {aside}" : null);
+                    string? failure = checkStart(start, confirmed) ?? (setAside(dir) is { } aside ? $"a file was set aside: {aside}" : null);
                     if (failure != null)
                     {
                         failures.Enqueue($"lane {lane}, start {k} (seed {seed}): {failure}");

@@ -35,12 +35,12 @@ public sealed class HostileRemoteValueTests
         int balance = CoinManager.Instance.Balance;
 
         // What a watched video pays, and how long until the next one is offered.
-        Advertisement.Instance.HandleRewardAdRewarded(null, EventArgs.Empty);
+        Live.Of<Advertisement>().HandleRewardAdRewarded(null, EventArgs.Empty);
         Assert.Equal(balance + DefaultVideoAmount, CoinManager.Instance.Balance);
         game.Host.StepUntil(() => RewardedAdLoaded(), "the rewarded video to load", 600);
-        Advertisement.Instance.ShowRewardAd();
+        Live.Of<Advertisement>().ShowRewardAd();
         // The remote default, or the game's own for a negative number; never 0, which runs videos back to back.
-        Assert.InRange(Advertisement.Instance.RewardAdRemainTime, DefaultVideoCooltime - 5, 600);
+        Assert.InRange(Live.Of<Advertisement>().RewardAdRemainTime, DefaultVideoCooltime - 5, 600);
         Pindrel.Platform.Ads.DemoAds.CloseCurrent();
 
         // The second launch's daily reward: a hostile ladder is refused as a whole, so nothing is paid from it.
@@ -64,7 +64,7 @@ public sealed class HostileRemoteValueTests
 
         game.ClickLabelled("Collect");
         game.Host.Step();
-        var effect = game.Find<CoinEffect>();
+        var effect = game.Required<CoinEffect>();
         Assert.InRange(effect.transform.childCount, 1, CoinEffect.MaxFlyingCoins + 1);
         game.Host.StepUntil(() => game.Find<CoinText>() is not { EffectReserved: > 0 }, "the daily coins to land", 300);
 

@@ -56,7 +56,7 @@ public sealed class LocalizationHardeningTests : IDisposable
     public void Any_named_format_text_gives_a_text_through_the_localization()
     {
         var cases = new JunkCases();
-        var args = new Dictionary<string, object> { ["n"] = 12, ["when"] = new DateTime(2026, 3, 10), ["x"] = 1.5, ["s"] = "s", ["z"] = null };
+        var args = new Dictionary<string, object?> { ["n"] = 12, ["when"] = new DateTime(2026, 3, 10), ["x"] = 1.5, ["s"] = "s", ["z"] = null };
         int i = 0;
         foreach (var format in JunkInput.Texts("{n} coins {{ok}} {when:yyyy-MM-dd} {x:0.00} {s} {z:N2}", 3000, cases.Seed))
         {

@@ -10,7 +10,7 @@ internal static class SaveChild
 
     /// <summary>The start line, and the last step line (without its marker, "saved " or "opened ") before the kill;
     /// with --check the child is killed as soon as it has taken a step.</summary>
-    public static (string Start, string LastSaved) Run(int killDelayMs, string stepMarker, params string[] args)
+    public static (string Start, string? LastSaved) Run(int killDelayMs, string stepMarker, params string[] args)
     {
         var outcome = KillAtRandom.Run(Dll, stepMarker, args[^1] == "--check" ? 0 : killDelayMs, args);
         return (outcome.FirstOtherLine ?? $"no start line (exit {outcome.ExitCode})", outcome.LastStep);

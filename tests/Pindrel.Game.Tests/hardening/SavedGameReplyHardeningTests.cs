@@ -26,7 +26,7 @@ public sealed class SavedGameReplyHardeningTests : IDisposable
     {
         CoinManager.Instance.Balance = 420;
         LevelManager.Instance.ClearLevelId = 6;
-        var good = SavedGameAnswer(Json.Serialize(new Dictionary<string, object> { ["CoinBalance"] = 9L, ["ClearLevelId"] = 2L }));
+        var good = SavedGameAnswer(Json.Serialize(new Dictionary<string, object?> { ["CoinBalance"] = 9L, ["ClearLevelId"] = 2L }));
         var cases = new JunkCases();
         int i = 0;
         foreach (var reply in JunkInput.Texts(good, 1500, cases.Seed))
@@ -60,7 +60,7 @@ public sealed class SavedGameReplyHardeningTests : IDisposable
         cases.AssertNone();
     }
 
-    private static string SavedGameAnswer(string data) => Json.Serialize(new Dictionary<string, object>
+    private static string SavedGameAnswer(string data) => Json.Serialize(new Dictionary<string, object?>
     {
         ["filename"] = KeyString.CloudSaveFileName, ["timestamp"] = 1_700_000_000L, ["data"] = data,
     });

@@ -73,15 +73,15 @@ public sealed class StoredValuesHardeningTests : IDisposable
                 continue;
             }
             var after = data.ToJson();
-            bool readable = Json.TryDeserialize(snapshot, out var parsed, out _) && parsed is IDictionary<string, object>;
+            bool readable = Json.TryDeserialize(snapshot, out var parsed, out _) && parsed is IDictionary<string, object?>;
             if (!readable && after != before) cases.Fail(i, snapshot, $"changed {before} to {after}");
             if (!readable && snapshot.Length > 0 && !Debug.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.Contains("snapshot")))
                 cases.Fail(i, snapshot, "refused without a warning");
             if (readable)
             {
-                var members = (IDictionary<string, object>)parsed;
-                foreach (var (key, value) in (IDictionary<string, object>)Json.Deserialize(after))
-                    if (!Equals(value, ((IDictionary<string, object>)Json.Deserialize(before))[key]) && (members.TryGetValue(key, out var member) ? member : null) is not long)
+                var members = (IDictionary<string, object?>)parsed!;
+                foreach (var (key, value) in Assert.IsAssignableFrom<IDictionary<string, object?>>(Json.Deserialize(after)))
+                    if (!Equals(value, Assert.IsAssignableFrom<IDictionary<string, object?>>(Json.Deserialize(before))[key]) && (members.TryGetValue(key, out var member) ? member : null) is not long)
                         cases.Fail(i, snapshot, $"{key} changed to {value} from a member that is no whole number");
             }
             // Each case starts from the same values again.
@@ -113,7 +113,7 @@ public sealed class StoredValuesHardeningTests : IDisposable
         Assert.Single(Debug.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(KeyString.CoinBalance));
     }
 
-    private static bool TryDecrypt(string text, out string plain)
+    private static bool TryDecrypt(string text, out string? plain)
     {
         try
         {

@@ -15,9 +15,10 @@ public sealed class DesktopReminderTests : IDisposable
     private static readonly TimeSpan ArrivalWait = TimeSpan.FromSeconds(20);
 
     private HeadlessHost host = new();
-    private PrivateSessionBus bus;
-    private NotificationReceiver receiver;
-    private FreedesktopNotifications poster;
+    // Started by StartDesktop; the receiver only where the test wants a notification server.
+    private PrivateSessionBus bus = null!;
+    private NotificationReceiver? receiver;
+    private FreedesktopNotifications poster = null!;
 
     public DesktopReminderTests()
     {
@@ -44,13 +45,13 @@ public sealed class DesktopReminderTests : IDisposable
     }
 
     // The loop runs while the test waits, as the game's does, unless the window is minimised: then it runs no frames.
-    private NotificationReceiver.Received NextArrival()
+    private NotificationReceiver.Received? NextArrival()
     {
         var end = DateTime.UtcNow + ArrivalWait;
         while (DateTime.UtcNow < end)
         {
             if (!host.Window.IsMinimized) host.Step();
-            if (receiver.Next(TimeSpan.FromMilliseconds(20)) is { } r) return r;
+            if (receiver?.Next(TimeSpan.FromMilliseconds(20)) is { } r) return r;
         }
         return null;
     }

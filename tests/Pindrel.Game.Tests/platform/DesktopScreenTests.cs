@@ -24,7 +24,7 @@ public sealed class DesktopScreenTests
         Assert.NotNull(game.Host.FindText("Solve 10 words"));
         Assert.NotNull(game.Host.FindText("1 / 10"));
 
-        PromotionTool.Instance.ShareMessage("Pindrel", "Pindrel https://example.com/pindrel");
+        Live.Of<PromotionTool>().ShareMessage("Pindrel", "Pindrel https://example.com/pindrel");
         game.Host.Step(2);
         Assert.NotNull(game.Host.FindText("Copied to clipboard"));
         game.Host.StepSeconds(DesktopOverlays.NoticeSeconds + 0.5f);
@@ -54,7 +54,7 @@ public sealed class DesktopScreenTests
         Assert.Null(GameObject.Find("Achievements"));
         Assert.Equal(before, Objects());
 
-        PromotionTool.Instance.ShareMessage("Pindrel", "Pindrel https://example.com/pindrel");
+        PromotionTool.Instance!.ShareMessage("Pindrel", "Pindrel https://example.com/pindrel");
         game.Host.Step();
         game.Host.StepSeconds(DesktopOverlays.NoticeSeconds - 0.2f);
         Assert.NotNull(game.Host.FindText("Copied to clipboard"));

@@ -10,18 +10,22 @@ public sealed class ImageDecoderTests
     private static SKColor PixelAt(Texture2D t, int x, int y)
     {
         int i = (y * t.width + x) * 4;
-        return new SKColor(t.pixels[i], t.pixels[i + 1], t.pixels[i + 2], t.pixels[i + 3]);
+        var pixels = t.pixels;
+        Assert.NotNull(pixels);
+        return new SKColor(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
     [Fact]
     public void A_png_gives_its_pixels_in_rgba_order_and_a_jpeg_its_size()
     {
         var png = ImageDecoder.DecodeStill(Png(Red, Blue));
+        Assert.NotNull(png);
         Assert.Equal((2, 1), (png.width, png.height));
         Assert.Equal(SKColors.Red, PixelAt(png, 0, 0));
         Assert.Equal(SKColors.Blue, PixelAt(png, 1, 0));
 
         var jpeg = ImageDecoder.DecodeStill(Still(SKEncodedImageFormat.Jpeg, 16, 8, White));
+        Assert.NotNull(jpeg);
         Assert.Equal((16, 8), (jpeg.width, jpeg.height));
         Assert.True(PixelAt(jpeg, 3, 3).Red > 240);
     }
@@ -35,6 +39,7 @@ public sealed class ImageDecoderTests
             new Frame(new[] { White, White }, 0));
 
         var frames = ImageDecoder.DecodeGif(bytes);
+        Assert.NotNull(frames);
 
         Assert.Equal(new[] { 0.1f, 0.25f, 0f }, frames.Select(f => f.delay));
         Assert.Equal(new[] { SKColors.Red, new SKColor(0, 255, 0) }, new[] { PixelAt(frames[0].texture, 0, 0), PixelAt(frames[0].texture, 1, 0) });
@@ -43,7 +48,7 @@ public sealed class ImageDecoderTests
         Assert.Equal(SKColors.Red, PixelAt(frames[0].texture, 0, 0)); // later frames drew on copies
     }
 
-    public static TheoryData<string, byte[]> NotPictures => new()
+    public static TheoryData<string, byte[]?> NotPictures => new()
     {
         { "nothing", null },
         { "no bytes", Array.Empty<byte>() },
@@ -54,7 +59,7 @@ public sealed class ImageDecoderTests
 
     [Theory]
     [MemberData(nameof(NotPictures))]
-    public void Bytes_that_are_no_picture_give_nothing(string what, byte[] bytes)
+    public void Bytes_that_are_no_picture_give_nothing(string what, byte[]? bytes)
     {
         Assert.True(ImageDecoder.DecodeStill(bytes) == null, what);
         Assert.Null(ImageDecoder.DecodeGif(bytes));

@@ -10,7 +10,7 @@ public sealed class InteropTests : IDisposable
     public InteropTests()
     {
         JavaRuntime.Register(new JavaClassDefinition("test.Calc")
-            .StaticMethod("add", new JavaSignature("int", "long"), a => (long)(int)a[0] + (long)a[1])
+            .StaticMethod("add", new JavaSignature("int", "long"), a => (long)(int)a[0]! + (long)a[1]!)
             .StaticMethod("name", new JavaSignature("String"), a => a[0])
             .StaticField("VERSION", () => 3));
     }
@@ -24,7 +24,7 @@ public sealed class InteropTests : IDisposable
         using var calc = new JavaClass("test.Calc");
 
         Assert.Equal(7L, calc.CallStatic<long>("add", 3, 4L));
-        Assert.Null(calc.CallStatic<string>("name", (string)null));
+        Assert.Null(calc.CallStatic<string>("name", (string?)null));
         Assert.Equal(3, calc.GetStatic<int>("VERSION"));
 
         Assert.Equal(new[] { "add(int, long)", "name(null)", "VERSION()" }, recorder.Calls.Select(c => c.Signature));

@@ -18,7 +18,7 @@ public sealed class NativeBridgeTests : IDisposable
         NativeBridgeLibrary.Install();
         NativeBridgeLibrary.Reset();
         using var cls = new JavaClass(NativeFirebaseTool.Name);
-        firebase = cls.CallStatic<JavaObject>("getInstance");
+        firebase = cls.CallStatic<JavaObject>("getInstance") ?? throw new Xunit.Sdk.XunitException("The analytics stand-in gave no instance.");
         DesktopShell.Clipboard = clipboard;
         DesktopShell.NoticeRaised += notices.Add;
     }
@@ -67,7 +67,7 @@ public sealed class NativeBridgeTests : IDisposable
         bundle.Call("putString", "LevelId", "L3");
         bundle.Call("putLong", "Count", 2L);
         firebase.Call("logEvent", "LevelStart", bundle);
-        firebase.Call("logEvent", "Share", (JavaObject)null);
+        firebase.Call("logEvent", "Share", (JavaObject?)null);
 
         var lines = File.ReadAllLines(DataFile("analytics.jsonl"));
         Assert.Equal(2, lines.Length);
@@ -133,9 +133,9 @@ public sealed class NativeBridgeTests : IDisposable
         Application.UrlOpener = opener;
         using var cls = new JavaClass(NativePromotionTool.Name);
         cls.CallStatic("openStoreAppPage", true);
-        cls.CallStatic("openStoreDeveloperPage", (string)null);
+        cls.CallStatic("openStoreDeveloperPage", (string?)null);
         cls.CallStatic("openStoreDeveloperPage", "https://example.com/dev");
-        cls.CallStatic("shareImage", "Pindrel", "Pindrel https://example.com/pindrel", (string)null);
+        cls.CallStatic("shareImage", "Pindrel", "Pindrel https://example.com/pindrel", (string?)null);
 
         Assert.Equal(new[] { NativePromotionTool.StoreRatingPageUrl, NativePromotionTool.DefaultDeveloperPageUrl, "https://example.com/dev" }, opener.Opened);
         Assert.Equal("Pindrel https://example.com/pindrel", clipboard.GetText());
@@ -146,7 +146,7 @@ public sealed class NativeBridgeTests : IDisposable
     public void Achievement_progress_is_kept_in_the_data_folder_and_never_goes_back()
     {
         using var cls = new JavaClass(NativeGameCenter.Name);
-        using var gameCenter = cls.CallStatic<JavaObject>("getInstance");
+        using var gameCenter = cls.CallStatic<JavaObject>("getInstance") ?? throw new Xunit.Sdk.XunitException("The game services stand-in gave no instance.");
         var shown = new List<GameServicesScreen>();
         NativeBridgeLibrary.GameCenter.ShowRequested += (screen, _) => shown.Add(screen);
 

@@ -6,7 +6,7 @@ namespace Pindrel.Game.Tests.Platform;
 /// <summary>A small notification server on a bus: owns the freedesktop Notifications name and records every Notify.</summary>
 internal sealed class NotificationReceiver : IPathMethodHandler, IDisposable
 {
-    public sealed record Received(string AppName, string Icon, string Summary, string Body, string DesktopEntry);
+    public sealed record Received(string AppName, string Icon, string Summary, string Body, string? DesktopEntry);
 
     private const string Interface = "org.freedesktop.Notifications";
     private readonly DBusConnection connection;
@@ -31,7 +31,7 @@ internal sealed class NotificationReceiver : IPathMethodHandler, IDisposable
     }).WaitAsync(TimeSpan.FromSeconds(20)).Result;
 
     /// <summary>The next notification to arrive, or null when none came within the wait.</summary>
-    public Received Next(TimeSpan wait) => arrivals.TryTake(out var r, wait) ? r : null;
+    public Received? Next(TimeSpan wait) => arrivals.TryTake(out var r, wait) ? r : null;
 
     public ValueTask HandleMethodAsync(MethodContext context)
     {

@@ -23,7 +23,7 @@ public sealed class PlayThroughTests(ITestOutputHelper output)
 
         var levels = LevelManager.Instance;
         Assert.Equal((count, count, count), (levels.ClearLevelId, levels.RecentLevelId, levels.AccumWordCount));
-        Assert.Equal(count.ToString(), game.Find<SceneMain>().textRecentLevel.text);
+        Assert.Equal(count.ToString(), game.Required<SceneMain>().textRecentLevel?.text);
 
         var reports = NativeBridgeLibrary.GameCenter.Achievements;
         Assert.Equal(12, reports.Count);

@@ -18,7 +18,7 @@ internal sealed class PlayerBot(GameSession game, MovedClock clock)
     // Over the rewarded video's cool-down (five minutes) every VideoEvery levels.
     private static readonly TimeSpan LevelDuration = TimeSpan.FromMinutes(1);
 
-    private List<int> ladder;
+    private List<int> ladder = [];
 
     public CoinLedger Ledger { get; } = new();
     public int GameEndAds { get; private set; }
@@ -27,11 +27,11 @@ internal sealed class PlayerBot(GameSession game, MovedClock clock)
     public void PlayAll()
     {
         game.WaitForScene(SceneStage.SceneName);
-        ladder = PopupDailyReward.GetRewardCoinValues();
+        ladder = PopupDailyReward.GetRewardCoinValues() ?? throw new InvalidOperationException("The remote defaults give no daily reward ladder.");
         int count = LevelManager.Instance.LevelCount;
         for (int id = 1; id <= count; id++)
         {
-            Assert.Equal(id, GameBoard.Instance.levelInfo.levelId);
+            Assert.Equal(id, Live.Level.levelId);
             AssertBalance();
             if (id % VideoEvery == 0 && game.ButtonLabelled("Free Coins") is { } video && video.IsInteractable()) WatchVideo();
             if (id % HintEvery == 0) BuyHint();
@@ -65,7 +65,7 @@ internal sealed class PlayerBot(GameSession game, MovedClock clock)
         if (continueAt > LevelManager.Instance.LevelCount) return;
         game.ClickLabelled("Play");
         game.WaitForScene(SceneStage.SceneName);
-        Assert.Equal(continueAt, GameBoard.Instance.levelInfo.levelId);
+        Assert.Equal(continueAt, Live.Level.levelId);
     }
 
     private void ReceiveDaily(int coins)
@@ -108,7 +108,7 @@ internal sealed class PlayerBot(GameSession game, MovedClock clock)
     {
         game.Host.StepUntil(() => game.ButtonLabelled("Next") != null, "the Next button of the completion popup", 240);
         // The popup stops the play-time clock, so a play time of zero here means the advert was just shown.
-        if (Advertisement.Instance.PlayTime == 0f)
+        if (Live.Of<Advertisement>().PlayTime == 0f)
         {
             game.Host.StepUntil(() => DemoAds.IsShowing, "the game-end advert on screen", 30);
             DemoAds.CloseCurrent();

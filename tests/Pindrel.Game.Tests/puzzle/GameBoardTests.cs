@@ -20,7 +20,7 @@ public sealed class GameBoardTests : IDisposable
         var seen = new HashSet<string>();
         for (int i = 0; i < 200; i++)
         {
-            GameBoard.Instance.Load(levelId);
+            Live.Of<GameBoard>().Load(levelId);
             Assert.NotEqual(word, world.Word);
             Assert.Equal(word.Order(), world.Word.Order());
             Assert.Equal(word, Holders);
@@ -37,7 +37,7 @@ public sealed class GameBoardTests : IDisposable
     {
         for (int i = 0; i < 3; i++)
         {
-            GameBoard.Instance.Load(levelId);
+            Live.Of<GameBoard>().Load(levelId);
             Assert.Equal(start, world.Word);
             Assert.Equal(word, Holders);
         }
@@ -46,8 +46,8 @@ public sealed class GameBoardTests : IDisposable
     [Fact]
     public void The_comparison_is_case_sensitive()
     {
-        GameBoard.Instance.Load(3);
-        GameBoard.Instance.CheckComplete();
+        Live.Of<GameBoard>().Load(3);
+        Live.Of<GameBoard>().CheckComplete();
         Assert.False(world.Solved);
         Assert.Equal("APPLE", string.Concat(world.Rack.tiles.Select(t => t.Letter.ToUpperInvariant())));
     }

@@ -20,7 +20,7 @@ public sealed class LevelCatalogueTests : IDisposable
 
     private static string Describe(LevelManager levels)
         => string.Join("|", Enumerable.Range(1, levels.LevelCount).Select(id => levels.GetLevelInfo(id))
-            .Select(l => $"{l.levelId}:{l.word}/{l.initial}"));
+            .Select(l => $"{l!.levelId}:{l.word}/{l.initial}"));
 
     [Theory]
     [InlineData("word\tinitial\napple\t\nhouse\t\nwater\t\n", "1:apple/|2:house/|3:water/")]
@@ -44,8 +44,8 @@ public sealed class LevelCatalogueTests : IDisposable
         Assert.Null(levels.GetLevelInfo(0));
         Assert.Null(levels.GetLevelInfo(4));
         Assert.Null(levels.GetLevelInfo(-5));
-        Assert.Equal("water", levels.GetLevelInfo(3).word);
-        Assert.Equal("LevelIcons/apple", levels.GetLevelInfo(1).IconPath);
+        Assert.Equal("water", levels.GetLevelInfo(3)?.word);
+        Assert.Equal("LevelIcons/apple", levels.GetLevelInfo(1)?.IconPath);
         Assert.Equal("LevelIcons/Apple", new LevelInfo(9, "Apple", "").IconPath);
 
         Load("header only");
@@ -73,13 +73,13 @@ public sealed class LevelCatalogueTests : IDisposable
     {
         var levels = Load("h\n" + string.Concat(Enumerable.Range(1, 10).Select(i => $"w{i}\t\n")));
         levels.ClearLevelId = 4;
-        Assert.Equal(Enumerable.Range(1, 10).Select(id => id <= 4), Enumerable.Range(1, 10).Select(id => levels.GetLevelInfo(id).IsClear));
-        Assert.Equal(Enumerable.Range(1, 10).Select(id => id <= 5), Enumerable.Range(1, 10).Select(id => levels.GetLevelInfo(id).IsPlayable));
+        Assert.Equal(Enumerable.Range(1, 10).Select(id => id <= 4), Enumerable.Range(1, 10).Select(id => levels.GetLevelInfo(id)!.IsClear));
+        Assert.Equal(Enumerable.Range(1, 10).Select(id => id <= 5), Enumerable.Range(1, 10).Select(id => levels.GetLevelInfo(id)!.IsPlayable));
         Assert.False(levels.IsPlayableLevel(0));
         Assert.False(levels.IsPlayableLevel(11));
 
         // The largest value a stored entry can hold clears, and so opens, every level.
         levels.ClearLevelId = int.MaxValue;
-        Assert.All(Enumerable.Range(1, 10), id => Assert.True(levels.GetLevelInfo(id).IsClear && levels.GetLevelInfo(id).IsPlayable, $"level {id}"));
+        Assert.All(Enumerable.Range(1, 10), id => Assert.True(levels.GetLevelInfo(id) is { IsClear: true, IsPlayable: true }, $"level {id}"));
     }
 }

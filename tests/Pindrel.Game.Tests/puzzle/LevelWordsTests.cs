@@ -10,7 +10,7 @@ public sealed class LevelWordsTests : IDisposable
 {
     private const string English = "word\tinitial\nCAT\t\nTUKTUK\t\nELEPHANT\t\n";
 
-    private StageWorld world;
+    private StageWorld world = null!;
 
     public void Dispose() => world?.Dispose();
 
@@ -20,7 +20,7 @@ public sealed class LevelWordsTests : IDisposable
         Resources.OverrideText(LevelManager.WORDS_PATH + language, "word\tinitial\n" + words);
         SwitchTo(language);
         if (withController) return;
-        GameBoard.Instance.Load(levelId);
+        Live.Of<GameBoard>().Load(levelId);
         world.Host.Step();
     }
 
@@ -39,7 +39,7 @@ public sealed class LevelWordsTests : IDisposable
         var rack = world.Rack;
         for (int slot = 0; slot < rack.holders.Count; slot++)
             rack.Insert(rack.tiles.First(t => rack.tiles.IndexOf(t) >= slot && t.Letter == rack.holders[slot].Letter), rack.holders[slot]);
-        GameBoard.Instance.CheckComplete();
+        Live.Of<GameBoard>().CheckComplete();
         world.Host.Step();
         Assert.True(world.Solved);
     }
@@ -58,7 +58,7 @@ public sealed class LevelWordsTests : IDisposable
         Assert.Equal(units, Holders);
         Assert.Equal(units.Split('|').Order(), Tiles.Split('|').Order());
         Assert.NotEqual(units, Tiles);
-        Assert.Equal("LevelIcons/CAT", GameBoard.Instance.levelInfo.IconPath);
+        Assert.Equal("LevelIcons/CAT", Live.Level.IconPath);
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public sealed class LevelWordsTests : IDisposable
         var seen = new HashSet<string>();
         for (int i = 0; i < 200; i++)
         {
-            GameBoard.Instance.Load(2);
+            Live.Of<GameBoard>().Load(2);
             Assert.NotEqual("ตุ๊กตุ๊ก", world.Word);
             Assert.Equal(new[] { "ก", "ก", "ตุ๊", "ตุ๊" }, world.Rack.tiles.Select(t => t.Letter).Order());
             seen.Add(Tiles);
@@ -130,7 +130,7 @@ public sealed class LevelWordsTests : IDisposable
         world.Host.Step(2);
         Assert.Equal("K|A|T|Z|E", Holders);
         Assert.Equal(2, world.Rack.holders.Count(h => h.Hint));
-        Assert.Equal("LevelIcons/CAT", GameBoard.Instance.levelInfo.IconPath);
+        Assert.Equal("LevelIcons/CAT", Live.Level.IconPath);
     }
 
     [Fact]
@@ -143,11 +143,11 @@ public sealed class LevelWordsTests : IDisposable
 
         SwitchTo(LanguageId.English);
         Assert.Equal("K|A|T|Z|E", Holders);
-        Assert.Equal("CAT", levels.GetLevelInfo(1).word);
-        Assert.True(levels.GetLevelInfo(1).IsClear);
+        Assert.Equal("CAT", levels.GetLevelInfo(1)?.word);
+        Assert.True(levels.GetLevelInfo(1)!.IsClear);
         Assert.True(levels.IsPlayableLevel(2));
 
-        GameBoard.Instance.Load(1);
+        Live.Of<GameBoard>().Load(1);
         world.Host.Step();
         Solve();
         Assert.Equal((1, 1), (levels.ClearLevelId, levels.AccumWordCount));
@@ -166,7 +166,7 @@ public sealed class LevelWordsTests : IDisposable
         Play(1, LanguageId.German, words);
 
         var levels = LevelManager.Instance;
-        Assert.Equal(played, string.Join("|", Enumerable.Range(1, 3).Select(id => levels.GetLevelInfo(id).word)));
+        Assert.Equal(played, string.Join("|", Enumerable.Range(1, 3).Select(id => levels.GetLevelInfo(id)?.word)));
         Assert.Equal(3, levels.LevelCount);
         Assert.Contains(Debug.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith(error));
     }

@@ -51,11 +51,11 @@ public sealed class RackKeyboardTests
     public void A_held_tile_grows_and_casts_a_longer_shadow_until_it_is_set_down(string way)
     {
         using var game = OnFirstLevel();
-        var rack = TileRack.Instance;
+        var rack = Live.Of<TileRack>();
         var held = rack.tiles[0];
         var other = rack.tiles[1];
-        Rect Body(LetterTile t) => game.Host.ScreenRectOf(t.bodyNormal)!.Value;
-        float Shadow(LetterTile t) => game.Host.LastFrame.Commands.First(c => c.Owner == t.bodyNormal.GetComponent<ShapeRenderer>()).Dest.center.Y;
+        Rect Body(LetterTile t) => game.Host.ScreenRectOf(t.bodyNormal!)!.Value;
+        float Shadow(LetterTile t) => game.Host.LastFrame.Commands.First(c => c.Owner == t.bodyNormal!.GetComponent<ShapeRenderer>()).Dest.center.Y;
         float restShadow = Shadow(other) - Body(other).center.Y;
         var at = game.Host.ScreenCenterOf(held.gameObject);
         if (way == "drag")
@@ -85,7 +85,7 @@ public sealed class RackKeyboardTests
     public void A_lifted_tile_carried_over_several_slots_relinks_only_the_tiles_whose_slot_changed()
     {
         using var game = OnFirstLevel();
-        var rack = TileRack.Instance;
+        var rack = Live.Of<TileRack>();
         var cursor = RackPlayer.Cursor;
         var before = rack.tiles.ToList();
         var tweens = before.Select(t => t.tweenIdMove).ToList();
@@ -95,7 +95,7 @@ public sealed class RackKeyboardTests
         game.Host.PressKey(KeyCode.Space);
         var held = before[0];
         Assert.Same(held, cursor.Held);
-        Assert.True(held.focusMark.activeSelf);
+        Assert.True(held.focusMark?.activeSelf);
         game.Host.PressKey(KeyCode.RightArrow);
         game.Host.PressKey(KeyCode.RightArrow);
         game.Host.StepSeconds(LetterTile.ShiftTime * 2);
@@ -128,17 +128,17 @@ public sealed class RackKeyboardTests
     {
         using var game = OnFirstLevel();
         RackPlayer.SolveWithKeys(game);
-        var stage = SceneStage.Instance;
+        var stage = Live.Of<SceneStage>();
         // With the completion popup closed the screen takes keys again, so only the solved rack keeps them out.
-        stage.popupComplete.Hide();
+        stage.popupComplete!.Hide();
         int balance = CoinManager.Instance.Balance;
-        string word = TileRack.Instance.GetCurrentWord();
+        string word = Live.Of<TileRack>().GetCurrentWord();
         foreach (var key in new[] { KeyCode.Space, KeyCode.LeftArrow, KeyCode.Return, KeyCode.H, KeyCode.R })
             game.Host.PressKey(key);
         game.Host.Step(3);
 
-        Assert.Same(stage, SceneStage.Instance);
-        Assert.Equal(word, TileRack.Instance.GetCurrentWord());
+        Assert.Same(stage, Live.Of<SceneStage>());
+        Assert.Equal(word, Live.Of<TileRack>().GetCurrentWord());
         Assert.Null(RackPlayer.Cursor.Held);
         Assert.Equal(0, LetterTile.dragCount);
         Assert.Equal(balance, CoinManager.Instance.Balance);
@@ -149,7 +149,7 @@ public sealed class RackKeyboardTests
     public void Enter_on_a_button_focused_with_Tab_presses_only_the_button_and_an_arrow_gives_the_keys_back_to_the_rack()
     {
         using var game = OnFirstLevel();
-        var hint = game.ButtonLabelled("Hint");
+        var hint = game.ButtonLabelled("Hint")!;
         for (int guard = 0; EventSystem.currentSelectedGameObject != hint.gameObject; guard++)
         {
             Assert.True(guard < 12, "Tab never reached the hint button");
@@ -162,21 +162,21 @@ public sealed class RackKeyboardTests
         Assert.True(CoinManager.Instance.Balance < balance);
         Assert.Null(RackPlayer.Cursor.Held);
         Assert.Equal(0, LetterTile.dragCount);
-        Assert.All(TileRack.Instance.tiles, t => Assert.False(t.focusMark.activeSelf));
+        Assert.All(Live.Of<TileRack>().tiles, t => Assert.False(t.focusMark!.activeSelf));
 
         game.Host.PressKey(KeyCode.RightArrow);
         Assert.Null(EventSystem.currentSelectedGameObject);
         Assert.Equal(0, RackPlayer.Cursor.FocusIndex);
-        Assert.True(TileRack.Instance.tiles[0].focusMark.activeSelf);
+        Assert.True(Live.Of<TileRack>().tiles[0].focusMark?.activeSelf);
         game.Host.PressKey(KeyCode.Return);
-        Assert.Same(TileRack.Instance.tiles[0], RackPlayer.Cursor.Held);
+        Assert.Same(Live.Of<TileRack>().tiles[0], RackPlayer.Cursor.Held);
     }
 
     [Fact]
     public void A_click_on_the_lifted_tile_sets_it_down_in_place_and_a_drag_takes_over_a_lifted_tile()
     {
         using var game = OnFirstLevel();
-        var rack = TileRack.Instance;
+        var rack = Live.Of<TileRack>();
         string word = rack.GetCurrentWord();
         var tile = rack.tiles[1];
         game.Host.Click(game.Host.ScreenCenterOf(tile.gameObject));

@@ -8,7 +8,7 @@ namespace Pindrel.Game.Tests.Puzzle;
 /// tile at a time, from the left, on the slot its letter belongs on, and waits for the tile to settle.</summary>
 internal static class RackPlayer
 {
-    public static RackCursor Cursor => TileRack.Instance.GetComponent<RackCursor>();
+    public static RackCursor Cursor => Live.Of<TileRack>().Required<RackCursor>();
 
     public static void SolveWithKeys(GameSession game) => Solve(game, (from, to) =>
     {
@@ -20,7 +20,7 @@ internal static class RackPlayer
 
     public static void SolveWithClicks(GameSession game) => Solve(game, (from, to) =>
     {
-        var rack = TileRack.Instance;
+        var rack = Live.Of<TileRack>();
         game.Host.Click(game.Host.ScreenCenterOf(rack.tiles[from].gameObject));
         Assert.Same(rack.tiles[from], Cursor.Held);
         // The target slot is covered by its tile: a click there means that tile's slot.
@@ -39,8 +39,8 @@ internal static class RackPlayer
 
     private static void Solve(GameSession game, Action<int, int> move)
     {
-        var rack = TileRack.Instance;
-        var word = GameBoard.Instance.levelInfo.Units;
+        var rack = Live.Of<TileRack>();
+        var word = Live.Level.Units;
         for (int slot = 0; slot < word.Length && !game.Solved; slot++)
         {
             if (rack.tiles[slot].Letter == word[slot]) continue;

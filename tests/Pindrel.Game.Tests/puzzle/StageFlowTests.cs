@@ -60,7 +60,7 @@ public sealed class StageFlowTests : IDisposable
         var o = world.PickUpAndMove(0, 1);
         world.Host.StepSeconds(0.2f);
         world.Release(o);
-        SceneStage.Instance.OnClickRestart();
+        Live.Of<SceneStage>().OnClickRestart();
         world.Host.Step(3);
         Assert.Equal(0, LetterTile.dragCount);
 

@@ -31,11 +31,11 @@ internal sealed class StageWorld : IDisposable
 
     public HeadlessHost Host => economy.Host;
 
-    public TileRack Rack { get; private set; }
+    public TileRack Rack { get; private set; } = null!;
 
-    public Tutorial Tutorial { get; private set; }
+    public Tutorial Tutorial { get; private set; } = null!;
 
-    public Camera Camera { get; private set; }
+    public Camera Camera { get; private set; } = null!;
 
     public string Word => Rack.GetCurrentWord();
 
@@ -48,10 +48,10 @@ internal sealed class StageWorld : IDisposable
         Camera = cam.AddComponent<Camera>();
 
         var holder = GameObject.CreateTemplate("Holder", typeof(ShapeRenderer));
-        holder.GetComponent<ShapeRenderer>().size = new Vector2(0.9f, 0.9f);
+        holder.Required<ShapeRenderer>().size = new Vector2(0.9f, 0.9f);
         holder.AddComponent<TileHolder>();
         var tile = GameObject.CreateTemplate("Tile", typeof(BoxCollider2D));
-        tile.GetComponent<BoxCollider2D>().size = new Vector2(0.9f, 0.9f);
+        tile.Required<BoxCollider2D>().size = new Vector2(0.9f, 0.9f);
         tile.AddComponent<LetterTile>();
 
         Rack = new GameObject("Rack").AddComponent<TileRack>();
@@ -97,10 +97,10 @@ internal sealed class StageWorld : IDisposable
     public void Release(LetterTile tile) => Host.PointerUp(ScreenOf(tile.linkedHolder));
 
     /// <summary>Names of the analytics events sent so far, through the stand-in native analytics.</summary>
-    public List<string> Events(string name = null)
+    public List<string?> Events(string? name = null)
     {
         var path = Path.Combine(Host.DataDir, NativeFirebaseTool.AnalyticsFileName);
-        if (!File.Exists(path)) return new List<string>();
+        if (!File.Exists(path)) return new List<string?>();
         return File.ReadAllLines(path)
             .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString())
             .Where(n => name == null || n == name).ToList();

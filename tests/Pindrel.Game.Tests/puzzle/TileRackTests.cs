@@ -149,9 +149,9 @@ public sealed class TileRackTests : IDisposable
     {
         var label = new GameObject("Label");
         label.transform.SetParent(Rack.tileTemplate.transform);
-        Rack.tileTemplate.GetComponent<LetterTile>().textNormal = label.AddComponent<TextMesh>();
+        Rack.tileTemplate.Required<LetterTile>().textNormal = label.AddComponent<TextMesh>();
         Lay("apple", "apPle");
         Assert.Equal("apPle", Rack.GetCurrentWord());
-        Assert.Equal("APPLE", string.Concat(Rack.tiles.Select(t => t.textNormal.text)));
+        Assert.Equal("APPLE", string.Concat(Rack.tiles.Select(t => t.textNormal?.text)));
     }
 }

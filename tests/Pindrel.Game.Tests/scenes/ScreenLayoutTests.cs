@@ -28,7 +28,7 @@ public sealed class ScreenLayoutTests
             faults.AddRange(AtEverySize(game, scene));
             if (scene != SceneMain.SceneName) continue;
             // The settings card is the tallest dialog, and large text adds a row to it.
-            game.FindHidden<PopupSettings>().Show();
+            game.FindHidden<PopupSettings>()!.Show();
             faults.AddRange(AtEverySize(game, "Settings"));
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
@@ -165,7 +165,7 @@ public sealed class ScreenLayoutTests
 
     private static bool Inside(Rect screen, Rect r) => r.x >= screen.x - 1 && r.y >= screen.y - 1 && r.xMax <= screen.xMax + 1 && r.yMax <= screen.yMax + 1;
 
-    private static bool InsideClip(Transform t)
+    private static bool InsideClip(Transform? t)
     {
         for (; t != null; t = t.parent)
             if (t.GetComponent<ScrollRect>() != null) return true;

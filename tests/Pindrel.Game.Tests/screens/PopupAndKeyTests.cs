@@ -13,13 +13,13 @@ public sealed class PopupAndKeyTests : IDisposable
 
     public PopupAndKeyTests()
     {
-        behind = UiFixture.Canvas().GetComponent<GraphicRaycaster>();
+        behind = UiFixture.Canvas().Required<GraphicRaycaster>();
         host.Step();
     }
 
     public void Dispose() => host.Dispose();
 
-    private CountingPopup Popup(string name, params GraphicRaycaster[] routers)
+    private CountingPopup Popup(string name, params GraphicRaycaster?[] routers)
     {
         var go = new GameObject(name);
         var popup = go.AddComponent<CountingPopup>();
@@ -86,9 +86,9 @@ public sealed class PopupAndKeyTests : IDisposable
     public void A_key_pressed_and_released_in_one_frame_clicks_no_button_but_a_release_later_does_unless_a_layer_covers_it()
     {
         var button = UiFixture.Button(behind.transform, typeof(ButtonKey));
-        button.GetComponent<ButtonKey>().keyCode = KeyCode.Space;
+        button.Required<ButtonKey>().keyCode = KeyCode.Space;
         int clicks = 0;
-        button.GetComponent<Button>().onClick.AddListener(() => clicks++);
+        button.Required<Button>().onClick.AddListener(() => clicks++);
         host.Step();
 
         host.Window.Enqueue(s => { s.KeyDown(KeyCode.Space); s.KeyUp(KeyCode.Space); });
@@ -100,10 +100,10 @@ public sealed class PopupAndKeyTests : IDisposable
 
         // A layer above that takes taps (a popup's dim) keeps the key from the button below it.
         var dim = UiFixture.Button(UiFixture.Canvas());
-        dim.transform.parent.GetComponent<Canvas>().sortingOrder = 10;
+        dim.transform.parent!.GetComponent<Canvas>()!.sortingOrder = 10;
         host.PressKey(KeyCode.Space);
         Assert.Equal(1, clicks);
-        Pindrel.Engine.Object.Destroy(dim.transform.parent.gameObject);
+        Pindrel.Engine.Object.Destroy(dim.transform.parent!.gameObject);
         host.Step();
         host.PressKey(KeyCode.Space);
         Assert.Equal(2, clicks);

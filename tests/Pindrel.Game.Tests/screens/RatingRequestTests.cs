@@ -8,7 +8,7 @@ public sealed class RatingRequestTests
 {
     private static List<bool> Reads(int n) => Enumerable.Range(0, n).Select(_ => PopupRequestRate.EnabledRequestRating).ToList();
 
-    private static EconomyWorld World(long frequency) => new(remote: new Dictionary<string, object> { ["RequestRatingFreq"] = frequency });
+    private static EconomyWorld World(long frequency) => new(remote: new Dictionary<string, object?> { ["RequestRatingFreq"] = frequency });
 
     [Fact]
     public void Every_third_read_offers_until_no_and_later_keeps_counting()

@@ -75,7 +75,7 @@ public sealed class ScrollContentTests : IDisposable
     {
         Fill(count);
         grid.ScrollToIndex(index, where);
-        Assert.Equal(expectedY, grid.contentRect.anchoredPosition.Y, 3);
+        Assert.Equal(expectedY, grid.contentRect!.anchoredPosition.Y, 3);
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public sealed class ScrollContentTests : IDisposable
         for (float y = 0; y <= bottom + 1; y += 70)
         {
             filled.Clear();
-            grid.contentRect.anchoredPosition = new Vector2(0, Math.Min(y, bottom));
+            grid.contentRect!.anchoredPosition = new Vector2(0, Math.Min(y, bottom));
             view.onValueChanged.Invoke(Vector2.Zero);
 
             Assert.Equal(pool, grid.itemList.Count);
@@ -95,7 +95,7 @@ public sealed class ScrollContentTests : IDisposable
             Assert.Equal(Enumerable.Range(first, Math.Min(pool, 10_000 - first)), Shown);
             Assert.True(filled.Count <= 4, $"at {y} {filled.Count} cells were refilled");
         }
-        Assert.Equal(pool + 1, grid.contentRect.childCount);
+        Assert.Equal(pool + 1, grid.contentRect!.childCount);
         Assert.Contains(9_999, Shown);
     }
 }

@@ -8,11 +8,11 @@ namespace Pindrel.Game.Tests.Screens;
 internal sealed class SettingsPopupWorld : IDisposable
 {
     public EconomyWorld World { get; } = new();
-    public PopupSettings Popup { get; private set; }
-    public Text Label { get; private set; }
+    public PopupSettings Popup { get; private set; } = null!;
+    public Text Label { get; private set; } = null!;
 
     /// <param name="prepare">Runs once the engine and stand-ins are fresh, before the popup's scene is built.</param>
-    public SettingsPopupWorld(Action prepare = null)
+    public SettingsPopupWorld(Action? prepare = null)
     {
         prepare?.Invoke();
         Resources.OverrideText("Levels", "h\n" + string.Concat(Enumerable.Range(1, 10).Select(i => $"w{i}x\t\n")));
@@ -21,7 +21,7 @@ internal sealed class SettingsPopupWorld : IDisposable
         SceneManager.Register("Settings", _ =>
         {
             var go = new GameObject("PopupSettings", typeof(RectTransform));
-            Label = new GameObject("Label", typeof(RectTransform), typeof(Text)).GetComponent<Text>();
+            Label = new GameObject("Label", typeof(RectTransform), typeof(Text)).Required<Text>();
             Label.transform.SetParent(go.transform);
             Popup = go.AddComponent<PopupSettings>();
             Popup.textLastSaveTime = Label;

@@ -31,9 +31,9 @@ public sealed class AndroidClientCallTests : IDisposable
     public void Analytics_client_calls_the_native_methods_with_their_types()
     {
         var client = new FirebaseToolBridge();
-        client.Initialize(new Dictionary<string, object> { ["HintCost"] = 25L });
+        client.Initialize(new Dictionary<string, object?> { ["HintCost"] = 25L });
         client.SubscribeTopic(true);
-        client.LogEvent("LevelStart", new Dictionary<string, object> { ["LevelId"] = "L3" });
+        client.LogEvent("LevelStart", new Dictionary<string, object?> { ["LevelId"] = "L3" });
         client.LogEvent("NoParams", null);
         client.GetRemoteConfigBool("k");
         client.GetRemoteConfigLong("k");
@@ -62,7 +62,7 @@ public sealed class AndroidClientCallTests : IDisposable
     {
         new FirebaseToolBridge().Initialize(null);
         var call = Assert.Single(recorder.Calls, c => c.Member == "initialize");
-        Assert.Equal(new object[] { false, null }, call.Args);
+        Assert.Equal(new object?[] { false, null }, call.Args);
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public sealed class AndroidClientCallTests : IDisposable
     [InlineData(true, "putString(String, String)", "True")]
     public void Bundle_puts_each_value_by_its_type(object value, string expectedCall, object stored)
     {
-        using var bundle = Bundle.FromDictionary(new Dictionary<string, object> { ["k"] = value });
+        using var bundle = Bundle.FromDictionary(new Dictionary<string, object?> { ["k"] = value });
         var call = Assert.Single(recorder.Calls, c => c.Kind == JavaCallKind.Call);
         Assert.Equal(expectedCall, call.Signature);
         Assert.Equal(stored, ((NativeBundle)bundle.Instance).Values["k"]);

@@ -22,8 +22,8 @@ public sealed class FacadeTests : IDisposable
     public void A_second_analytics_Initialize_keeps_the_first_client_and_its_defaults()
     {
         var tool = new FirebaseTool();
-        tool.Initialize(new Dictionary<string, object> { ["HintCost"] = 25L });
-        tool.Initialize(new Dictionary<string, object> { ["HintCost"] = 99L });
+        tool.Initialize(new Dictionary<string, object?> { ["HintCost"] = 25L });
+        tool.Initialize(new Dictionary<string, object?> { ["HintCost"] = 99L });
         Assert.Equal(25, tool.GetRemoteConfigLong("HintCost"));
     }
 

@@ -68,12 +68,12 @@ public sealed class GameCenterTests : IDisposable
         host.StepUntil(() => catcher.Replies.Count == 2, "both replies");
 
         Assert.All(catcher.Replies, r => Assert.True(r.OnMainThread));
-        var save = (IDictionary<string, object>)Json.Deserialize(catcher.Replies[0].Reply);
-        var load = (IDictionary<string, object>)Json.Deserialize(catcher.Replies[1].Reply);
+        var save = Assert.IsAssignableFrom<IDictionary<string, object?>>(Json.Deserialize(catcher.Replies[0].Reply));
+        var load = Assert.IsAssignableFrom<IDictionary<string, object?>>(Json.Deserialize(catcher.Replies[1].Reply));
         Assert.Equal(("OnGameCenterSave", "OnGameCenterLoad"), (catcher.Replies[0].Method, catcher.Replies[1].Method));
         Assert.Equal("Pindrel", load["filename"]);
         Assert.Equal(snapshot, load["data"]);
-        Assert.True((long)save["timestamp"] > 0);
+        Assert.True((long)save["timestamp"]! > 0);
         Assert.Equal(save["timestamp"], load["timestamp"]);
     }
 
@@ -88,7 +88,7 @@ public sealed class GameCenterTests : IDisposable
         gameCenter.Save("PopupSettings", "../escape", "{}");
         host.StepUntil(() => catcher.Replies.Count == 3, "three replies");
 
-        Assert.All(catcher.Replies, r => Assert.Equal(0L, ((IDictionary<string, object>)Json.Deserialize(r.Reply))["timestamp"]));
+        Assert.All(catcher.Replies, r => Assert.Equal(0L, Assert.IsAssignableFrom<IDictionary<string, object?>>(Json.Deserialize(r.Reply))["timestamp"]));
         Assert.False(File.Exists(Path.Combine(host.DataDir, "escape.json")));
     }
 }

@@ -13,21 +13,21 @@ public sealed class JsonTests : IDisposable
     [Fact]
     public void Reading_gives_ordered_objects_longs_doubles_and_lists()
     {
-        var value = (IDictionary<string, object>)Json.Deserialize("{\"z\":600,\"a\":1.5,\"m\":[true,null,\"t\"],\"e\":1e2,\"n\":-7}");
+        var value = Assert.IsAssignableFrom<IDictionary<string, object?>>(Json.Deserialize("{\"z\":600,\"a\":1.5,\"m\":[true,null,\"t\"],\"e\":1e2,\"n\":-7}"));
         Assert.Equal(new[] { "z", "a", "m", "e", "n" }, value.Keys);
         Assert.IsType<long>(value["z"]);
         Assert.IsType<double>(value["a"]);
         Assert.IsType<double>(value["e"]);
         Assert.Equal(-7L, value["n"]);
-        Assert.Equal(new object[] { true, null, "t" }, (List<object>)value["m"]);
+        Assert.Equal(new object?[] { true, null, "t" }, (List<object?>)value["m"]!);
     }
 
     [Fact]
     public void Writing_is_compact_and_round_trips()
     {
-        var value = new OrderedDictionary<string, object>
+        var value = new OrderedDictionary<string, object?>
         {
-            ["b"] = -1, ["a"] = long.MinValue, ["d"] = 0.25, ["s"] = "é\"\n", ["l"] = new List<object> { 1, false, null },
+            ["b"] = -1, ["a"] = long.MinValue, ["d"] = 0.25, ["s"] = "é\"\n", ["l"] = new List<object?> { 1, false, null },
         };
         var text = Json.Serialize(value);
         Assert.Equal("{\"b\":-1,\"a\":-9223372036854775808,\"d\":0.25,\"s\":\"é\\\"\\n\",\"l\":[1,false,null]}", text);
@@ -52,7 +52,7 @@ public sealed class JsonTests : IDisposable
     {
         Assert.False(Json.TryDeserialize(new string('[', 5000) + new string(']', 5000), out _, out var error));
         Assert.NotNull(error);
-        var cycle = new List<object>();
+        var cycle = new List<object?>();
         cycle.Add(cycle);
         Assert.Throws<ArgumentException>(() => Json.Serialize(cycle));
         Assert.Throws<ArgumentException>(() => Json.Serialize(double.NaN));

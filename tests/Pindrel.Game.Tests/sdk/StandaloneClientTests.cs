@@ -8,7 +8,7 @@ public class StandaloneClientTests
     private static FirebaseToolBridge WithDefaults(string json)
     {
         var bridge = new FirebaseToolBridge();
-        bridge.Initialize((IDictionary<string, object>)Json.Deserialize(json));
+        bridge.Initialize((IDictionary<string, object?>?)Json.Deserialize(json));
         return bridge;
     }
 
@@ -25,10 +25,10 @@ public class StandaloneClientTests
     [InlineData("Double", "Missing", 0.0)]
     [InlineData("String", "Missing", "")]
     [InlineData("String", "N", null)]
-    public void Remote_getters_answer_by_the_json_type_of_the_default(string getter, string key, object expected)
+    public void Remote_getters_answer_by_the_json_type_of_the_default(string getter, string key, object? expected)
     {
         var bridge = WithDefaults("{\"A\":600,\"B\":1.5,\"C\":true,\"D\":\"text\",\"N\":null}");
-        object actual = getter switch
+        object? actual = getter switch
         {
             "Bool" => bridge.GetRemoteConfigBool(key),
             "Long" => bridge.GetRemoteConfigLong(key),

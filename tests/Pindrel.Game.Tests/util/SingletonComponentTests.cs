@@ -24,7 +24,7 @@ public class SingletonComponentTests
 
     private class QuitThing : SingletonComponent<QuitThing> { }
 
-    private static HeadlessHost Host(Action register)
+    private static HeadlessHost Host(Action? register)
     {
         creations.Clear();
         GlobalThing.ResetForNewRun();
@@ -43,6 +43,7 @@ public class SingletonComponentTests
         });
 
         var first = GlobalThing.Instance;
+        Assert.NotNull(first);
         Assert.Same(first, GlobalThing.Instance);
         Assert.Equal("GlobalThing", first.gameObject.name);
         Assert.Single(Object.FindObjectsOfType<GlobalThing>());
@@ -56,7 +57,7 @@ public class SingletonComponentTests
     [Fact]
     public void A_second_global_instance_in_a_new_scene_gives_way_to_the_first()
     {
-        GameObject newcomer = null;
+        GameObject? newcomer = null;
         using var host = Host(() =>
         {
             SceneManager.Register("One", _ => { });
@@ -77,7 +78,7 @@ public class SingletonComponentTests
     [Fact]
     public void A_scene_local_instance_goes_with_its_scene_and_the_next_scene_finds_its_own()
     {
-        LocalThing inOne = null, inTwo = null;
+        LocalThing? inOne = null, inTwo = null;
         using var host = Host(() =>
         {
             SceneManager.Register("One", _ => inOne = new GameObject("Rack").AddComponent<LocalThing>());
@@ -90,7 +91,7 @@ public class SingletonComponentTests
 
         Assert.True(inOne == null);
         Assert.Same(inTwo, LocalThing.Instance);
-        Assert.Equal("Two", inTwo.gameObject.scene.name);
+        Assert.Equal("Two", inTwo!.gameObject.scene.name);
     }
 
     [Fact]
@@ -98,6 +99,7 @@ public class SingletonComponentTests
     {
         using var host = Host(null);
         var live = QuitThing.Instance;
+        Assert.NotNull(live);
         host.Loop.Quit();
         Object.Destroy(live.gameObject);
         host.Step();

@@ -27,7 +27,7 @@ public sealed class ThreadCallbackTests : IDisposable
     [Fact]
     public void Two_events_before_a_sweep_deliver_the_second_once_on_the_main_thread()
     {
-        var delivered = new List<(object Sender, EventArgs Args, int Thread)>();
+        var delivered = new List<(object? Sender, EventArgs Args, int Thread)>();
         var callback = new ThreadCallback<LatestTag>((s, e) => delivered.Add((s, e, Environment.CurrentManagedThreadId)));
         runner.StartCoroutine(ThreadCallback<LatestTag>.CheckRoutine(0.1f));
         var second = new Numbered(2);
@@ -41,7 +41,7 @@ public sealed class ThreadCallbackTests : IDisposable
 
         host.StepSeconds(0.5f);
 
-        Assert.Equal(new[] { ((object)"second", (EventArgs)second, Environment.CurrentManagedThreadId) }, delivered);
+        Assert.Equal(new[] { ((object?)"second", (EventArgs)second, Environment.CurrentManagedThreadId) }, delivered);
         callback.Handle(null, EventArgs.Empty);
         host.StepSeconds(0.2f);
         Assert.Single(delivered);
@@ -79,7 +79,7 @@ public sealed class ThreadCallbackTests : IDisposable
         var callback = new ThreadCallback<RaceTag>((s, e) =>
         {
             deliveries++;
-            if ((int)s != ((Numbered)e).N) mismatches++;
+            if ((int)s! != ((Numbered)e).N) mismatches++;
             lastDelivered = (int)s;
             swept.Set();
         });

@@ -7,7 +7,7 @@ public static class Bundle
 {
     public const string ClassName = "android.os.Bundle";
 
-    public static JavaObject FromDictionary(IDictionary<string, object> dict)
+    public static JavaObject FromDictionary(IDictionary<string, object?>? dict)
     {
         var bundle = new JavaObject(ClassName);
         if (dict == null)

@@ -29,5 +29,5 @@ public sealed class CloudSyncClient : ICloudSyncClient
 
     public double GetDouble(string key) => 0.0;
 
-    public string GetString(string key) => null;
+    public string? GetString(string key) => null;
 }

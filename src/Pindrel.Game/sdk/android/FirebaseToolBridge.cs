@@ -15,15 +15,15 @@ public sealed class FirebaseToolBridge : IFirebaseToolBridge
     public FirebaseToolBridge()
     {
         using var cls = new JavaClass(ClassName);
-        firebaseTool = cls.CallStatic<JavaObject>("getInstance");
+        firebaseTool = cls.CallStatic<JavaObject>("getInstance") ?? throw new InvalidOperationException($"{ClassName}.getInstance gave no object.");
     }
 
-    public void Initialize(IDictionary<string, object> defaults) =>
+    public void Initialize(IDictionary<string, object?>? defaults) =>
         firebaseTool.Call("initialize", Application.isDevelopmentBuild, defaults == null ? null : Json.Serialize(defaults));
 
     public void SubscribeTopic(bool value) => firebaseTool.Call("subscribeTopic", value);
 
-    public void LogEvent(string name, IDictionary<string, object> param)
+    public void LogEvent(string name, IDictionary<string, object?>? param)
     {
         using var bundle = Bundle.FromDictionary(param);
         firebaseTool.Call("logEvent", name, bundle);
@@ -35,5 +35,5 @@ public sealed class FirebaseToolBridge : IFirebaseToolBridge
 
     public double GetRemoteConfigDouble(string key) => firebaseTool.Call<double>("getRemoteConfigDouble", key);
 
-    public string GetRemoteConfigString(string key) => firebaseTool.Call<string>("getRemoteConfigString", key);
+    public string? GetRemoteConfigString(string key) => firebaseTool.Call<string>("getRemoteConfigString", key);
 }

@@ -19,7 +19,7 @@ public sealed class GameCenterClient : JavaProxy, IGameCenterClient
     public GameCenterClient() : base(ListenerName)
     {
         using var cls = new JavaClass(ClassName);
-        gameCenter = cls.CallStatic<JavaObject>("getInstance");
+        gameCenter = cls.CallStatic<JavaObject>("getInstance") ?? throw new InvalidOperationException($"{ClassName}.getInstance gave no object.");
     }
 
     public bool IsActive => bridgeActive;

@@ -10,11 +10,11 @@ public sealed class PromotionToolBridge : IPromotionToolBridge
 
     public void OpenStoreAppPage(bool rating) => CallStatic("openStoreAppPage", rating);
 
-    public void OpenStoreDeveloperPage(string address) => CallStatic("openStoreDeveloperPage", address);
+    public void OpenStoreDeveloperPage(string? address) => CallStatic("openStoreDeveloperPage", address);
 
-    public void ShareImage(string subject, string message, string imagePath) => CallStatic("shareImage", subject, message, imagePath);
+    public void ShareImage(string subject, string message, string? imagePath) => CallStatic("shareImage", subject, message, imagePath);
 
-    private static void CallStatic(string method, params object[] args)
+    private static void CallStatic(string method, params object?[] args)
     {
         using var cls = new JavaClass(ClassName);
         cls.CallStatic(method, args);

@@ -7,13 +7,13 @@ namespace Quarrow.Vantle.Api;
 /// <summary>Facade of the cloud key-value store; kept for the whole run.</summary>
 public sealed class CloudSync : SingletonComponent<CloudSync>
 {
-    private ICloudSyncClient client;
+    private ICloudSyncClient? client;
 
     /// <summary>Whether the client reported the store usable at <see cref="Initialize"/>.</summary>
     public bool Enabled { get; set; }
 
     /// <summary>Raised once per key whose value was changed from outside.</summary>
-    public event Action<string> ValueChangedEvent;
+    public event Action<string>? ValueChangedEvent;
 
     /// <summary>Starts a new client; with the stand-alone client that is an empty store.</summary>
     public void Initialize() => Initialize(VantleClients.CreateCloudSyncClient());
@@ -38,12 +38,12 @@ public sealed class CloudSync : SingletonComponent<CloudSync>
 
     public double GetDouble(string key) => Client.GetDouble(key);
 
-    public string GetString(string key) => Client.GetString(key);
+    public string? GetString(string key) => Client.GetString(key);
 
     /// <summary>Native report of outside changes: a JSON array of the changed keys. Anything else is logged and dropped.</summary>
     public void OnValueChanged(string paramsJson)
     {
-        if (!Json.TryDeserialize(paramsJson, out var parsed, out var error) || parsed is not List<object> keys)
+        if (!Json.TryDeserialize(paramsJson, out var parsed, out var error) || parsed is not List<object?> keys)
         {
             Debug.LogWarning($"CloudSync: change report ignored: {error ?? "not a JSON array"}");
             return;

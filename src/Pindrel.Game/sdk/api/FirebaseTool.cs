@@ -8,9 +8,9 @@ public sealed class FirebaseTool
 {
     static FirebaseTool() => ProcessState.Register(ResetForNewRun);
 
-    private static FirebaseTool instance;
+    private static FirebaseTool? instance;
 
-    private IFirebaseToolBridge bridge;
+    private IFirebaseToolBridge? bridge;
 
     internal FirebaseTool()
     {
@@ -22,7 +22,7 @@ public sealed class FirebaseTool
     internal static void ResetForNewRun() => instance = null;
 
     /// <param name="defaults">Remote-configuration defaults (bool, long, double or text values), or null.</param>
-    public void Initialize(IDictionary<string, object> defaults)
+    public void Initialize(IDictionary<string, object?>? defaults)
     {
         if (bridge != null)
         {
@@ -34,7 +34,7 @@ public sealed class FirebaseTool
 
     public void SubscribeTopic(bool value) => Bridge.SubscribeTopic(value);
 
-    public void LogEvent(string name, IDictionary<string, object> param) => Bridge.LogEvent(name, param);
+    public void LogEvent(string name, IDictionary<string, object?>? param) => Bridge.LogEvent(name, param);
 
     public bool GetRemoteConfigBool(string key) => Bridge.GetRemoteConfigBool(key);
 
@@ -42,7 +42,7 @@ public sealed class FirebaseTool
 
     public double GetRemoteConfigDouble(string key) => Bridge.GetRemoteConfigDouble(key);
 
-    public string GetRemoteConfigString(string key) => Bridge.GetRemoteConfigString(key);
+    public string? GetRemoteConfigString(string key) => Bridge.GetRemoteConfigString(key);
 
     private IFirebaseToolBridge Bridge => bridge ?? throw new InvalidOperationException("FirebaseTool used before Initialize");
 }

@@ -8,9 +8,9 @@ public sealed class GameCenter
 {
     static GameCenter() => ProcessState.Register(ResetForNewRun);
 
-    private static GameCenter instance;
+    private static GameCenter? instance;
 
-    private IGameCenterClient client;
+    private IGameCenterClient? client;
 
     internal GameCenter()
     {

@@ -4,7 +4,7 @@ namespace Quarrow.Vantle.Api;
 public sealed class LogEvent
 {
     private readonly string name;
-    private OrderedDictionary<string, object> param;
+    private OrderedDictionary<string, object?>? param;
 
     public LogEvent(string name)
     {
@@ -21,9 +21,9 @@ public sealed class LogEvent
         new LogEvent(EventName.AchievedLevel).Param(EventParameterName.Level, level).Send();
 
     /// <summary>A key the event already holds is an <see cref="ArgumentException"/>.</summary>
-    public LogEvent Param(string key, object value)
+    public LogEvent Param(string key, object? value)
     {
-        (param ??= new OrderedDictionary<string, object>()).Add(key, value);
+        (param ??= new OrderedDictionary<string, object?>()).Add(key, value);
         return this;
     }
 

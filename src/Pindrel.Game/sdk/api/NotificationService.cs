@@ -9,7 +9,7 @@ public static class NotificationService
     public const string ClassName = Android.NotificationServiceNative.ClassName;
     public const string SettingKey = "Notification";
 
-    private static INotificationServiceNative native;
+    private static INotificationServiceNative? native;
 
     private static INotificationServiceNative Native => native ??= VantleClients.CreateNotificationServiceNative();
 

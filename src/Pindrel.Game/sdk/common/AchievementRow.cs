@@ -12,7 +12,7 @@ public sealed record AchievementRow(string Name, int CurrentSteps, int TotalStep
     /// and a text that is not a list gives none, with a warning.</summary>
     public static IReadOnlyList<AchievementRow> ParseList(string json)
     {
-        if (Json.Deserialize(json) is not List<object> items)
+        if (Json.Deserialize(json) is not List<object?> items)
         {
             Debug.LogWarning("Achievements: the native list could not be read; showing none.");
             return Array.Empty<AchievementRow>();
@@ -20,13 +20,13 @@ public sealed record AchievementRow(string Name, int CurrentSteps, int TotalStep
         var rows = new List<AchievementRow>();
         foreach (var item in items)
         {
-            if (item is not IReadOnlyDictionary<string, object> fields || fields.GetValueOrDefault("Name") is not string name) continue;
+            if (item is not IReadOnlyDictionary<string, object?> fields || fields.GetValueOrDefault("Name") is not string name) continue;
             rows.Add(new AchievementRow(name, Whole(fields, "CurrentSteps"), Whole(fields, "TotalSteps"),
                 fields.GetValueOrDefault("Unlocked") is true));
         }
         return rows;
     }
 
-    private static int Whole(IReadOnlyDictionary<string, object> fields, string key) =>
+    private static int Whole(IReadOnlyDictionary<string, object?> fields, string key) =>
         fields.GetValueOrDefault(key) is long n ? (int)Math.Clamp(n, 0, int.MaxValue) : 0;
 }

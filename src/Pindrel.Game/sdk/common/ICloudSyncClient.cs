@@ -20,5 +20,5 @@ public interface ICloudSyncClient
 
     double GetDouble(string key);
 
-    string GetString(string key);
+    string? GetString(string key);
 }

@@ -3,11 +3,11 @@ namespace Quarrow.Vantle.Common;
 /// <summary>Client of the analytics and remote-configuration service.</summary>
 public interface IFirebaseToolBridge
 {
-    void Initialize(IDictionary<string, object> defaults);
+    void Initialize(IDictionary<string, object?>? defaults);
 
     void SubscribeTopic(bool value);
 
-    void LogEvent(string name, IDictionary<string, object> param);
+    void LogEvent(string name, IDictionary<string, object?>? param);
 
     bool GetRemoteConfigBool(string key);
 
@@ -15,5 +15,5 @@ public interface IFirebaseToolBridge
 
     double GetRemoteConfigDouble(string key);
 
-    string GetRemoteConfigString(string key);
+    string? GetRemoteConfigString(string key);
 }

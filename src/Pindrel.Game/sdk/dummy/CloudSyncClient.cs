@@ -27,5 +27,5 @@ public sealed class CloudSyncClient : ICloudSyncClient
 
     public double GetDouble(string key) => dict.TryGetValue(key, out var value) ? (double)value : 0;
 
-    public string GetString(string key) => dict.TryGetValue(key, out var value) ? (string)value : null;
+    public string? GetString(string key) => dict.TryGetValue(key, out var value) ? (string)value : null;
 }

@@ -5,20 +5,21 @@ namespace Quarrow.Vantle.Dummy;
 /// <summary>Stand-alone remote configuration: answers from the defaults by their JSON types; events go nowhere.</summary>
 public sealed class FirebaseToolBridge : IFirebaseToolBridge
 {
-    private IDictionary<string, object> defaults = new Dictionary<string, object>();
+    private IDictionary<string, object?> defaults = new Dictionary<string, object?>();
 
-    public void Initialize(IDictionary<string, object> defaults) => this.defaults = defaults ?? new Dictionary<string, object>();
+    public void Initialize(IDictionary<string, object?>? defaults) => this.defaults = defaults ?? new Dictionary<string, object?>();
 
     public void SubscribeTopic(bool value)
     {
     }
 
-    public void LogEvent(string name, IDictionary<string, object> param)
+    public void LogEvent(string name, IDictionary<string, object?>? param)
     {
     }
 
     /// <summary>False when absent; <see cref="InvalidCastException"/> when the default is not a bool.</summary>
-    public bool GetRemoteConfigBool(string key) => defaults.TryGetValue(key, out var value) && (bool)value;
+    public bool GetRemoteConfigBool(string key) =>
+        defaults.TryGetValue(key, out var value) && (value is bool on ? on : throw new InvalidCastException($"The default of {key} is not a bool."));
 
     public long GetRemoteConfigLong(string key) => defaults.TryGetValue(key, out var value) ? value switch
     {
@@ -36,5 +37,5 @@ public sealed class FirebaseToolBridge : IFirebaseToolBridge
     } : 0;
 
     /// <summary>Empty when absent; <see cref="InvalidCastException"/> when the default is not a text.</summary>
-    public string GetRemoteConfigString(string key) => defaults.TryGetValue(key, out var value) ? (string)value : "";
+    public string? GetRemoteConfigString(string key) => defaults.TryGetValue(key, out var value) ? (string?)value : "";
 }

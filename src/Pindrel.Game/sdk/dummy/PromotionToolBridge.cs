@@ -9,11 +9,11 @@ public sealed class PromotionToolBridge : IPromotionToolBridge
     {
     }
 
-    public void OpenStoreDeveloperPage(string address)
+    public void OpenStoreDeveloperPage(string? address)
     {
     }
 
-    public void ShareImage(string subject, string message, string imagePath)
+    public void ShareImage(string subject, string message, string? imagePath)
     {
     }
 }

@@ -18,15 +18,15 @@ public sealed class PromotionButton : MonoBehaviour
     /// <summary>One promoted game: its member name, its link, and the shared picture address template.</summary>
     public sealed record Entry(string name, string url, string image);
 
-    public Image image;
+    public Image? image;
     public string type = "";
 
-    public Entry selected;
-    public IReadOnlyList<GifFrame> gifTexList;
+    public Entry? selected;
+    public IReadOnlyList<GifFrame>? gifTexList;
 
     // Replaced, never filled in place: a copy made from a template must not share its frames.
     private List<Sprite> gifSprites = new();
-    private Coroutine frameLoop;
+    private Coroutine? frameLoop;
 
     protected override void Awake()
     {
@@ -45,9 +45,9 @@ public sealed class PromotionButton : MonoBehaviour
             return;
         }
         if (address.EndsWith("gif", StringComparison.OrdinalIgnoreCase))
-            PromotionTool.Instance.DownloadGif(address, OnLoadGif, gameObject);
+            PromotionTool.Instance?.DownloadGif(address, OnLoadGif, gameObject);
         else
-            PromotionTool.Instance.DownloadImage(address, OnLoadImage, gameObject);
+            PromotionTool.Instance?.DownloadImage(address, OnLoadImage, gameObject);
     }
 
     protected override void Start()
@@ -86,11 +86,11 @@ public sealed class PromotionButton : MonoBehaviour
     public void OnLoadImage(Texture2D tex)
     {
         gameObject.SetActive(true);
-        image.sprite = Sprite.Create(tex);
+        if (image != null) image.sprite = Sprite.Create(tex);
     }
 
     /// <summary>A missing or empty frame list keeps the button hidden: an empty picture would invite a tap on nothing.</summary>
-    public void OnLoadGif(IReadOnlyList<GifFrame> texList)
+    public void OnLoadGif(IReadOnlyList<GifFrame>? texList)
     {
         if (texList == null || texList.Count == 0) return;
         gifTexList = texList;
@@ -103,19 +103,21 @@ public sealed class PromotionButton : MonoBehaviour
 
     private IEnumerator PlayFrames()
     {
+        // Both are set before the loop starts and replaced only with the loop restarted.
+        if (image is not { } target || gifTexList is not { } frames) yield break;
         for (int i = 0; ; i = (i + 1) % gifSprites.Count)
         {
-            image.sprite = gifSprites[i];
-            float delay = gifTexList[i].delay;
+            target.sprite = gifSprites[i];
+            float delay = frames[i].delay;
             // A zero delay still shows each frame for one displayed frame.
             yield return delay > 0 ? new WaitForSeconds(delay) : null;
         }
     }
 
     /// <summary>The games in the object's order, or null with an error when the value is not the expected object.</summary>
-    private static List<Entry> ParseEntries(string text)
+    private static List<Entry>? ParseEntries(string text)
     {
-        if (!Json.TryDeserialize(text, out var value, out var error) || value is not IDictionary<string, object> config)
+        if (!Json.TryDeserialize(text, out var value, out var error) || value is not IDictionary<string, object?> config)
         {
             Debug.LogError($"PromotionButton: {ConfigKey} is not a JSON object ({error ?? "another JSON value"}); the button stays hidden.");
             return null;

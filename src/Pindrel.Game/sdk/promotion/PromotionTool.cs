@@ -19,10 +19,10 @@ public sealed class PromotionTool : SingletonComponent<PromotionTool>
 
     private const float ScreenshotPollSeconds = 0.1f;
 
-    private IPromotionToolBridge bridge;
-    private Coroutine coScreenshot;
+    private IPromotionToolBridge? bridge;
+    private Coroutine? coScreenshot;
     private readonly Dictionary<string, Texture2D> cacheImageTexture = new();
-    private readonly Dictionary<string, IReadOnlyList<GifFrame>> cacheGifTexture = new();
+    private readonly Dictionary<string, IReadOnlyList<GifFrame>?> cacheGifTexture = new();
 
     public void Initialize() => Initialize(VantleClients.CreatePromotionToolBridge());
 
@@ -39,7 +39,7 @@ public sealed class PromotionTool : SingletonComponent<PromotionTool>
 
     public void ShareMessage(string subject, string message) => ShareImage(subject, message, null);
 
-    public void ShareImage(string subject, string message, string imagePath) => Bridge.ShareImage(subject, message, imagePath);
+    public void ShareImage(string subject, string message, string? imagePath) => Bridge.ShareImage(subject, message, imagePath);
 
     /// <summary>Captures the screen and shares the picture; a request while a capture runs is dropped.</summary>
     public void ShareCurrentScreen(string subject, string message)
@@ -58,19 +58,19 @@ public sealed class PromotionTool : SingletonComponent<PromotionTool>
             callback(cached);
             return;
         }
-        WebFileCache.Instance.Download(url, bytes => OnImageBytes(url, bytes, callback, go), gameObject);
+        WebFileCache.Instance?.Download(url, bytes => OnImageBytes(url, bytes, callback, go), gameObject);
     }
 
     /// <summary>Delivers the frames of the GIF at <paramref name="url"/>, or null when the file is no GIF; a
     /// result, null included, is kept and answered at once to later requests.</summary>
-    public void DownloadGif(string url, Action<IReadOnlyList<GifFrame>> callback, GameObject go)
+    public void DownloadGif(string url, Action<IReadOnlyList<GifFrame>?> callback, GameObject go)
     {
         if (cacheGifTexture.TryGetValue(url, out var cached))
         {
             callback(cached);
             return;
         }
-        WebFileCache.Instance.Download(url, bytes => StartCoroutine(DecodeGif(url, bytes, callback, go)), gameObject);
+        WebFileCache.Instance?.Download(url, bytes => StartCoroutine(DecodeGif(url, bytes, callback, go)), gameObject);
     }
 
     private void OnImageBytes(string url, byte[] bytes, Action<Texture2D> callback, GameObject go)
@@ -87,7 +87,7 @@ public sealed class PromotionTool : SingletonComponent<PromotionTool>
 
     /// <summary>Decodes on a worker so a long animation does not stall the frames; the result is taken on the
     /// main thread.</summary>
-    private IEnumerator DecodeGif(string url, byte[] bytes, Action<IReadOnlyList<GifFrame>> callback, GameObject go)
+    private IEnumerator DecodeGif(string url, byte[] bytes, Action<IReadOnlyList<GifFrame>?> callback, GameObject go)
     {
         var decoding = Task.Run(() => ImageDecoder.DecodeGif(bytes));
         while (!decoding.IsCompleted) yield return null;

@@ -52,7 +52,7 @@ public sealed class WebFileCache : SingletonComponent<WebFileCache>
 
     /// <summary>Delivers the bytes of <paramref name="url"/> later, at most once, and only while
     /// <paramref name="go"/> exists; a failure delivers nothing. The handle lets a caller wait for the end.</summary>
-    public Coroutine Download(string url, Action<byte[]> callback, GameObject go) => StartCoroutine(DownloadRoutine(url, callback, go));
+    public Coroutine? Download(string url, Action<byte[]> callback, GameObject go) => StartCoroutine(DownloadRoutine(url, callback, go));
 
     private IEnumerator DownloadRoutine(string url, Action<byte[]> callback, GameObject go)
     {
@@ -72,7 +72,7 @@ public sealed class WebFileCache : SingletonComponent<WebFileCache>
             }
         }
 
-        byte[] result = trusted ? ReadCached(url, path) : null;
+        byte[]? result = trusted ? ReadCached(url, path) : null;
         if (result != null) Debug.Log("Cache Hit : " + LogValue.Short(url));
         else
         {
@@ -93,7 +93,7 @@ public sealed class WebFileCache : SingletonComponent<WebFileCache>
     }
 
     /// <summary>Only a strictly later server date replaces the file; a header that is no date keeps it.</summary>
-    private static bool ServerHasNewer(string url, string lastModified, string path)
+    private static bool ServerHasNewer(string url, string? lastModified, string path)
     {
         if (string.IsNullOrEmpty(lastModified)) return false;
         if (!DateTime.TryParseExact(lastModified.Trim(), httpDateFormats, CultureInfo.InvariantCulture,
@@ -106,7 +106,7 @@ public sealed class WebFileCache : SingletonComponent<WebFileCache>
     }
 
     /// <summary>The cached bytes, or null when the file went away meanwhile (the system may empty the cache).</summary>
-    private static byte[] ReadCached(string url, string path)
+    private static byte[]? ReadCached(string url, string path)
     {
         try
         {

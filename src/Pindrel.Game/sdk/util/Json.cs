@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -23,7 +24,7 @@ public static class Json
     };
 
     /// <summary>The value of a JSON text, or null with a logged warning when the text is not JSON.</summary>
-    public static object Deserialize(string json)
+    public static object? Deserialize(string? json)
     {
         if (TryDeserialize(json, out var value, out var error))
         {
@@ -34,7 +35,7 @@ public static class Json
     }
 
     /// <summary>Reads a JSON text without logging; <paramref name="error"/> says why a text was refused.</summary>
-    public static bool TryDeserialize(string json, out object value, out string error)
+    public static bool TryDeserialize(string? json, out object? value, [NotNullWhen(false)] out string? error)
     {
         value = null;
         error = null;
@@ -58,7 +59,7 @@ public static class Json
     }
 
     /// <summary>Compact JSON text of a value made of dictionaries, lists, texts, numbers, bools and null.</summary>
-    public static string Serialize(object value)
+    public static string Serialize(object? value)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
@@ -68,7 +69,7 @@ public static class Json
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    private static object ToValue(JsonElement element) => element.ValueKind switch
+    private static object? ToValue(JsonElement element) => element.ValueKind switch
     {
         JsonValueKind.Object => ToDictionary(element),
         JsonValueKind.Array => element.EnumerateArray().Select(ToValue).ToList(),
@@ -79,9 +80,9 @@ public static class Json
         _ => null,
     };
 
-    private static OrderedDictionary<string, object> ToDictionary(JsonElement element)
+    private static OrderedDictionary<string, object?> ToDictionary(JsonElement element)
     {
-        var result = new OrderedDictionary<string, object>();
+        var result = new OrderedDictionary<string, object?>();
         foreach (var member in element.EnumerateObject())
         {
             // A repeated key keeps its first place and takes the last value, as most readers do.
@@ -105,7 +106,7 @@ public static class Json
 
     private static string Shorten(string text) => text.Length <= 40 ? text : text[..37] + "...";
 
-    private static void Write(Utf8JsonWriter writer, object value, int depth)
+    private static void Write(Utf8JsonWriter writer, object? value, int depth)
     {
         if (depth > MaxDepth)
         {

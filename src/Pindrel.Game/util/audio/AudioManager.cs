@@ -25,9 +25,9 @@ public class AudioManager : SingletonComponent<AudioManager>
     public string paramVolumeMusic = GameAudioMixer.VOLUME_MUSIC;
     public string paramVolumeSound = GameAudioMixer.VOLUME_SOUND;
 
-    private AudioSource sourceMusic;
-    private AudioSource sourceUI;
-    private Coroutine routineMusic;
+    private AudioSource sourceMusic = null!;
+    private AudioSource sourceUI = null!;
+    private Coroutine? routineMusic;
 
     // What silences the music for a while (an advert on screen), and the player's music level kept meanwhile.
     private readonly HashSet<object> musicSilencers = new();
@@ -96,7 +96,7 @@ public class AudioManager : SingletonComponent<AudioManager>
         sourceMusic.clip = null;
     }
 
-    public void PlayUISound(AudioClip clip, float volume) => sourceUI.PlayOneShot(clip, volume);
+    public void PlayUISound(AudioClip? clip, float volume) => sourceUI.PlayOneShot(clip, volume);
 
     /// <summary>Silences the music while <paramref name="holder"/> asks for it, without touching the player's
     /// switch: the player's level comes back once no holder is left, so overlapping adverts cannot leave the music

@@ -10,8 +10,8 @@ public static class GameAudioMixer
     public const string VOLUME_SOUND = "VolumeSound";
 
     public static readonly AudioMixer Mixer = Create();
-    public static readonly AudioMixerGroup Music = Mixer.FindGroup("Music");
-    public static readonly AudioMixerGroup Sound = Mixer.FindGroup("Sound");
+    public static readonly AudioMixerGroup Music = Group("Music");
+    public static readonly AudioMixerGroup Sound = Group("Sound");
 
     private static AudioMixer Create()
     {
@@ -20,4 +20,7 @@ public static class GameAudioMixer
         mixer.AddGroup("Sound", VOLUME_SOUND);
         return mixer;
     }
+
+    private static AudioMixerGroup Group(string name) =>
+        Mixer.FindGroup(name) ?? throw new InvalidOperationException($"The mixer has no group {name}.");
 }

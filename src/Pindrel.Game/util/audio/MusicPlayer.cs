@@ -5,7 +5,7 @@ namespace Quarrow.Brimble;
 /// <summary>Starts a screen's music; a screen that names the track already playing keeps it going.</summary>
 public class MusicPlayer : MonoBehaviour
 {
-    public AudioClip musicClip;
+    public AudioClip? musicClip;
     public float volume = 1f;
     public float fadeOutTime = 1f;
 

@@ -6,7 +6,7 @@ namespace Quarrow.Brimble;
 /// the current one.</summary>
 public class LanguageButton : ToggleButton
 {
-    public Text textName;
+    public Text? textName;
     public LanguageId language;
 
     protected override void Start()

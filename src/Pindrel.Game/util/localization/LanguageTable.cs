@@ -6,7 +6,7 @@ namespace Quarrow.Brimble;
 internal static class LanguageTable
 {
     /// <summary>The whole table, or null with the reason when any part of it is damaged.</summary>
-    public static Dictionary<string, string> Parse(string json, out string error)
+    public static Dictionary<string, string?>? Parse(string json, out string? error)
     {
         error = null;
         try
@@ -17,7 +17,7 @@ internal static class LanguageTable
                 error = $"the table is a JSON {document.RootElement.ValueKind}, not an object";
                 return null;
             }
-            var table = new Dictionary<string, string>(StringComparer.Ordinal);
+            var table = new Dictionary<string, string?>(StringComparer.Ordinal);
             foreach (var member in document.RootElement.EnumerateObject())
             {
                 if (member.Value.ValueKind is not (JsonValueKind.String or JsonValueKind.Null))

@@ -14,13 +14,13 @@ public sealed class Localization
     public const string PREFS_KEY_SELECTED_LANG = "SelectedLanguage";
     private const string NOTICE = "OnLocalize";
 
-    private static Localization instance;
-    private Dictionary<string, string> dictionary = new(StringComparer.Ordinal);
+    private static Localization? instance;
+    private Dictionary<string, string?> dictionary = new(StringComparer.Ordinal);
 
     public static Localization Instance => instance ??= new Localization(DeviceLanguage.FromLocale(Application.systemLocale));
 
     /// <summary>The specific culture of the device language, for texts that follow the device, not the game.</summary>
-    public static CultureInfo SystemCulture { get; private set; }
+    public static CultureInfo SystemCulture { get; private set; } = CultureInfo.CurrentCulture;
 
     public LanguageId[] Languages { get; }
     public LanguageId CurrentLanguage { get; private set; } = LanguageId.Unknown;
@@ -89,7 +89,7 @@ public sealed class Localization
     }
 
     /// <summary>The text of a key; null for an empty key, and for a missing one the default (with a warning).</summary>
-    public string Get(string key, string defaultValue = null)
+    public string? Get(string? key, string? defaultValue = null)
     {
         if (string.IsNullOrEmpty(key)) return null;
         if (dictionary.TryGetValue(key, out var text)) return text;
@@ -98,15 +98,15 @@ public sealed class Localization
     }
 
     /// <summary>The key's text with numbered placeholders filled in the thread's culture; null when missing.</summary>
-    public string Format(string key, params object[] args) =>
-        FormatWith(key, text => string.Format(CultureInfo.CurrentCulture, text, args ?? Array.Empty<object>()));
+    public string? Format(string key, params object?[]? args) =>
+        FormatWith(key, text => string.Format(CultureInfo.CurrentCulture, text, args ?? Array.Empty<object?>()));
 
     /// <summary>The key's text with named placeholders filled; null when missing.</summary>
-    public string NamedFormat(string key, IDictionary<string, object> args) =>
+    public string? NamedFormat(string key, IDictionary<string, object?>? args) =>
         FormatWith(key, text => StringNamedFormatter.NamedFormat(text, args));
 
     // A text that does not fit its arguments is a fault of the table; showing it raw keeps the screen usable.
-    private string FormatWith(string key, Func<string, string> format)
+    private string? FormatWith(string key, Func<string, string> format)
     {
         var text = Get(key);
         if (text == null) return null;

@@ -9,10 +9,10 @@ public sealed class Localize : MonoBehaviour
     public string key = "";
 
     private bool started;
-    private string value;
+    private string? value;
     // Null, positional (object[]) or named (Dictionary<string, object>).
-    private object args;
-    private Func<string> func;
+    private object? args;
+    private Func<string?>? func;
 
     public string Key
     {
@@ -20,7 +20,7 @@ public sealed class Localize : MonoBehaviour
         set => Set(value);
     }
 
-    public string Value => value;
+    public string? Value => value;
 
     protected override void Start()
     {
@@ -41,15 +41,15 @@ public sealed class Localize : MonoBehaviour
 
     public void Set(string key) => Bind(key, null, null);
 
-    public void Set(Func<string> func) => Bind("", null, func);
+    public void Set(Func<string?> func) => Bind("", null, func);
 
-    public void Format(string key, params object[] args) => Bind(key, args, null);
+    public void Format(string key, params object?[] args) => Bind(key, args, null);
 
-    public void NamedFormat(string key, IDictionary<string, object> args) =>
-        Bind(key, args == null ? null : new Dictionary<string, object>(args), null);
+    public void NamedFormat(string key, IDictionary<string, object?>? args) =>
+        Bind(key, args == null ? null : new Dictionary<string, object?>(args), null);
 
     /// <summary>Keeps the arguments gathered with <see cref="Arg"/>.</summary>
-    public void NamedFormat(string key)
+    public void NamedFormat(string? key)
     {
         this.key = key ?? "";
         Refresh();
@@ -57,9 +57,9 @@ public sealed class Localize : MonoBehaviour
 
     /// <summary>Adds one named argument without refreshing, so calls chain: Arg("a", 1).Arg("b", 2).NamedFormat(key).</summary>
     /// <exception cref="ArgumentException">the name was already added</exception>
-    public Localize Arg(string name, object arg)
+    public Localize Arg(string name, object? arg)
     {
-        if (args is not Dictionary<string, object> named) args = named = new Dictionary<string, object>();
+        if (args is not Dictionary<string, object?> named) args = named = new Dictionary<string, object?>();
         named.Add(name, arg);
         return this;
     }
@@ -73,8 +73,8 @@ public sealed class Localize : MonoBehaviour
             var localization = Localization.Instance;
             value = args switch
             {
-                object[] positional => localization.Format(key, positional),
-                Dictionary<string, object> named => localization.NamedFormat(key, named),
+                object?[] positional => localization.Format(key, positional),
+                Dictionary<string, object?> named => localization.NamedFormat(key, named),
                 _ => localization.Get(key, null),
             };
         }
@@ -82,7 +82,7 @@ public sealed class Localize : MonoBehaviour
         if (value != null && GetComponent<Text>() is { } label) label.text = value;
     }
 
-    private void Bind(string key, object args, Func<string> func)
+    private void Bind(string? key, object? args, Func<string?>? func)
     {
         this.key = key ?? "";
         this.args = args;

@@ -10,7 +10,7 @@ public static class StringNamedFormatter
 {
     /// <exception cref="FormatException">a lone "}", an unclosed "{", or a "{" inside a placeholder</exception>
     /// <exception cref="KeyNotFoundException">a placeholder names a value that is not in the map</exception>
-    public static string NamedFormat(string format, IDictionary<string, object> args)
+    public static string NamedFormat(string format, IDictionary<string, object?>? args)
     {
         ArgumentNullException.ThrowIfNull(format);
         var output = new StringBuilder(format.Length * 2);
@@ -57,7 +57,7 @@ public static class StringNamedFormatter
         throw new FormatException($"Unclosed '{{' at {open} in \"{format}\".");
     }
 
-    private static string Evaluate(string expression, IDictionary<string, object> args)
+    private static string Evaluate(string expression, IDictionary<string, object?>? args)
     {
         if (args == null) return "";
         // A ":" in first place belongs to the name, so "{:x}" looks up ":x".
@@ -71,7 +71,7 @@ public static class StringNamedFormatter
         {
             null => "",
             IFormattable formattable => formattable.ToString(expression[(colon + 1)..], culture),
-            _ => value.ToString(),
+            _ => value.ToString() ?? "",
         };
     }
 }

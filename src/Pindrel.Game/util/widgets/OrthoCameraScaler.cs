@@ -12,7 +12,7 @@ public class OrthoCameraScaler : MonoBehaviour
     /// <summary>Half the visible height in world units at the reference shape.</summary>
     public float referenceSize = 6.4f;
 
-    private Camera cameraComp;
+    private Camera? cameraComp;
     private float referenceAspect;
 
     protected override void Awake()

@@ -4,8 +4,8 @@ namespace Quarrow.Brimble;
 /// showing the stored value and stores what the player picks.</summary>
 public sealed class PreferenceSwitch : ToggleButton
 {
-    public Func<bool> read;
-    public Action<bool> write;
+    public Func<bool> read = null!;
+    public Action<bool> write = null!;
 
     protected override void Start()
     {

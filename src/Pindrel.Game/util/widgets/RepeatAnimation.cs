@@ -9,9 +9,9 @@ public class RepeatAnimation : MonoBehaviour
 {
     public float delayTimeMin = 5f;
     public float delayTimeMax = 10f;
-    public string animationName;
+    public string animationName = "";
 
-    private Animator cmpAnimation;
+    private Animator? cmpAnimation;
 
     protected override void Start()
     {

@@ -6,8 +6,8 @@ namespace Quarrow.Brimble;
 /// colours apart.</summary>
 public sealed class SwitchLabel : MonoBehaviour
 {
-    private ToggleButton toggle;
-    private Text text;
+    private ToggleButton? toggle;
+    private Text text = null!;
     private bool? shown;
     private string onKey = "Settings.On";
     private string offKey = "Settings.Off";

@@ -9,9 +9,9 @@ public class ToggleButton : MonoBehaviour
     public class ToggleEvent : UIEvent<bool> { }
 
     public bool state;
-    public Image image;
-    public Sprite spriteOn;
-    public Sprite spriteOff;
+    public Image? image;
+    public Sprite? spriteOn;
+    public Sprite? spriteOff;
     public Color colorOn = Color.white;
     public Color colorOff = new(0.55f, 0.55f, 0.55f);
     public ToggleEvent OnToggle = new();

@@ -14,8 +14,8 @@ public class UIBoundObserver : MonoBehaviour
 
     public ChangeEvent OnChange = new();
 
-    private RectTransform cmpRect;
-    private Vector3[] corners;
+    private RectTransform? cmpRect;
+    private Vector3[] corners = null!;
 
     // Held by value, so a copy of this object tracks its own rectangle.
     private (Vector3, Vector3, Vector3, Vector3) notified = (Unplaced, Unplaced, Unplaced, Unplaced);

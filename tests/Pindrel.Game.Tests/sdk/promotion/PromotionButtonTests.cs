@@ -33,11 +33,11 @@ public sealed class PromotionButtonTests : IDisposable
     private static void Configure(string promotionButtonGoogle)
     {
         FirebaseTool.ResetForNewRun();
-        FirebaseTool.Instance.Initialize(new Dictionary<string, object> { [PromotionButton.ConfigKey] = promotionButtonGoogle });
+        FirebaseTool.Instance.Initialize(new Dictionary<string, object?> { [PromotionButton.ConfigKey] = promotionButtonGoogle });
     }
 
     private void ConfigureOneGame(string extension, string link = "https://example.com/alpha")
-        => Configure(Json.Serialize(new Dictionary<string, object>
+        => Configure(Json.Serialize(new Dictionary<string, object?>
         {
             ["Image"] = server.Url("promo/{0}_{1}." + extension),
             ["alpha"] = link,
@@ -62,7 +62,7 @@ public sealed class PromotionButtonTests : IDisposable
         return button;
     }
 
-    private static int ShownFrame(PromotionButton b) => b.gifTexList.Select(f => f.texture).ToList().IndexOf(b.image.sprite.texture);
+    private static int ShownFrame(PromotionButton b) => b.gifTexList!.Select(f => f.texture).ToList().IndexOf(b.image!.sprite!.texture);
 
     public static TheoryData<string, string, bool> UnusableConfigs => new()
     {
@@ -100,8 +100,10 @@ public sealed class PromotionButtonTests : IDisposable
         for (int i = 0; i < builds; i++)
         {
             button.LoadConfig();
-            Assert.Equal($"https://{button.selected.name}.example", button.selected.url);
-            counts[button.selected.name] = counts.GetValueOrDefault(button.selected.name) + 1;
+            var selected = button.selected;
+            Assert.NotNull(selected);
+            Assert.Equal($"https://{selected.name}.example", selected.url);
+            counts[selected.name] = counts.GetValueOrDefault(selected.name) + 1;
         }
 
         // 1000 each is expected; the bounds lie near six standard deviations away.
@@ -125,13 +127,13 @@ public sealed class PromotionButtonTests : IDisposable
         Assert.Contains("GET /promo/alpha_banner." + extension, server.Requests);
         if (animated)
         {
-            Assert.Equal(2, button.gifTexList.Count);
+            Assert.Equal(2, button.gifTexList!.Count);
             Assert.Equal(0, ShownFrame(button));
         }
         else
         {
             Assert.Null(button.gifTexList);
-            Assert.Equal((2, 1), (button.image.sprite.texture.width, button.image.sprite.texture.height));
+            Assert.Equal((2, 1), (button.image!.sprite!.texture.width, button.image!.sprite!.texture.height));
         }
     }
 
@@ -195,7 +197,7 @@ public sealed class PromotionButtonTests : IDisposable
         var second = Build();
 
         Assert.True(second.gameObject.activeInHierarchy);
-        Assert.Same(first.image.sprite.texture, second.image.sprite.texture);
+        Assert.Same(first.image!.sprite!.texture, second.image!.sprite!.texture);
     }
 
     [Theory]

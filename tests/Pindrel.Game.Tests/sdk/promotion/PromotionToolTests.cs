@@ -16,7 +16,7 @@ public sealed class PromotionToolTests : IDisposable
 
     public PromotionToolTests()
     {
-        PromotionTool.Instance.Initialize(bridge);
+        Live.Of<PromotionTool>().Initialize(bridge);
         Debug.ClearEntries();
     }
 
@@ -32,9 +32,9 @@ public sealed class PromotionToolTests : IDisposable
 
         public void OpenStoreAppPage(bool rating) { }
 
-        public void OpenStoreDeveloperPage(string address) { }
+        public void OpenStoreDeveloperPage(string? address) { }
 
-        public void ShareImage(string subject, string message, string imagePath) => Shared.Add($"{subject}|{message}|{imagePath}");
+        public void ShareImage(string subject, string message, string? imagePath) => Shared.Add($"{subject}|{message}|{imagePath}");
     }
 
     /// <summary>A window whose screenshots never appear.</summary>
@@ -47,7 +47,7 @@ public sealed class PromotionToolTests : IDisposable
         public bool IsMinimized => false;
         public ITextMeasurer TextMeasurer { get; } = new ApproximateTextMeasurer();
         public void PollInput(InputState state) { }
-        public void Render(DrawList list, string capturePath) { }
+        public void Render(DrawList list, string? capturePath) { }
         public void WaitForActivity(double maxSeconds, Func<bool> wake) { }
         public void Close() { }
     }
@@ -59,14 +59,14 @@ public sealed class PromotionToolTests : IDisposable
     {
         var url = server.Url("promo.png");
         server.Set("promo.png", Png(Red, Blue));
-        Texture2D first = null;
-        PromotionTool.Instance.DownloadImage(url, t => first = t, new GameObject("button"));
+        Texture2D? first = null;
+        Live.Of<PromotionTool>().DownloadImage(url, t => first = t, new GameObject("button"));
         host.StepUntilAnswered(() => first != null, "first picture");
-        Assert.Equal((2, 1), (first.width, first.height));
+        Assert.Equal((2, 1), (first!.width, first.height));
         var requests = server.Requests.Length;
 
-        Texture2D second = null;
-        PromotionTool.Instance.DownloadImage(url, t => second = t, new GameObject("button"));
+        Texture2D? second = null;
+        Live.Of<PromotionTool>().DownloadImage(url, t => second = t, new GameObject("button"));
 
         Assert.Same(first, second);
         host.Step(10);
@@ -80,13 +80,13 @@ public sealed class PromotionToolTests : IDisposable
         server.Set("promo.png", Png(Red));
         var requester = new GameObject("button");
         bool called = false;
-        PromotionTool.Instance.DownloadImage(url, _ => called = true, requester);
+        Live.Of<PromotionTool>().DownloadImage(url, _ => called = true, requester);
         GameObject.DestroyImmediate(requester);
         host.StepUntilAnswered(() => WebFileCache.HasCache(url), "the download");
         host.Step();
 
-        Texture2D later = null;
-        PromotionTool.Instance.DownloadImage(url, t => later = t, new GameObject("button"));
+        Texture2D? later = null;
+        Live.Of<PromotionTool>().DownloadImage(url, t => later = t, new GameObject("button"));
 
         Assert.False(called);
         Assert.NotNull(later);
@@ -98,10 +98,10 @@ public sealed class PromotionToolTests : IDisposable
         var url = server.Url("promo.png");
         server.Set("promo.png", "<html>oops</html>"u8.ToArray());
         bool called = false;
-        PromotionTool.Instance.DownloadImage(url, _ => called = true, new GameObject("button"));
+        Live.Of<PromotionTool>().DownloadImage(url, _ => called = true, new GameObject("button"));
         host.StepUntilAnswered(() => Debug.Contains(LogLevel.Warning, "is not a PNG or JPEG"), "the refusal");
 
-        PromotionTool.Instance.DownloadImage(url, _ => called = true, new GameObject("button"));
+        Live.Of<PromotionTool>().DownloadImage(url, _ => called = true, new GameObject("button"));
         host.StepUntilAnswered(() => server.Requests.Length == 2, "the second request");
 
         Assert.False(called);
@@ -113,20 +113,20 @@ public sealed class PromotionToolTests : IDisposable
     {
         server.Set("good.gif", Gif(1, 1, new Frame(new[] { Red }, 10), new Frame(new[] { Blue }, 20)));
         server.Set("bad.gif", "GIF89a but not really"u8.ToArray());
-        IReadOnlyList<GifFrame> good = null;
+        IReadOnlyList<GifFrame>? good = null;
         bool badAnswered = false;
-        IReadOnlyList<GifFrame> bad = new List<GifFrame>();
-        PromotionTool.Instance.DownloadGif(server.Url("good.gif"), f => good = f, new GameObject("a"));
-        PromotionTool.Instance.DownloadGif(server.Url("bad.gif"), f => { bad = f; badAnswered = true; }, new GameObject("b"));
+        IReadOnlyList<GifFrame>? bad = new List<GifFrame>();
+        Live.Of<PromotionTool>().DownloadGif(server.Url("good.gif"), f => good = f, new GameObject("a"));
+        Live.Of<PromotionTool>().DownloadGif(server.Url("bad.gif"), f => { bad = f; badAnswered = true; }, new GameObject("b"));
         host.StepUntilAnswered(() => good != null && badAnswered, "both GIFs");
 
-        Assert.Equal(new[] { 0.1f, 0.2f }, good.Select(f => f.delay));
+        Assert.Equal(new[] { 0.1f, 0.2f }, good!.Select(f => f.delay));
         Assert.Null(bad);
         Assert.True(Debug.Contains(LogLevel.Warning, "bad.gif"));
 
         var requests = server.Requests.Length;
         bool again = false;
-        PromotionTool.Instance.DownloadGif(server.Url("bad.gif"), f => again = f == null, new GameObject("c"));
+        Live.Of<PromotionTool>().DownloadGif(server.Url("bad.gif"), f => again = f == null, new GameObject("c"));
         Assert.True(again, "answered at once from memory");
         Assert.Equal(requests, server.Requests.Length);
     }
@@ -136,8 +136,8 @@ public sealed class PromotionToolTests : IDisposable
     {
         File.WriteAllText(ScreenshotPath, "an old capture");
 
-        PromotionTool.Instance.ShareCurrentScreen("Pindrel", "first");
-        PromotionTool.Instance.ShareCurrentScreen("Pindrel", "second");
+        Live.Of<PromotionTool>().ShareCurrentScreen("Pindrel", "first");
+        Live.Of<PromotionTool>().ShareCurrentScreen("Pindrel", "second");
         host.StepSeconds(1);
 
         Assert.Equal(new[] { $"Pindrel|first|{ScreenshotPath}" }, bridge.Shared);
@@ -154,11 +154,11 @@ public sealed class PromotionToolTests : IDisposable
         }
         double start = Time.timeAsDouble;
 
-        PromotionTool.Instance.ShareCurrentScreen("s", "A");
+        Live.Of<PromotionTool>().ShareCurrentScreen("s", "A");
         StepTo(start + 4.9);
-        PromotionTool.Instance.ShareCurrentScreen("s", "B");
+        Live.Of<PromotionTool>().ShareCurrentScreen("s", "B");
         StepTo(start + 5.25);
-        PromotionTool.Instance.ShareCurrentScreen("s", "C");
+        Live.Of<PromotionTool>().ShareCurrentScreen("s", "C");
         File.WriteAllText(ScreenshotPath, "written late");
         StepTo(start + 5.5);
 

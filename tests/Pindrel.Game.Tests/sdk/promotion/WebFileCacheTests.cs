@@ -26,11 +26,12 @@ public sealed class WebFileCacheTests : IDisposable
     }
 
     /// <summary>Runs one download to its end: the bytes delivered, or null when none were.</summary>
-    private byte[] Fetch(string url, GameObject requester = null)
+    private byte[]? Fetch(string url, GameObject? requester = null)
     {
-        byte[] got = null;
+        byte[]? got = null;
         int calls = 0;
-        var routine = WebFileCache.Instance.Download(url, b => { got = b; calls++; }, requester ?? new GameObject("requester"));
+        var routine = Live.Of<WebFileCache>().Download(url, b => { got = b; calls++; }, requester ?? new GameObject("requester"));
+        Assert.NotNull(routine);
         host.StepUntilAnswered(() => routine.IsDone, "download of " + url);
         Assert.True(calls <= 1, "the callback runs at most once");
         return got;
@@ -38,7 +39,7 @@ public sealed class WebFileCacheTests : IDisposable
 
     private static bool Logged(string text) => Debug.Entries.Any(e => e.Level == LogLevel.Info && e.Message == text);
 
-    private static string Text(byte[] bytes) => bytes == null ? null : Encoding.UTF8.GetString(bytes);
+    private static string? Text(byte[]? bytes) => bytes == null ? null : Encoding.UTF8.GetString(bytes);
 
     private static void Seed(string url, string content, DateTime writtenUtc)
     {
@@ -89,7 +90,7 @@ public sealed class WebFileCacheTests : IDisposable
         Assert.Equal(new[] { "HEAD /pic", "GET /pic", "HEAD /pic", "GET /pic" }, server.Requests);
     }
 
-    public static TheoryData<string, int, string, bool> KeptAnswers => new()
+    public static TheoryData<string, int, string?, bool> KeptAnswers => new()
     {
         { "HEAD 404 without a date", 404, null, false },
         { "the same date", 200, stamp.ToString("r"), false },
@@ -100,7 +101,7 @@ public sealed class WebFileCacheTests : IDisposable
 
     [Theory]
     [MemberData(nameof(KeptAnswers))]
-    public void The_cached_file_is_delivered_when_the_server_declares_nothing_newer(string what, int headStatus, string lastModified, bool warned)
+    public void The_cached_file_is_delivered_when_the_server_declares_nothing_newer(string what, int headStatus, string? lastModified, bool warned)
     {
         var url = server.Url("pic");
         Seed(url, "cached", stamp);
@@ -199,7 +200,8 @@ public sealed class WebFileCacheTests : IDisposable
         server.Set("pic", "one"u8.ToArray());
         var requester = new GameObject("requester");
         bool called = false;
-        var routine = WebFileCache.Instance.Download(url, _ => called = true, requester);
+        var routine = Live.Of<WebFileCache>().Download(url, _ => called = true, requester);
+        Assert.NotNull(routine);
         GameObject.DestroyImmediate(requester);
 
         host.StepUntilAnswered(() => routine.IsDone, "download");
@@ -234,9 +236,10 @@ public sealed class WebFileCacheTests : IDisposable
                 closed.TrySetResult();
             }
         });
-        WebFileCache.Instance.timeout = 2;
+        Live.Of<WebFileCache>().timeout = 2;
         bool called = false;
-        var routine = WebFileCache.Instance.Download(url, _ => called = true, new GameObject("requester"));
+        var routine = Live.Of<WebFileCache>().Download(url, _ => called = true, new GameObject("requester"));
+        Assert.NotNull(routine);
         // The host's clock stands still while the body trickles in: only the steps below move it.
         Assert.True(SpinWait.SpinUntil(() => bodyStarted.Task.IsCompleted, TimeSpan.FromSeconds(10)), "the server never began the body");
 

@@ -16,7 +16,7 @@ public sealed class AudioButtonTests : IDisposable
     {
         PlayerPrefs.SetFloat("VolumeMusic", -80f);
         var canvas = UiFixture.Canvas();
-        var music = UiFixture.Button(canvas, typeof(MuteButton)).GetComponent<MuteButton>();
+        var music = UiFixture.Button(canvas, typeof(MuteButton)).Required<MuteButton>();
         music.group = AudioManager.Group.Music;
         host.Step();
         Assert.False(music.isOn);
@@ -24,11 +24,11 @@ public sealed class AudioButtonTests : IDisposable
         host.Click(host.ScreenCenterOf(music.gameObject));
 
         Assert.True(music.isOn);
-        Assert.False(AudioManager.Instance.MuteMusic);
+        Assert.False(Live.Of<AudioManager>().MuteMusic);
         Assert.Equal(0f, PlayerPrefs.GetFloat("VolumeMusic", 1f));
         host.Click(host.ScreenCenterOf(music.gameObject));
         Assert.Equal(-80f, PlayerPrefs.GetFloat("VolumeMusic", 1f));
-        Assert.False(AudioManager.Instance.MuteSound);
+        Assert.False(Live.Of<AudioManager>().MuteSound);
     }
 
     [Fact]
@@ -38,7 +38,7 @@ public sealed class AudioButtonTests : IDisposable
         AudioSystem.Device = device;
         var click = Resources.Load<AudioClip>("Sounds/click");
         var button = UiFixture.Button(UiFixture.Canvas(), typeof(ButtonSound));
-        var sound = button.GetComponent<ButtonSound>();
+        var sound = button.Required<ButtonSound>();
         sound.audioClip = click;
         host.Step();
 
@@ -46,7 +46,7 @@ public sealed class AudioButtonTests : IDisposable
         host.Click(host.ScreenCenterOf(button));
 
         Assert.Equal(new[] { click, click }, device.Started);
-        var ui = AudioManager.Instance.gameObject.GetComponents<AudioSource>()[1];
-        Assert.Same(AudioManager.Instance.groupSound, ui.outputAudioMixerGroup);
+        var ui = Live.Of<AudioManager>().gameObject.GetComponents<AudioSource>()[1];
+        Assert.Same(Live.Of<AudioManager>().groupSound, ui.outputAudioMixerGroup);
     }
 }

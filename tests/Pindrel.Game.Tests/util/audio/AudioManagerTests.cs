@@ -6,10 +6,10 @@ namespace Pindrel.Game.Tests.Util.Audio;
 
 public sealed class AudioManagerTests : IDisposable
 {
-    private readonly AudioClip trackA = Resources.Load<AudioClip>("Music/menu");
-    private readonly AudioClip trackB = Resources.Load<AudioClip>("Music/play");
+    private readonly AudioClip trackA = Resources.Load<AudioClip>("Music/menu") ?? throw new Xunit.Sdk.XunitException("No track Music/menu.");
+    private readonly AudioClip trackB = Resources.Load<AudioClip>("Music/play") ?? throw new Xunit.Sdk.XunitException("No track Music/play.");
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "pindrel-audio-" + Guid.NewGuid().ToString("N"));
-    private HeadlessHost host;
+    private HeadlessHost host = null!;
 
     public void Dispose()
     {
@@ -18,11 +18,11 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     /// <summary>Starts the engine on this test's data folder; called again, it is a restart.</summary>
-    private AudioManager Start(Action registerScenes = null)
+    private AudioManager Start(Action? registerScenes = null)
     {
         host?.Dispose();
         host = new HeadlessHost(registerScenes, dataDir: dataDir);
-        return AudioManager.Instance;
+        return Live.Of<AudioManager>();
     }
 
     // The music channel is the first player the manager adds to itself.

@@ -15,9 +15,9 @@ public static class Dictionaries
     public const string FrisoFolder = "/usr/share/friso/dict/UTF-8";
 
     /// <summary>How one language is checked: which dictionary, and why it cannot be when it is missing.</summary>
-    public sealed record Checker(string Name, Func<string> Missing, Func<IReadOnlyCollection<string>, ISet<string>> Accepted, int MinPart = 2);
+    public sealed record Checker(string Name, Func<string?> Missing, Func<IReadOnlyCollection<string>, ISet<string>> Accepted, int MinPart = 2);
 
-    public static Checker For(string language) => language switch
+    public static Checker? For(string language) => language switch
     {
         "English" => Hunspell("en_US", "hunspell-en-us"),
         "German" => Hunspell("de_DE", "hunspell-de-de"),
@@ -96,14 +96,14 @@ public static class Dictionaries
         return accepted;
     }
 
-    private static ISet<string> readings;
+    private static ISet<string>? readings;
 
     /// <summary>Kana words found among the readings (in katakana) or the written forms of the IPA dictionary, also
     /// after the polite prefix that children's words take (お + みみ).</summary>
     private static ISet<string> Kana(IReadOnlyCollection<string> words)
     {
-        readings ??= LoadReadings();
-        bool Known(string w) => readings.Contains(w) || readings.Contains(ToKatakana(w));
+        var known = readings ??= LoadReadings();
+        bool Known(string w) => known.Contains(w) || known.Contains(ToKatakana(w));
         return words.Where(w => Known(w) || w.Length > 2 && w[0] is 'お' or 'ご' && Known(w[1..])).ToHashSet(StringComparer.Ordinal);
     }
 
@@ -129,9 +129,9 @@ public static class Dictionaries
     private static string ToKatakana(string kana) =>
         string.Concat(kana.Select(c => c is >= '\u3041' and <= '\u3096' ? (char)(c + 0x60) : c));
 
-    private static ISet<string> frisoWords;
+    private static ISet<string>? frisoWords;
 
-    private static string FrisoMissing() => Directory.Exists(FrisoFolder) ? null : "friso's dictionary is not installed (apt-get install friso-dict)";
+    private static string? FrisoMissing() => Directory.Exists(FrisoFolder) ? null : "friso's dictionary is not installed (apt-get install friso-dict)";
 
     private static ISet<string> Friso(IReadOnlyCollection<string> words, Func<IReadOnlyCollection<string>, List<string>> toSimplified)
     {

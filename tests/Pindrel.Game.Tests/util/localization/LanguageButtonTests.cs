@@ -29,7 +29,7 @@ public sealed class LanguageButtonTests : IDisposable
         var go = new GameObject(language.ToString(), typeof(RectTransform), typeof(LanguageButton));
         go.transform.SetParent(canvas);
         name.transform.SetParent(go.transform);
-        var button = go.GetComponent<LanguageButton>();
+        var button = go.Required<LanguageButton>();
         button.language = language;
         button.textName = name.GetComponent<Text>();
         return button;
@@ -38,8 +38,8 @@ public sealed class LanguageButtonTests : IDisposable
     [Fact]
     public void Buttons_show_their_language_name_and_mark_the_current_language()
     {
-        Assert.Equal("한국어", korean.textName.text);
-        Assert.Equal("English", english.textName.text);
+        Assert.Equal("한국어", korean.textName?.text);
+        Assert.Equal("English", english.textName?.text);
         Assert.True(english.isOn);
         Assert.False(korean.isOn);
     }
@@ -61,13 +61,13 @@ public sealed class LanguageButtonTests : IDisposable
     {
         var label = new GameObject("Label", typeof(RectTransform), typeof(Text), typeof(Localize));
         label.transform.SetParent(canvas);
-        label.GetComponent<Localize>().key = "Play";
+        label.Required<Localize>().key = "Play";
         tables.Host.Step();
-        label.GetComponent<Text>().text = "untouched";
+        label.Required<Text>().text = "untouched";
 
         english.OnButtonClick();
 
-        Assert.Equal("untouched", label.GetComponent<Text>().text);
+        Assert.Equal("untouched", label.Required<Text>().text);
         Assert.True(english.isOn);
         Assert.False(PlayerPrefs.HasKey(Loc.PREFS_KEY_SELECTED_LANG));
     }

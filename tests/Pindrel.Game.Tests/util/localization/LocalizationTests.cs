@@ -22,7 +22,7 @@ public sealed class LocalizationTests : IDisposable
     [InlineData(LanguageId.Korean, "korean", LanguageId.Korean)]
     [InlineData(LanguageId.English, "korean", LanguageId.English)]
     [InlineData(LanguageId.English, "Japanese", LanguageId.English)]
-    public void Starts_in_the_saved_choice_else_the_device_language_else_English(LanguageId device, string saved, LanguageId expected)
+    public void Starts_in_the_saved_choice_else_the_device_language_else_English(LanguageId device, string? saved, LanguageId expected)
     {
         if (saved != null) PlayerPrefs.SetString(Loc.PREFS_KEY_SELECTED_LANG, saved);
 
@@ -66,13 +66,13 @@ public sealed class LocalizationTests : IDisposable
         var localization = new Loc(LanguageId.English);
 
         Assert.Equal("Day 3", localization.Format("Day", 3));
-        Assert.Equal("7 coins", localization.NamedFormat("Named", new Dictionary<string, object> { ["n"] = 7 }));
+        Assert.Equal("7 coins", localization.NamedFormat("Named", new Dictionary<string, object?> { ["n"] = 7 }));
         Assert.Null(localization.Format("Nope", 3));
         Assert.Null(localization.NamedFormat("Nope", null));
         Assert.Null(localization.Format("", 3));
 
         Assert.Equal("Day {1}", localization.Format("Broken", 3));
-        Assert.Equal("{x}", localization.NamedFormat("BadName", new Dictionary<string, object>()));
+        Assert.Equal("{x}", localization.NamedFormat("BadName", new Dictionary<string, object?>()));
         Assert.True(Debug.Contains(LogLevel.Error, "\"Broken\" in English could not be formatted"));
         Assert.True(Debug.Contains(LogLevel.Error, "\"BadName\" in English could not be formatted"));
     }

@@ -16,13 +16,13 @@ public sealed class LocalizeTests : IDisposable
 
     public void Dispose() => tables.Dispose();
 
-    private (Localize Localize, Text Text) Label(string key, Transform parent = null)
+    private (Localize Localize, Text Text) Label(string key, Transform? parent = null)
     {
         var go = new GameObject("Label", typeof(RectTransform), typeof(Text), typeof(Localize));
         go.transform.SetParent(parent ?? canvas);
-        var localize = go.GetComponent<Localize>();
+        var localize = go.Required<Localize>();
         localize.key = key;
-        return (localize, go.GetComponent<Text>());
+        return (localize, go.Required<Text>());
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public sealed class LocalizeTests : IDisposable
         label.Localize.Format("Day", 3);
         Assert.Equal("Day 3", label.Text.text);
 
-        label.Localize.NamedFormat("Reward", new Dictionary<string, object> { ["n"] = 50, ["d"] = 2 });
+        label.Localize.NamedFormat("Reward", new Dictionary<string, object?> { ["n"] = 50, ["d"] = 2 });
         Assert.Equal("50 coins on day 2", label.Text.text);
 
         label.Localize.Set(() => "from code");

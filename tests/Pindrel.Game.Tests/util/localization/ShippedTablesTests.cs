@@ -42,10 +42,11 @@ public sealed partial class ShippedTablesTests : IDisposable
         Assert.Empty(table.Keys.Except(english.Keys));
         foreach (var (key, text) in english)
         {
-            Assert.True(table[key] != null, $"{language} has no text for {key}");
-            Assert.True(table[key].IsNormalized(NormalizationForm.FormC), $"{language} {key} is not in NFC");
-            Assert.True(Placeholders(text).SequenceEqual(Placeholders(table[key])),
-                $"{language} {key}: \"{table[key]}\" has other placeholders than \"{text}\"");
+            var translated = table[key];
+            Assert.True(translated != null, $"{language} has no text for {key}");
+            Assert.True(translated.IsNormalized(NormalizationForm.FormC), $"{language} {key} is not in NFC");
+            Assert.True(Placeholders(text!).SequenceEqual(Placeholders(translated)),
+                $"{language} {key}: \"{translated}\" has other placeholders than \"{text}\"");
         }
     }
 
@@ -81,7 +82,7 @@ public sealed partial class ShippedTablesTests : IDisposable
         }
     }
 
-    private static Dictionary<string, string> Table(LanguageId language)
+    private static Dictionary<string, string?> Table(LanguageId language)
     {
         var asset = Resources.Load<TextAsset>(Loc.DATA_PATH + language);
         Assert.NotNull(asset);

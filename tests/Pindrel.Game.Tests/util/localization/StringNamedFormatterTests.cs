@@ -5,7 +5,7 @@ namespace Pindrel.Game.Tests.Util.Localization;
 
 public sealed class StringNamedFormatterTests
 {
-    private static readonly Dictionary<string, object> Args = new()
+    private static readonly Dictionary<string, object?> Args = new()
     {
         ["foo"] = "format", ["bar"] = 123.456, ["name"] = "N", [":x"] = 255, ["a"] = new DateTime(2024, 5, 6, 7, 8, 9), ["none"] = null,
     };
@@ -53,7 +53,7 @@ public sealed class StringNamedFormatterTests
     {
         var e = Assert.Throws<KeyNotFoundException>(() => StringNamedFormatter.NamedFormat("{foo} {missing}", Args));
         Assert.Contains("missing", e.Message);
-        Assert.Throws<ArgumentNullException>(() => StringNamedFormatter.NamedFormat(null, Args));
+        Assert.Throws<ArgumentNullException>(() => StringNamedFormatter.NamedFormat(null!, Args));
     }
 
     private static string InCulture(CultureInfo culture, Func<string> run)

@@ -78,7 +78,7 @@ public sealed class WordListTests
     [InlineData("ChineseTraditional", "熊貓|鑰匙", "貓熊貓|匙鑰")]
     public void The_check_accepts_words_and_compounds_and_refuses_made_up_ones(string language, string words, string madeUp)
     {
-        var checker = Dictionaries.For(language);
+        var checker = Dictionaries.For(language)!;
         var missing = checker.Missing();
         Skip.If(missing != null, $"The {language} check cannot run: {missing}.");
 

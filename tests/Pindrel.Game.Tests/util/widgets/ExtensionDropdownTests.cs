@@ -1,5 +1,6 @@
 using Pindrel.Engine;
 using Pindrel.Engine.Testing;
+using Quarrow.Brimble;
 using Quarrow.Vantle.Extensions;
 
 namespace Pindrel.Game.Tests.Util.Widgets;
@@ -13,7 +14,7 @@ public sealed class ExtensionDropdownTests : IDisposable
     {
         var go = new GameObject("languages", typeof(RectTransform), typeof(Dropdown));
         go.transform.SetParent(UiFixture.Canvas());
-        dropdown = go.GetComponent<Dropdown>();
+        dropdown = go.Required<Dropdown>();
         dropdown.AddOptions(new List<string> { "English", "Deutsch", "Español", "Deutsch" });
     }
 

@@ -14,7 +14,7 @@ public sealed class OrthoCameraScalerTests
     public void Narrow_screens_widen_the_view_and_wide_ones_keep_the_reference_height(int width, int height, double size)
     {
         using var host = new HeadlessHost(width: width, height: height);
-        var camera = new GameObject("camera", typeof(Camera), typeof(OrthoCameraScaler)).GetComponent<Camera>();
+        var camera = new GameObject("camera", typeof(Camera), typeof(OrthoCameraScaler)).Required<Camera>();
 
         host.Step();
 
@@ -26,7 +26,7 @@ public sealed class OrthoCameraScalerTests
     public void The_view_follows_a_window_resized_while_running()
     {
         using var host = new HeadlessHost(width: 720, height: 1280);
-        var camera = new GameObject("camera", typeof(Camera), typeof(OrthoCameraScaler)).GetComponent<Camera>();
+        var camera = new GameObject("camera", typeof(Camera), typeof(OrthoCameraScaler)).Required<Camera>();
         host.Step();
 
         host.Window.Width = 1080;

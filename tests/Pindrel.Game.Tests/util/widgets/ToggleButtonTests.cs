@@ -11,10 +11,10 @@ public sealed class ToggleButtonTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private ToggleButton Make(Sprite on, Sprite off)
+    private ToggleButton Make(Sprite? on, Sprite? off)
     {
         var go = UiFixture.Button(UiFixture.Canvas(), typeof(ToggleButton));
-        var toggle = go.GetComponent<ToggleButton>();
+        var toggle = go.Required<ToggleButton>();
         toggle.spriteOn = on;
         toggle.spriteOff = off;
         toggle.OnToggle.AddListener(raised.Add);
@@ -29,7 +29,7 @@ public sealed class ToggleButtonTests : IDisposable
     {
         Sprite on = Picture("on"), off = Picture("off");
         var toggle = Make(on, off);
-        Assert.Same(off, toggle.image.sprite);
+        Assert.Same(off, toggle.image!.sprite);
 
         toggle.isOn = true;
         Assert.Empty(raised);
@@ -45,7 +45,7 @@ public sealed class ToggleButtonTests : IDisposable
     public void Without_pictures_the_state_shows_as_a_colour()
     {
         var toggle = Make(null, null);
-        Assert.Equal(toggle.colorOff, toggle.image.color);
+        Assert.Equal(toggle.colorOff, toggle.image!.color);
 
         host.Click(host.ScreenCenterOf(toggle.gameObject));
 

@@ -14,15 +14,15 @@ public sealed class UIBoundObserverTests : IDisposable
 
     public UIBoundObserverTests()
     {
-        camera = new GameObject("camera", typeof(Camera)).GetComponent<Camera>();
-        var canvas = new GameObject("canvas", typeof(RectTransform), typeof(Canvas)).GetComponent<Canvas>();
+        camera = new GameObject("camera", typeof(Camera)).Required<Camera>();
+        var canvas = new GameObject("canvas", typeof(RectTransform), typeof(Canvas)).Required<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
         canvas.worldCamera = camera;
         var go = new GameObject("area", typeof(RectTransform), typeof(UIBoundObserver));
         area = (RectTransform)go.transform;
         area.SetParent(canvas.transform);
         area.sizeDelta = new Vector2(600, 200);
-        go.GetComponent<UIBoundObserver>().OnChange.AddListener((min, max) => reports.Add((min, max)));
+        go.Required<UIBoundObserver>().OnChange.AddListener((min, max) => reports.Add((min, max)));
     }
 
     public void Dispose() => host.Dispose();
