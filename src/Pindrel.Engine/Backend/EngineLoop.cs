@@ -23,6 +23,7 @@ public sealed class EngineLoop
     });
 
     private readonly DrawList drawList = new();
+    private readonly Func<double> clock;
     private bool paused;
     private bool focused = true;
     private bool lastFrameBusy = true;
@@ -36,9 +37,11 @@ public sealed class EngineLoop
 
     public bool QuitHandled { get; private set; }
 
-    public EngineLoop(IWindowBackend window)
+    /// <param name="clock">Seconds that <see cref="Run"/> times frames by; the machine's monotonic clock when null.</param>
+    public EngineLoop(IWindowBackend window, Func<double>? clock = null)
     {
         Window = window;
+        this.clock = clock ?? (() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
         Current = this;
         MainThread.BindToCurrentThread();
         Screen.TextMeasurer = window.TextMeasurer;
@@ -92,8 +95,7 @@ public sealed class EngineLoop
     /// <summary>Runs the window until it closes or the game quits; a positive frame limit ends it after that many frames.</summary>
     public void Run(int maxFrames = 0)
     {
-        var clock = Stopwatch.StartNew();
-        double last = clock.Elapsed.TotalSeconds;
+        double last = clock();
         int frames = 0;
         while (!Window.CloseRequested && !Application.QuitRequested && (maxFrames <= 0 || frames < maxFrames))
         {
@@ -102,17 +104,17 @@ public sealed class EngineLoop
             {
                 // Clocks stop while minimised: wait, then restart the frame timer from now.
                 Window.WaitForActivity(IdleFrameSeconds, () => !Window.IsMinimized);
-                last = clock.Elapsed.TotalSeconds;
+                last = clock();
                 continue;
             }
             if (!lastFrameBusy && maxFrames <= 0)
             {
-                double now = clock.Elapsed.TotalSeconds;
+                double now = clock();
                 double due = Routines.NextDueRealTime() - Time.unscaledTimeAsDouble;
                 double wait = Math.Min(IdleFrameSeconds, Math.Max(0, due - (now - last)));
                 if (wait > 0.001) Window.WaitForActivity(wait, () => MainThread.HasPending || Application.QuitRequested);
             }
-            double t = clock.Elapsed.TotalSeconds;
+            double t = clock();
             Frame((float)(t - last));
             last = t;
             frames++;

@@ -7,8 +7,9 @@ namespace Pindrel.Engine;
 /// (and hides the world). Otherwise the topmost <see cref="BoxCollider2D"/> under the pointer takes it (highest
 /// sorting order of its renderer, then the latest made). A drag starts once the pointer moves more than
 /// <see cref="DragThreshold"/> pixels while pressed and keeps going to the object it began on; a click is a press
-/// and release on the same object without a drag. Tab and Shift+Tab move the keyboard focus over the controls of
-/// the top input canvas; Enter and Space press the focused one.</summary>
+/// and release on the same object without a drag. Keys go to the top input layer only (<see cref="TopInputLayer"/>):
+/// Tab and Shift+Tab move the keyboard focus over its controls; Enter and Space press the focused one when it is on
+/// that layer, so a control behind a popup or an advert is never pressed.</summary>
 public static class EventSystem
 {
     static EventSystem() => ProcessState.Register(Reset);
@@ -203,29 +204,62 @@ public static class EventSystem
         }
     }
 
+    /// <summary>The topmost layer that takes input: the highest live canvas whose input router is on and that has
+    /// something a tap would land on. Keys reach this layer only: Tab moves the focus over its controls and Enter or
+    /// Space presses the focused control only when it is on it. Null when no canvas takes input.</summary>
+    public static Canvas? TopInputLayer()
+    {
+        CanvasOrder.Collect(canvases);
+        for (int i = canvases.Count - 1; i >= 0; i--)
+            if (canvases[i].GetComponent<GraphicRaycaster>() is { } raycaster && raycaster.isActiveAndEnabled && raycaster.TakesInput())
+                return canvases[i];
+        return null;
+    }
+
+    /// <summary>Whether the component is on the top input layer, so that keys are its to act on.</summary>
+    public static bool IsOnTopInputLayer(Component? c) => Object.IsAlive(c) && LayerOf(c) is { } layer && layer == TopInputLayer();
+
+    /// <summary>The root canvas the component is drawn on, or null.</summary>
+    private static Canvas? LayerOf(Component c)
+    {
+        Canvas? layer = null;
+        for (var t = c.transform; t != null; t = t.parent)
+            if (t.GetComponent<Canvas>() is { } canvas) layer = canvas;
+        return layer;
+    }
+
     private static void ProcessKeys()
     {
-        if (Input.GetKeyDown(KeyCode.Tab))
-            MoveFocus(Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) ? -1 : 1);
-        if ((Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space))
-            && Selectable.current is { } focused && focused.IsInteractable())
+        var state = Input.State;
+        if (state.down.Count == 0 && state.up.Count == 0 && state.held.Count == 0) return;
+        var layer = TopInputLayer();
+        var modal = layer?.GetComponent<ModalLayer>() is { isActiveAndEnabled: true } m ? m : null;
+        if (modal != null) state.TakeKeys();
+        // Read past the modal layer's hiding: the keys are routed here, to that layer.
+        if (state.down.Contains(KeyCode.Tab))
+            MoveFocus(layer, Touched(state, KeyCode.LeftShift) || Touched(state, KeyCode.RightShift) ? -1 : 1);
+        if ((state.down.Contains(KeyCode.Return) || state.down.Contains(KeyCode.KeypadEnter) || state.down.Contains(KeyCode.Space))
+            && Selectable.current is { } focused && focused.IsInteractable() && LayerOf(focused) == layer)
         {
             try { focused.Submit(); }
             catch (Exception e) { Debug.LogException(e); }
         }
+        if (modal != null && state.up.Contains(KeyCode.Escape) && state.WasTaken(KeyCode.Escape))
+        {
+            try { modal.onBack.Invoke(); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
     }
 
-    /// <summary>Steps the focus over the interactable controls of the top input canvas, in tree order, wrapping.</summary>
-    private static void MoveFocus(int step)
+    private static bool Touched(InputState state, KeyCode key) => state.held.Contains(key) || state.down.Contains(key) || state.up.Contains(key);
+
+    /// <summary>Steps the focus over the interactable controls of the layer, in tree order, wrapping.</summary>
+    private static void MoveFocus(Canvas? layer, int step)
     {
-        CanvasOrder.Collect(canvases);
         selectables.Clear();
-        for (int i = canvases.Count - 1; i >= 0 && selectables.Count == 0; i--)
-        {
-            if (canvases[i].GetComponent<GraphicRaycaster>() is not { } raycaster || !raycaster.isActiveAndEnabled) continue;
-            foreach (var s in canvases[i].GetComponentsInChildren<Selectable>())
-                if (s.IsInteractable()) selectables.Add(s);
-        }
+        if (layer == null) return;
+        foreach (var s in layer.GetComponentsInChildren<Selectable>())
+            if (s.IsInteractable()) selectables.Add(s);
         if (selectables.Count == 0) return;
         int at = Selectable.current == null ? -1 : selectables.IndexOf(Selectable.current);
         at = at < 0 ? (step > 0 ? 0 : selectables.Count - 1) : (at + step + selectables.Count) % selectables.Count;

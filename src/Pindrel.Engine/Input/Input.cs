@@ -18,10 +18,19 @@ public static class Input
 
     // Held at any moment of this frame, also when pressed or let go in it: modifiers are read after the whole
     // frame's keys are in, and a quick Shift+Tab lets Shift go in the same poll as the Tab.
-    public static bool GetKey(KeyCode key) => State.held.Contains(key) || State.down.Contains(key) || State.up.Contains(key);
-    public static bool GetKeyDown(KeyCode key) => State.down.Contains(key);
-    public static bool GetKeyUp(KeyCode key) => State.up.Contains(key);
-    public static bool anyKeyDown => State.down.Count > 0 || State.PointerPressed;
+    // A key that a modal layer holds reads as untouched (see ModalLayer).
+    public static bool GetKey(KeyCode key) =>
+        !State.Hidden(key) && (State.held.Contains(key) || State.down.Contains(key) || State.up.Contains(key));
+    public static bool GetKeyDown(KeyCode key) => !State.Hidden(key) && State.down.Contains(key);
+    public static bool GetKeyUp(KeyCode key) => !State.Hidden(key) && State.up.Contains(key);
+    public static bool anyKeyDown => State.PointerPressed || AnyShownKeyDown();
+
+    private static bool AnyShownKeyDown()
+    {
+        foreach (var key in State.down)
+            if (!State.Hidden(key)) return true;
+        return false;
+    }
 
     /// <summary>Multi-touch has no meaning for a mouse; kept so start-up code can switch it off.</summary>
     public static bool multiTouchEnabled { get; set; } = true;

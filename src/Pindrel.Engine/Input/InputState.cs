@@ -12,6 +12,10 @@ public sealed class InputState
     // with every key edge after it, so quick taps are neither merged nor reordered.
     private readonly List<(bool Down, KeyCode Key)> deferred = new();
     private readonly List<(bool Down, KeyCode Key)> replaying = new();
+    // Keys pressed while a modal layer held the keyboard: hidden from the game until they are let go, so that the
+    // release of a key the layer took never reaches the screen behind it.
+    private readonly HashSet<KeyCode> taken = new();
+    private bool keysTaken;
 
     /// <summary>Pointer position in screen pixels, origin top-left, y down.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -25,6 +29,8 @@ public sealed class InputState
     /// <summary>Clears the per-frame parts before the backend reports the new frame.</summary>
     public void BeginFrame()
     {
+        if (taken.Count > 0) taken.RemoveWhere(k => !held.Contains(k));
+        keysTaken = false;
         down.Clear();
         up.Clear();
         PointerPressed = false;
@@ -84,11 +90,26 @@ public sealed class InputState
         if (delta != 0) Activity = true;
     }
 
+    /// <summary>A modal layer holds the keyboard this frame: no key reads as pressed, held or let go, and those
+    /// pressed now stay hidden up to their release.</summary>
+    internal void TakeKeys()
+    {
+        keysTaken = true;
+        taken.UnionWith(down);
+    }
+
+    /// <summary>Whether the key was pressed while a modal layer held the keyboard, and is still held or was let go
+    /// in this frame.</summary>
+    internal bool WasTaken(KeyCode key) => taken.Contains(key);
+
+    internal bool Hidden(KeyCode key) => keysTaken || taken.Contains(key);
+
     internal void Reset()
     {
         deferred.Clear();
         BeginFrame();
         held.Clear();
+        taken.Clear();
         PointerHeld = false;
         PointerPosition = default;
     }

@@ -28,7 +28,7 @@ public sealed class HeadlessHost : IDisposable
         Directory.CreateDirectory(DataDir);
         AppPaths.UseDataDir(DataDir);
         Window = new HeadlessWindow(width, height);
-        Loop = new EngineLoop(Window);
+        Loop = new EngineLoop(Window, () => Window.Clock);
         registerScenes?.Invoke();
         if (SceneManager.EntrySceneName != null) Loop.LoadEntryScene();
     }

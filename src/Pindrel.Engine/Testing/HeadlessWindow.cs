@@ -4,7 +4,8 @@ using System.Numerics;
 namespace Pindrel.Engine.Testing;
 
 /// <summary>A window that draws nowhere: it keeps the last frame's drawing for tests to read, takes simulated
-/// input, and writes a plain grey PNG when asked for a screenshot.</summary>
+/// input, and writes a plain grey PNG when asked for a screenshot. Its clock is the host's: it moves only when the
+/// loop waits, by the whole wait, so a run of the real loop takes no time and does not depend on the machine.</summary>
 public sealed class HeadlessWindow : IWindowBackend
 {
     private readonly Queue<Action<InputState>> pendingInput = new();
@@ -39,7 +40,18 @@ public sealed class HeadlessWindow : IWindowBackend
         if (capturePath != null) WriteGreyPng(capturePath, Math.Min(Width, 64), Math.Min(Height, 64));
     }
 
-    public void WaitForActivity(double maxSeconds, Func<bool> wake) { }
+    /// <summary>Seconds on the host's clock, which the loop's <see cref="EngineLoop.Run"/> reads.</summary>
+    public double Clock { get; set; }
+
+    /// <summary>Called after each wait of the loop, once the clock has moved: what happens while it waits.</summary>
+    public Action? Waited { get; set; }
+
+    public void WaitForActivity(double maxSeconds, Func<bool> wake)
+    {
+        if (wake()) return;
+        Clock += maxSeconds;
+        Waited?.Invoke();
+    }
 
     public void Close() => CloseRequested = true;
 

@@ -18,6 +18,34 @@ public sealed class GraphicRaycaster : Behaviour
         return Hit(root, screen, canvas.Mapping);
     }
 
+    /// <summary>Whether a tap anywhere would land on this layer: it has a shown raycast-target graphic outside any
+    /// group that lets the pointer through. A layer that only shows (a notice) takes no input.</summary>
+    internal bool TakesInput() => GetComponent<Canvas>() is { } canvas && canvas.rectTransform is { } root && HasTarget(root);
+
+    private static bool HasTarget(Transform t)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelfField || go.isTemplate || go.destroyed) return false;
+        var components = go.ComponentList;
+        bool target = false;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup { enabledField: true, blocksRaycasts: false }:
+                    return false;
+                case Graphic { enabledField: true, raycastTarget: true }:
+                    target = true;
+                    break;
+            }
+        }
+        if (target) return true;
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (HasTarget(children[i])) return true;
+        return false;
+    }
+
     private static Graphic? Hit(RectTransform t, Vector2 p, in ScreenMapping map)
     {
         var go = t.gameObject;

@@ -9,7 +9,8 @@ public sealed class RackKeyboard : MonoBehaviour
 {
     public RackCursor cursor = null!;
     public SceneStage? stage;
-    /// <summary>The screen's own input layer: a popup switches it off while it is open.</summary>
+    /// <summary>The screen's own input layer: keys act only while it is the top one (no popup, advert or overlay
+    /// over it).</summary>
     public GraphicRaycaster? screenInput;
 
     // The event system presses a focused button before this runs; a button that hid itself on that press must
@@ -19,8 +20,10 @@ public sealed class RackKeyboard : MonoBehaviour
     protected override void Update()
     {
         bool buttonFocused = buttonFocusedBefore || ButtonFocused();
-        if (!Listening()) return;
         int step = (Input.GetKeyDown(KeyCode.RightArrow) ? 1 : 0) - (Input.GetKeyDown(KeyCode.LeftArrow) ? 1 : 0);
+        bool toggle = !buttonFocused && (Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter));
+        bool hint = Input.GetKeyDown(KeyCode.H), restart = Input.GetKeyDown(KeyCode.R);
+        if ((step == 0 && !toggle && !hint && !restart) || !Listening()) return;
         if (step != 0)
         {
             if (buttonFocused)
@@ -30,10 +33,9 @@ public sealed class RackKeyboard : MonoBehaviour
             }
             else cursor.Step(step);
         }
-        if (!buttonFocused && (Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)))
-            cursor.Toggle();
-        if (Input.GetKeyDown(KeyCode.H)) stage?.OnClickHint();
-        if (Input.GetKeyDown(KeyCode.R)) stage?.OnClickRestart();
+        if (toggle) cursor.Toggle();
+        if (hint) stage?.OnClickHint();
+        if (restart) stage?.OnClickRestart();
     }
 
     protected override void LateUpdate() => buttonFocusedBefore = ButtonFocused();
@@ -42,5 +44,5 @@ public sealed class RackKeyboard : MonoBehaviour
 
     // A mouse drag in progress keeps the keys out, so one tile is never moved by both.
     private bool Listening() => cursor != null && cursor.Playable && !Input.GetMouseButton(0)
-                                && (screenInput == null || screenInput.isActiveAndEnabled);
+                                && (screenInput == null || EventSystem.IsOnTopInputLayer(screenInput));
 }

@@ -13,18 +13,16 @@ public static class OverlayViews
     /// <summary>The notice's layer (a scene root).</summary>
     public static GameObject Notice(string text)
     {
-        var root = ScreenParts.BeginScene("Notice");
-        var canvas = Ui.Canvas("Notice", root, NoticeOrder, Camera.main);
+        var canvas = BeginLayer("Notice", NoticeOrder);
         var pill = Ui.Rect("Pill", canvas.Required<RectTransform>(), Ui.Bottom, new Vector2(0, 180), new Vector2(560, 90), Ui.Bottom);
         Ui.Panel(pill, Theme.Ink, 45, shadow: true);
         Ui.Label(Ui.Fill("Text", pill, 24, 6, 24, 6), null, Theme.BodySize, Theme.PrimaryText).text = text;
-        return Finish(root, canvas);
+        return Finish(canvas);
     }
 
     public static GameObject Achievements(IReadOnlyList<AchievementRow> records)
     {
-        var root = ScreenParts.BeginScene("Achievements");
-        var canvas = Ui.Canvas("Achievements", root, ServicesOrder, Camera.main);
+        var canvas = BeginLayer("Achievements", ServicesOrder);
         Ui.Panel(Ui.Fill("Dim", canvas.Required<RectTransform>()), Theme.Dim, 0, blocksInput: true);
         var card = Ui.Rect("Card", canvas.Required<RectTransform>(), Ui.Center, Vector2.Zero, new Vector2(640, 1080));
         Ui.Panel(card, Theme.Surface, Theme.Radius, shadow: true, blocksInput: true);
@@ -40,16 +38,23 @@ public static class OverlayViews
         button.Required<RectTransform>().pivot = new Vector2(1, 1);
         var closer = canvas.gameObject.AddComponent<OverlayCloser>();
         button.onClick.AddListener(closer.Close);
-        canvas.gameObject.AddComponent<AndroidButtonHandler>().OnBackButton.AddListener(closer.Close);
-        return Finish(root, canvas);
+        // The services' page is over the whole game, as on a phone: while it is up every key is its own.
+        canvas.gameObject.AddComponent<ModalLayer>().onBack.AddListener(closer.Close);
+        return Finish(canvas);
     }
 
-    // Waking moves the layer out of its builder's root to the top of the scene; the overlay is that layer, so the
-    // caller keeps it across scene loads and destroys it whole, and the emptied root goes.
-    private static GameObject Finish(Transform root, Canvas canvas)
+    // An overlay is a single layer with no scene root around it, so destroying the layer removes all of it. It is
+    // built inactive, so its parts wake once they are set, as a scene's do.
+    private static Canvas BeginLayer(string name, int order)
     {
-        ScreenParts.EndScene(root);
-        Pindrel.Engine.Object.Destroy(root.gameObject);
+        var canvas = Ui.Canvas(name, null, order, Camera.main);
+        canvas.gameObject.SetActive(false);
+        return canvas;
+    }
+
+    private static GameObject Finish(Canvas canvas)
+    {
+        canvas.gameObject.SetActive(true);
         return canvas.gameObject;
     }
 

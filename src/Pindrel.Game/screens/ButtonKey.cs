@@ -2,7 +2,8 @@ using Pindrel.Engine;
 
 namespace Quarrow.Brimble;
 
-/// <summary>Lets a keyboard key press the button on the same object (on release).</summary>
+/// <summary>Lets a keyboard key press the button on the same object (on release), while the button's layer is the
+/// top one taking input.</summary>
 public sealed class ButtonKey : MonoBehaviour
 {
     public KeyCode keyCode;
@@ -24,5 +25,8 @@ public sealed class ButtonKey : MonoBehaviour
 
     public void OnKeyDown() { }
 
-    public void OnKeyUp() => buttonField?.onClick.Invoke();
+    public void OnKeyUp()
+    {
+        if (buttonField != null && EventSystem.IsOnTopInputLayer(buttonField)) buttonField.onClick.Invoke();
+    }
 }

@@ -5,7 +5,8 @@ using Pindrel.Engine;
 namespace Pindrel.Platform.Ads;
 
 /// <summary>A full-screen advert on screen: a top-most canvas that dims and blocks the game, with a card that shows
-/// the advert, a countdown and, once the countdown has ended, a close button. Main thread only.</summary>
+/// the advert, a countdown and, once the countdown has ended, a close button. It holds the keyboard while it is up:
+/// the back key closes it once closing is allowed and does nothing before. Main thread only.</summary>
 internal sealed class AdOverlay : MonoBehaviour
 {
     public const string ObjectName = "DemoAdOverlay";
@@ -48,6 +49,7 @@ internal sealed class AdOverlay : MonoBehaviour
         overlay.countdownEnded = countdownEnded;
         overlay.closed = closed;
         overlay.ShowRemaining();
+        root.AddComponent<ModalLayer>().onBack.AddListener(overlay.Back);
         return overlay;
     }
 
@@ -66,6 +68,11 @@ internal sealed class AdOverlay : MonoBehaviour
         countdown.text = rewarded ? DemoAds.Text("Ad.RewardGranted", "Reward granted") : "";
         closeButton.SetActive(true);
         countdownEnded?.Invoke();
+    }
+
+    private void Back()
+    {
+        if (!counting) Close();
     }
 
     public void Close()

@@ -14,28 +14,26 @@ public sealed class MinimisedClockTests
     }
 
     [Fact]
-    public async Task A_minimised_window_stops_the_clocks_and_pauses_until_it_is_restored()
+    public void A_minimised_window_stops_the_clocks_and_pauses_until_it_is_restored()
     {
         using var host = new HeadlessHost();
         var log = new GameObject("Log").AddComponent<PauseLog>();
         host.Step();
         double gameTime = Time.timeAsDouble, realTime = Time.unscaledTimeAsDouble;
 
+        // Ten seconds minimised on the host's clock, in the loop's own waits; the frames after take no time on it.
         host.Window.IsMinimized = true;
-        var restore = Task.Run(async () =>
+        int waits = 0;
+        host.Window.Waited = () =>
         {
-            await Task.Delay(400);
-            host.Window.IsMinimized = false;
-        });
-        // The window may come back between the loop's pause check and its wait; the next frame's check resumes.
+            if (host.Window.Clock >= 10) host.Window.IsMinimized = false;
+            waits++;
+        };
         host.Loop.Run(maxFrames: 3);
-        // Whether the loop waited is what the window says when it returns, not how long it took (a timer may
-        // fire a hair early).
-        Assert.False(host.Window.IsMinimized, "the loop did not wait for the window to come back");
-        await restore;
-        // A few frames, timed from the moment the window came back, not from when it was minimised.
-        Assert.InRange(Time.timeAsDouble - gameTime, 0, 0.1);
-        Assert.InRange(Time.unscaledTimeAsDouble - realTime, 0, 0.1);
+
+        Assert.Equal(10 / EngineLoop.IdleFrameSeconds, waits);
+        Assert.Equal(gameTime, Time.timeAsDouble);
+        Assert.Equal(realTime, Time.unscaledTimeAsDouble);
         Assert.Equal(new[] { true, false }, log.pauses);
     }
 }

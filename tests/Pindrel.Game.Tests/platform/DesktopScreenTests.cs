@@ -1,5 +1,6 @@
 using Pindrel.Engine;
 using Pindrel.Game.Tests.Flows;
+using Pindrel.Platform.Ads;
 using Quarrow.Brimble;
 using Quarrow.Vantle.Api;
 using Quarrow.Vantle.Common;
@@ -28,6 +29,38 @@ public sealed class DesktopScreenTests
         Assert.NotNull(game.Host.FindText("Copied to clipboard"));
         game.Host.StepSeconds(DesktopOverlays.NoticeSeconds + 0.5f);
         Assert.Null(game.Host.FindText("Copied to clipboard"));
+    }
+
+    [Fact]
+    public void The_notice_lasts_its_time_and_closed_achievements_lists_leave_no_object_behind()
+    {
+        using var game = new GameSession();
+        game.WaitForScene(SceneStage.SceneName);
+        // The advert network answers on its own thread in real time; a banner that lands later adds objects.
+        Assert.True(DemoAds.WaitForIdle(TimeSpan.FromSeconds(5)), "the advert network stayed busy");
+        game.Host.Step(8);
+        int Objects() => Pindrel.Engine.Object.FindObjectsOfType<Transform>().Length;
+        int before = Objects();
+
+        for (int i = 0; i < 5; i++)
+        {
+            GameCenter.Instance.ShowAchievements();
+            game.Host.Step(2);
+            var list = game.Named("Achievements");
+            if (i % 2 == 0) game.Back();
+            else game.Click(list.GetComponentsInChildren<Button>().Single(b => b.name == "Close"));
+            game.Host.Step(2);
+        }
+        Assert.Null(GameObject.Find("Achievements"));
+        Assert.Equal(before, Objects());
+
+        PromotionTool.Instance!.ShareMessage("Pindrel", "Pindrel https://example.com/pindrel");
+        game.Host.Step();
+        game.Host.StepSeconds(DesktopOverlays.NoticeSeconds - 0.2f);
+        Assert.NotNull(game.Host.FindText("Copied to clipboard"));
+        game.Host.StepSeconds(0.3f);
+        Assert.Null(game.Host.FindText("Copied to clipboard"));
+        Assert.Equal(before, Objects());
     }
 
     public static TheoryData<string, int> Lists => new()

@@ -83,7 +83,7 @@ public sealed class PopupAndKeyTests : IDisposable
     }
 
     [Fact]
-    public void A_key_pressed_and_released_in_one_frame_clicks_no_button_but_a_release_later_does()
+    public void A_key_pressed_and_released_in_one_frame_clicks_no_button_but_a_release_later_does_unless_a_layer_covers_it()
     {
         var button = UiFixture.Button(behind.transform, typeof(ButtonKey));
         button.Required<ButtonKey>().keyCode = KeyCode.Space;
@@ -97,5 +97,15 @@ public sealed class PopupAndKeyTests : IDisposable
 
         host.PressKey(KeyCode.Space);
         Assert.Equal(1, clicks);
+
+        // A layer above that takes taps (a popup's dim) keeps the key from the button below it.
+        var dim = UiFixture.Button(UiFixture.Canvas());
+        dim.transform.parent!.GetComponent<Canvas>()!.sortingOrder = 10;
+        host.PressKey(KeyCode.Space);
+        Assert.Equal(1, clicks);
+        Pindrel.Engine.Object.Destroy(dim.transform.parent!.gameObject);
+        host.Step();
+        host.PressKey(KeyCode.Space);
+        Assert.Equal(2, clicks);
     }
 }
