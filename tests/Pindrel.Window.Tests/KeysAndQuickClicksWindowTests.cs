@@ -33,7 +33,7 @@ public sealed class KeysAndQuickClicksWindowTests : IDisposable
         WaitFor(() => Luminance(250, 610, 320, 70) < 180, "the completion card never showed Next");
         double dimmedOnce = TopBar();
 
-        Xdotool.Run("windowfocus", "--sync", window.ToString());
+        Xdotool.Run("windowfocus", "--sync", window.ToString(CultureInfo.InvariantCulture));
         Xdotool.Run("key", "Tab");
         Xdotool.Run("key", "Return");
         // The daily reward's dim lies over the card's lighter one.
@@ -74,10 +74,10 @@ public sealed class KeysAndQuickClicksWindowTests : IDisposable
 
     private void Drag(int fromX, int toX, int y)
     {
-        Xdotool.Run("mousemove", "--window", window.ToString(), Px(fromX), Py(y), "mousedown", "1");
+        Xdotool.Run("mousemove", "--window", window.ToString(CultureInfo.InvariantCulture), Px(fromX), Py(y), "mousedown", "1");
         for (int k = 1; k <= 8; k++)
         {
-            Xdotool.Run("mousemove", "--window", window.ToString(), Px(fromX + (toX - fromX) * k / 8), Py(y));
+            Xdotool.Run("mousemove", "--window", window.ToString(CultureInfo.InvariantCulture), Px(fromX + (toX - fromX) * k / 8), Py(y));
             Thread.Sleep(60);
         }
         Xdotool.Run("mouseup", "1");
@@ -87,7 +87,7 @@ public sealed class KeysAndQuickClicksWindowTests : IDisposable
     /// <summary>Press and release back to back, as xdotool's click sends them.</summary>
     private void Click(int refX, int refY)
     {
-        Xdotool.Run("mousemove", "--window", window.ToString(), Px(refX), Py(refY));
+        Xdotool.Run("mousemove", "--window", window.ToString(CultureInfo.InvariantCulture), Px(refX), Py(refY));
         Thread.Sleep(300);
         Xdotool.Run("click", "1");
     }
