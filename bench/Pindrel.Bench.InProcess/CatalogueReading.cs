@@ -8,7 +8,8 @@ namespace Pindrel.Bench;
 [MemoryDiagnoser]
 public class CatalogueReading
 {
-    private string text;
+    // Set by the harness's setup before any measured call.
+    private string text = null!;
 
     [Params(251, 100_000)]
     public int Levels { get; set; }
@@ -25,7 +26,7 @@ public class CatalogueReading
     {
         using var reader = new StringReader(text);
         int fields = 0;
-        string line;
+        string? line;
         while ((line = reader.ReadLine()) != null) fields += line.Split('\t').Length;
         return fields;
     }

@@ -14,9 +14,10 @@ public class LabelWrapping
 {
     private const int MinWrapped = 5;
 
-    private HeadlessHost host;
-    private Text label;
-    private string[] english, german, thai, japanese, vietnamese;
+    // Set by the harness's setup before any measured call.
+    private HeadlessHost host = null!;
+    private Text label = null!;
+    private string[] english = null!, german = null!, thai = null!, japanese = null!, vietnamese = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -27,7 +28,7 @@ public class LabelWrapping
         var rect = (RectTransform)go.transform;
         rect.SetParent(canvas.transform);
         rect.sizeDelta = new Vector2(300, 400);
-        label = go.GetComponent<Text>();
+        label = go.GetComponent<Text>() ?? throw new InvalidOperationException("The label has no Text.");
         label.fontSize = 32;
         english = Texts("English");
         german = Texts("German");
@@ -39,7 +40,8 @@ public class LabelWrapping
     private string[] Texts(string language)
     {
         var path = Path.Combine(AppContext.BaseDirectory, "Resources", "Localization", language + ".json");
-        var texts = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path)).Values.ToArray();
+        var texts = (JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path))
+            ?? throw new InvalidDataException(path + " holds no table.")).Values.ToArray();
         label.text = "A";
         float oneLine = label.preferredHeight;
         // Texts that all fit on one line would measure no wrapping at all.
