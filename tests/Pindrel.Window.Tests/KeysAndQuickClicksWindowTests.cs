@@ -111,15 +111,7 @@ public sealed class KeysAndQuickClicksWindowTests : IDisposable
             .Select(l => l[(l.IndexOf(prefix, StringComparison.Ordinal) + prefix.Length)..].Trim()).FirstOrDefault();
     }
 
-    private static void WaitFor(Func<bool> condition, string failure)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > Timeout) Assert.Fail(failure);
-            Thread.Sleep(100);
-        }
-    }
+    private static void WaitFor(Func<bool> condition, string failure) => Waits.Until(condition, Timeout, failure);
 
     public void Dispose()
     {

@@ -118,15 +118,7 @@ public sealed class LaunchAndCloseTests : IDisposable
         }
     }
 
-    private static void WaitFor(Func<bool> condition, string failure)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > Timeout) Assert.Fail(failure);
-            Thread.Sleep(100);
-        }
-    }
+    private static void WaitFor(Func<bool> condition, string failure) => Waits.Until(condition, Timeout, failure);
 
     public void Dispose()
     {
