@@ -14,10 +14,8 @@ public class PopupDailyReward : PopupBase
     /// <summary>The steps of the ladder: the day index wraps after the seventh.</summary>
     public const int Steps = 7;
 
-    static PopupDailyReward() => ProcessState.Register(() => warnedShortLadder = null);
-
-    // The short ladder last warned about: the ladder is read at every check, label and plan.
-    private static string? warnedShortLadder;
+    // Short ladders already warned about: the ladder is read at every check, label and plan.
+    private static readonly OncePerRun<string> warnedShortLadders = new();
 
     public GameObject dailyItem = null!;
     public GameObject itemList = null!;
@@ -52,9 +50,8 @@ public class PopupDailyReward : PopupBase
         }
         if (values.Count < Steps)
         {
-            if (warnedShortLadder != text)
+            if (warnedShortLadders.First(text))
             {
-                warnedShortLadder = text;
                 Debug.LogWarning($"DailyReward: \"{LogValue.Short(text)}\" has {values.Count} of {Steps} steps; "
                                  + $"its last step, {values[^1]} coins, repeats");
             }
