@@ -237,7 +237,7 @@ public static class EventSystem
         if (modal != null) state.TakeKeys();
         // Read past the modal layer's hiding: the keys are routed here, to that layer.
         if (state.down.Contains(KeyCode.Tab))
-            MoveFocus(layer, Touched(state, KeyCode.LeftShift) || Touched(state, KeyCode.RightShift) ? -1 : 1);
+            MoveFocus(layer, state.Touched(KeyCode.LeftShift) || state.Touched(KeyCode.RightShift) ? -1 : 1);
         if ((state.down.Contains(KeyCode.Return) || state.down.Contains(KeyCode.KeypadEnter) || state.down.Contains(KeyCode.Space))
             && Selectable.current is { } focused && focused.IsInteractable() && LayerOf(focused) == layer)
         {
@@ -250,8 +250,6 @@ public static class EventSystem
             catch (Exception e) { Debug.LogException(e); }
         }
     }
-
-    private static bool Touched(InputState state, KeyCode key) => state.held.Contains(key) || state.down.Contains(key) || state.up.Contains(key);
 
     /// <summary>Steps the focus over the interactable controls of the layer, in tree order, wrapping.</summary>
     private static void MoveFocus(Canvas? layer, int step)

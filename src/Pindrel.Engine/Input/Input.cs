@@ -19,8 +19,7 @@ public static class Input
     // Held at any moment of this frame, also when pressed or let go in it: modifiers are read after the whole
     // frame's keys are in, and a quick Shift+Tab lets Shift go in the same poll as the Tab.
     // A key that a modal layer holds reads as untouched (see ModalLayer).
-    public static bool GetKey(KeyCode key) =>
-        !State.Hidden(key) && (State.held.Contains(key) || State.down.Contains(key) || State.up.Contains(key));
+    public static bool GetKey(KeyCode key) => !State.Hidden(key) && State.Touched(key);
     public static bool GetKeyDown(KeyCode key) => !State.Hidden(key) && State.down.Contains(key);
     public static bool GetKeyUp(KeyCode key) => !State.Hidden(key) && State.up.Contains(key);
     public static bool anyKeyDown => State.PointerPressed || AnyShownKeyDown();

@@ -104,6 +104,9 @@ public sealed class InputState
 
     internal bool Hidden(KeyCode key) => keysTaken || taken.Contains(key);
 
+    /// <summary>Whether the key is held in this frame, counting one pressed and let go within it.</summary>
+    internal bool Touched(KeyCode key) => held.Contains(key) || down.Contains(key) || up.Contains(key);
+
     internal void Reset()
     {
         deferred.Clear();
