@@ -54,8 +54,6 @@ public sealed partial class ShippedTablesTests : IDisposable
     [MemberData(nameof(Languages))]
     public void A_table_loads_and_its_numbered_texts_format(LanguageId language)
     {
-        // Only what this load and these formats log counts; an earlier test may have logged a bad format on purpose.
-        Debug.ClearEntries();
         var localization = new Loc(LanguageId.English);
 
         Assert.True(localization.Load(language, false));
