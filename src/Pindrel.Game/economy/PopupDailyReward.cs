@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text.Json;
 using Pindrel.Engine;
 using Quarrow.Vantle.Api;
 
@@ -14,8 +15,12 @@ public class PopupDailyReward : PopupBase
     /// <summary>The steps of the ladder: the day index wraps after the seventh.</summary>
     public const int Steps = 7;
 
-    // Short ladders already warned about: the ladder is read at every check, label and plan.
-    private static readonly OncePerRun<string> warnedShortLadders = new();
+    /// <summary>The remote defaults shipped with the game, whose ladder stands in for a bad remote one.</summary>
+    public const string ShippedDefaults = "RemoteConfigDefaults";
+
+    // Ladder texts already warned about: the ladder is read at every check, label and plan.
+    private static readonly OncePerRun<string> warnedLadders = new();
+    private static List<int>? shippedLadder;
 
     public GameObject dailyItem = null!;
     public GameObject itemList = null!;
@@ -28,29 +33,23 @@ public class PopupDailyReward : PopupBase
 
     protected override void Start() => dailyItem.SetActive(false);
 
-    /// <summary>The ladder's coins from the remote text "DailyReward", or null when it is missing, empty or holds
-    /// anything but whole numbers of coins in range (logged): no step can be paid from such a ladder. A ladder of
-    /// fewer than seven steps is used as far as it goes and its last step repeats (logged once), so every day that
-    /// can be recorded pays.</summary>
-    public static List<int>? GetRewardCoinValues()
+    /// <summary>The ladder's coins from the remote text "DailyReward". A text that is not a list of whole numbers
+    /// of coins in range (empty, a stray comma, a sign, a fraction, an overflow) gives the shipped ladder instead,
+    /// so a bad remote value never takes the daily reward away; a ladder of fewer than seven steps is used as far
+    /// as it goes and its last step repeats, so every day that can be recorded pays. Each text is warned about once.</summary>
+    public static List<int> GetRewardCoinValues()
     {
-        var text = FirebaseTool.Instance.GetRemoteConfigString(RewardKey);
-        if (string.IsNullOrEmpty(text)) return null;
-        var values = new List<int>();
-        foreach (var piece in text.Split(','))
+        var text = FirebaseTool.Instance.GetRemoteConfigString(RewardKey) ?? "";
+        var values = ParseLadder(text, out var problem);
+        if (values == null)
         {
-            if (!int.TryParse(piece, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite,
-                    CultureInfo.InvariantCulture, out var coins) || !RemoteAmounts.CoinsInRange(coins))
-            {
-                Debug.LogWarning($"DailyReward: '{LogValue.Short(piece)}' in \"{LogValue.Short(text)}\" is not a whole number of "
-                                 + $"coins from 1 to {RemoteAmounts.MaxCoins}; no daily reward is offered");
-                return null;
-            }
-            values.Add(coins);
+            if (warnedLadders.First(text))
+                Debug.LogWarning($"DailyReward: \"{LogValue.Short(text)}\" {problem}; the shipped ladder is used");
+            return new List<int>(ShippedLadder());
         }
         if (values.Count < Steps)
         {
-            if (warnedShortLadders.First(text))
+            if (warnedLadders.First(text))
             {
                 Debug.LogWarning($"DailyReward: \"{LogValue.Short(text)}\" has {values.Count} of {Steps} steps; "
                                  + $"its last step, {values[^1]} coins, repeats");
@@ -58,6 +57,51 @@ public class PopupDailyReward : PopupBase
             while (values.Count < Steps) values.Add(values[^1]);
         }
         return values;
+    }
+
+    /// <summary>The coins of a ladder text or null with the reason it cannot be used.</summary>
+    private static List<int>? ParseLadder(string text, out string problem)
+    {
+        problem = "";
+        if (text.Trim().Length == 0)
+        {
+            problem = "is empty";
+            return null;
+        }
+        var values = new List<int>();
+        foreach (var piece in text.Split(','))
+        {
+            // Digits only (blanks around them allowed): no sign, no decimal point, no thousands separator.
+            var digits = piece.Trim();
+            if (digits.Length == 0 || digits.Length > 9 || !digits.All(char.IsAsciiDigit)
+                || !RemoteAmounts.CoinsInRange(int.Parse(digits, CultureInfo.InvariantCulture)))
+            {
+                problem = $"holds '{LogValue.Short(piece)}', not a whole number of coins from 1 to {RemoteAmounts.MaxCoins}";
+                return null;
+            }
+            values.Add(int.Parse(digits, CultureInfo.InvariantCulture));
+        }
+        return values;
+    }
+
+    /// <summary>The ladder of the remote defaults shipped with the game, read once.</summary>
+    private static List<int> ShippedLadder()
+    {
+        if (shippedLadder != null) return shippedLadder;
+        List<int>? ladder = null;
+        var asset = Resources.Load<TextAsset>(ShippedDefaults);
+        if (asset != null)
+        {
+            try
+            {
+                using var doc = JsonDocument.Parse(asset.text);
+                if (doc.RootElement.TryGetProperty(RewardKey, out var v) && v.ValueKind == JsonValueKind.String)
+                    ladder = ParseLadder(v.GetString() ?? "", out _);
+            }
+            catch (JsonException) { }
+        }
+        if (ladder == null || ladder.Count != Steps) throw new InvalidOperationException($"The shipped {ShippedDefaults} holds no {Steps}-step {RewardKey} ladder.");
+        return shippedLadder = ladder;
     }
 
     /// <param name="rewardCount">Index of the step handed out now.</param>
@@ -68,7 +112,6 @@ public class PopupDailyReward : PopupBase
             if (child.gameObject != dailyItem) Destroy(child.gameObject);
         items.Clear();
         var values = GetRewardCoinValues();
-        if (values == null) return;
         for (int i = 0; i < values.Count; i++)
         {
             var tile = Instantiate(dailyItem, itemList.transform);

@@ -52,7 +52,7 @@ public partial class GameManager
             Debug.LogError("GameManager: no daily reward popup is set; the daily reward waits");
             return false;
         }
-        if (PopupDailyReward.GetRewardCoinValues() is not { } values) return false;
+        var values = PopupDailyReward.GetRewardCoinValues();
 
         int index = today.DayNumber - lastDate.DayNumber == 1
             ? NextStep(data.GetValue(KeyString.DailyRewardCount, DEFAULT_DAILY_REWARD_COUNT))
@@ -73,7 +73,6 @@ public partial class GameManager
     {
         int count = DataManager.Instance.GetValue(KeyString.DailyRewardCount, DEFAULT_DAILY_REWARD_COUNT);
         var values = PopupDailyReward.GetRewardCoinValues();
-        if (values == null) return;
         int next = NextStep(count);
         if (next >= values.Count) return;
         Reserve(1, 1, values[next]);

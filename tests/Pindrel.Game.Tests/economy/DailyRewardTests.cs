@@ -184,24 +184,35 @@ public sealed class DailyRewardTests : IDisposable
             recorder.Calls.Where(c => c.ClassName == NotificationService.ClassName).Select(c => c.Member));
     }
 
-    [Theory]
-    [InlineData("10,x,30")]
-    [InlineData("10,-20,30")]
-    [InlineData("10,0,30")]
-    [InlineData("")]
-    public void A_ladder_that_cannot_pay_hands_out_nothing_and_plans_nothing(string ladder)
+    /// <summary>Remote ladder texts that cannot be used as they stand.</summary>
+    public static TheoryData<string> UnusableLadders => new()
     {
-        // A world of its own with the broken remote value; the one made for the other tests is put away first.
+        "", " ", ",", "10,20,30,40,50,60,100,", ",10,20", "10,,30", "+10", "-10", "2.5", "10.0", "2147483648",
+        "-2147483648", "4294967306", "99999999999999999999", "100001", "0", "10,0,30", "10,-20,30", "10,x,30",
+        "1e3", "0x10", "10;20;30", "10 20 30", "\uFF11\uFF10", "\u0663", "1,000", "NaN", "Infinity", "true",
+        "[10,20]", "\"10\"", "(10)", "10,20,30,40,50,60,100,x", "\u00BD", "10\u000020",
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableLadders))]
+    public void A_ladder_that_cannot_be_used_gives_the_shipped_ladder_with_one_warning(string ladder)
+    {
         world.Dispose();
-        using var broken = Start(new Dictionary<string, object?> { ["DailyReward"] = ladder });
-        using var recorder = JavaRuntime.StartRecording();
+        world = Start(new Dictionary<string, object?> { ["DailyReward"] = ladder });
+        CoinManager.Instance.Balance = 300;
+        var paid = new List<int>();
+        for (int day = 0; day < 2; day++)
+        {
+            ClockAt($"2026-03-{10 + day} 12:00");
+            int before = CoinManager.Instance.Balance;
+            Assert.True(manager.CheckDailyReward(), $"day {day + 1}");
+            Assert.Equal(Ladder, OpenPopup!.Items.Select(i => i.Coin));
+            ClosePopup();
+            paid.Add(CoinManager.Instance.Balance - before);
+        }
 
-        Assert.False(manager.CheckDailyReward());
-
-        Assert.Equal(-1, StoredIndex);
-        Assert.Equal(0L, StoredTime);
-        Assert.DoesNotContain(recorder.Calls, c => c.Member == "reserveNotification");
-        if (ladder != "") Assert.True(Debug.Contains(LogLevel.Warning, "DailyReward:"));
+        Assert.Equal(new[] { 10, 20 }, paid);
+        Assert.Single(Debug.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("DailyReward:", StringComparison.Ordinal));
     }
 
     [Fact]

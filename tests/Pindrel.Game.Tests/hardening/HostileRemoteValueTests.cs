@@ -44,10 +44,10 @@ public sealed class HostileRemoteValueTests
         Assert.InRange(Live.Of<Advertisement>().RewardAdRemainTime, DefaultVideoCooltime - 5, 600);
         Pindrel.Platform.Ads.DemoAds.CloseCurrent();
 
-        // The second launch's daily reward: a hostile ladder is refused as a whole, so nothing is paid from it.
+        // The second launch's daily reward: a hostile ladder is refused as a whole and the shipped one pays.
         game.Restart();
         game.WaitForScene(SceneMain.SceneName);
-        Assert.Equal(key == "DailyReward", game.DailyReward == null);
+        Assert.NotNull(game.DailyReward);
         Assert.InRange(CoinManager.Instance.Balance, 0, 1_000_000);
         Assert.True(Debug.Contains(LogLevel.Warning, key), $"no warning names {key}");
     }

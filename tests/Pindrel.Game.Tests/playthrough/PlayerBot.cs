@@ -28,7 +28,7 @@ internal sealed class PlayerBot(GameSession game, MovedClock clock)
     public void PlayAll()
     {
         game.WaitForScene(SceneStage.SceneName);
-        ladder = PopupDailyReward.GetRewardCoinValues() ?? throw new InvalidOperationException("The remote defaults give no daily reward ladder.");
+        ladder = PopupDailyReward.GetRewardCoinValues();
         int count = LevelManager.Instance.LevelCount;
         for (int id = 1; id <= count; id++)
         {
