@@ -36,12 +36,25 @@ public sealed class ThreadCallback<T>
         handler(taken.Sender, taken.Args);
     }
 
+    // A handler that throws loses its own event only: the relay goes on for every later one.
+    private static void CheckLogged(ThreadCallback<T> callback)
+    {
+        try
+        {
+            callback.Check();
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"A main-thread callback failed; the relay goes on: {e}");
+        }
+    }
+
     public static IEnumerator CheckRoutine(float waitTime)
     {
         while (true)
         {
             for (int i = 0; i < list.Count; i++)
-                if (list[i].TryGetTarget(out var callback)) callback.Check();
+                if (list[i].TryGetTarget(out var callback)) CheckLogged(callback);
             list.RemoveAll(w => !w.TryGetTarget(out _));
             yield return new WaitForSecondsRealtime(waitTime);
         }

@@ -11,6 +11,7 @@ public sealed class ThreadCallbackTests : IDisposable
     private sealed class LatestTag { }
     private sealed class DropTag { }
     private sealed class RaceTag { }
+    private sealed class ThrowTag { }
 
     private sealed class Numbered(int n) : EventArgs
     {
@@ -45,6 +46,27 @@ public sealed class ThreadCallbackTests : IDisposable
         callback.Handle(null, EventArgs.Empty);
         host.StepSeconds(0.2f);
         Assert.Single(delivered);
+    }
+
+    [Fact]
+    public void A_handler_that_throws_is_logged_and_the_next_event_is_still_delivered()
+    {
+        var delivered = new List<string>();
+        var callback = new ThreadCallback<ThrowTag>((s, _) =>
+        {
+            var name = s?.ToString() ?? "";
+            if (name == "bad") throw new InvalidOperationException("handler fault");
+            delivered.Add(name);
+        });
+        runner.StartCoroutine(ThreadCallback<ThrowTag>.CheckRoutine(0.1f));
+
+        callback.Handle("bad", EventArgs.Empty);
+        host.StepSeconds(0.3f);
+        callback.Handle("good", EventArgs.Empty);
+        host.StepSeconds(0.3f);
+
+        Assert.Equal(new[] { "good" }, delivered);
+        Assert.Single(Debug.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("handler fault"));
     }
 
     [Fact]
