@@ -22,7 +22,7 @@ public sealed class WebRequest
     // not by the handler, so that one to anything but http or https is refused with a plain reason.
     private static readonly HttpClient client = new(new SocketsHttpHandler { AllowAutoRedirect = false });
 
-    private sealed record Outcome(long Code, string? Error, byte[]? Body, IReadOnlyDictionary<string, string> Headers);
+    private sealed record Outcome(long Code, string? Error, byte[]? Body, IReadOnlyDictionary<string, string> Headers, bool Logged = false);
 
     private static readonly IReadOnlyDictionary<string, string> noHeaders = new Dictionary<string, string>();
 
@@ -46,6 +46,10 @@ public sealed class WebRequest
 
     /// <summary>What went wrong, or null: no response, a status outside 2xx, or a refused body.</summary>
     public string? error { get; private set; }
+
+    /// <summary>Whether the request has itself logged its <see cref="error"/> (a time-out, a refused redirect or
+    /// body), so a caller does not log it a second time.</summary>
+    public bool errorLogged { get; private set; }
 
     /// <summary>The body (empty for HEAD); null when none was received or it was refused.</summary>
     public byte[]? bytes { get; private set; }
@@ -83,7 +87,7 @@ public sealed class WebRequest
                 cancel.Cancel();
                 var late = $"Request to '{LogValue.Short(url)}' cancelled: not finished within {timeout.ToString("0.###", CultureInfo.InvariantCulture)} s.";
                 Debug.LogWarning(late);
-                Publish(new Outcome(0, late, null, noHeaders));
+                Publish(new Outcome(0, late, null, noHeaders, Logged: true));
                 yield break;
             }
             yield return null;
@@ -95,6 +99,7 @@ public sealed class WebRequest
     {
         responseCode = outcome.Code;
         error = outcome.Error;
+        errorLogged = outcome.Logged;
         bytes = outcome.Body;
         headers = outcome.Headers;
         isDone = true;
@@ -114,7 +119,7 @@ public sealed class WebRequest
             {
                 var refused = RefusedRedirect(uri, response);
                 Debug.LogWarning(refused);
-                return new Outcome(code, refused, null, HeadersOf(response));
+                return new Outcome(code, refused, null, HeadersOf(response), Logged: true);
             }
             received = HeadersOf(response);
             var status = response.IsSuccessStatusCode ? null : $"HTTP/{response.Version} {code} {response.ReasonPhrase}";
@@ -124,7 +129,7 @@ public sealed class WebRequest
             {
                 var refused = $"Response of '{LogValue.Short(url)}' refused: its body is larger than {maxBytes} bytes.";
                 Debug.LogWarning(refused);
-                return new Outcome(code, refused, null, received);
+                return new Outcome(code, refused, null, received, Logged: true);
             }
             return new Outcome(code, status, body, received);
         }

@@ -64,7 +64,10 @@ public sealed class WebFileCache : SingletonComponent<WebFileCache>
             var head = WebRequest.Head(url);
             head.timeout = timeout;
             yield return head.Send();
-            if (head.responseCode == 0) Debug.Log(head.error);
+            if (head.responseCode == 0)
+            {
+                if (!head.errorLogged) Debug.Log(head.error);
+            }
             else if (ServerHasNewer(url, head.GetResponseHeader("Last-Modified"), path))
             {
                 Debug.Log("Old file cached : " + LogValue.Short(url));
@@ -82,7 +85,7 @@ public sealed class WebFileCache : SingletonComponent<WebFileCache>
             yield return get.Send();
             if (get.responseCode != 200 || get.bytes == null)
             {
-                Debug.Log(get.error ?? $"Download of '{LogValue.Short(url)}' answered HTTP {get.responseCode}; only 200 is stored.");
+                if (!get.errorLogged) Debug.Log(get.error ?? $"Download of '{LogValue.Short(url)}' answered HTTP {get.responseCode}; only 200 is stored.");
                 yield break;
             }
             result = get.bytes;

@@ -250,7 +250,7 @@ public sealed class WebFileCacheTests : IDisposable
         Assert.True(routine.IsDone, "still downloading after its time-out");
         Assert.False(called);
         Assert.False(Directory.Exists(WebFileCache.CacheDirPath), "not even the folder is made");
-        Assert.Contains(Debug.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("not finished within 2 s"));
+        Assert.Single(Debug.Entries, e => e.Message.Contains("not finished within 2 s"));
         Assert.True(SpinWait.SpinUntil(() => closed.Task.IsCompleted, TimeSpan.FromSeconds(10)), "the server could go on sending: the connection stayed open");
     }
 }
