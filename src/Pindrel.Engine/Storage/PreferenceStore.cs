@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Pindrel.Engine;
@@ -85,14 +86,34 @@ public sealed class PreferenceStore
     private void Flush()
     {
         byte[] bytes;
-        lock (gate) bytes = Serialize();
+        lock (gate) bytes = SerializeWithinLimit();
         DurableFile.Write(FilePath, bytes);
     }
+
+    /// <summary>The store as the reader will take it back: when it would hold more than the reader accepts, the
+    /// largest entries are dropped (each named in the log) until it fits, so one oversized value never costs the
+    /// player every other one at the next start.</summary>
+    private byte[] SerializeWithinLimit()
+    {
+        var bytes = Serialize();
+        while (bytes.Length > DurableFile.DefaultMaxBytes && entries.Count > 0)
+        {
+            var (key, (_, value)) = entries.MaxBy(e => e.Key.Length + ((e.Value.Value as string)?.Length ?? 0));
+            entries.Remove(key);
+            Debug.LogError($"Preference store '{FilePath}': entry '{LogValue.Short(key)}' ({(value as string)?.Length ?? 0} characters) "
+                           + $"dropped: the store would exceed the {DurableFile.DefaultMaxBytes} bytes it can be read back with.");
+            bytes = Serialize();
+        }
+        return bytes;
+    }
+
+    // Text is written as it is (ü stays ü, not \u00FC), so the file's size is close to the text's own.
+    private static readonly JsonWriterOptions writerOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private byte[] Serialize()
     {
         using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms))
+        using (var w = new Utf8JsonWriter(ms, writerOptions))
         {
             w.WriteStartObject();
             w.WriteNumber("version", 1);

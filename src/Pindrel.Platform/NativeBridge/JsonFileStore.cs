@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Pindrel.Engine;
@@ -44,7 +46,20 @@ internal static class JsonFileStore
 
     private static readonly OncePerRun<(string File, string Problem)> reported = new();
 
-    /// <summary>True when the file was written.</summary>
+    // Text is written as it is (ü stays ü), so a file's size is close to its text's own.
+    private static readonly JsonWriterOptions writerOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    /// <summary>True when the file was written. A value larger than <see cref="Load"/> reads back is refused (logged)
+    /// and the file keeps what it held.</summary>
     public static bool Save<T>(string fileName, T value, JsonTypeInfo<T> typeInfo)
-        => SaveProblems.Guard(fileName, () => DurableFile.WriteAllText(PathOf(fileName), JsonSerializer.Serialize(value, typeInfo)));
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, writerOptions)) JsonSerializer.Serialize(writer, value, typeInfo);
+        if (buffer.WrittenCount > DurableFile.DefaultMaxBytes)
+        {
+            Debug.LogError($"{fileName} not saved: {buffer.WrittenCount} bytes, more than the {DurableFile.DefaultMaxBytes} it can be read back with; it keeps what it held");
+            return false;
+        }
+        return SaveProblems.Guard(fileName, () => DurableFile.Write(PathOf(fileName), buffer.WrittenSpan));
+    }
 }
