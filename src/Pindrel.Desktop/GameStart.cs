@@ -39,6 +39,7 @@ public static class GameStart
             return 0;
         }
         Debug.SetLogFile(Path.Combine(dataDir, LogFileName));
+        if (instance.Warning != null) Debug.LogWarning(instance.Warning);
         // A failure on another thread ends the process; the log keeps why.
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Debug.LogError($"Pindrel stopped on an error: {e.ExceptionObject}");
         RaylibWindow? window = null;

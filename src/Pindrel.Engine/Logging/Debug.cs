@@ -49,6 +49,7 @@ public static class Debug
         {
             file?.Dispose();
             file = path == null ? null : LogFile.Open(path);
+            if (file?.Note is { } setAside) Write(LogLevel.Warning, setAside);
         }
     }
 

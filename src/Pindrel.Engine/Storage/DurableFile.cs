@@ -60,18 +60,13 @@ public static partial class DurableFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    /// <summary>Reads a stored file without blocking on it and without reading more than the limit.</summary>
+    /// <summary>Reads a stored file without following a link, without blocking on it and without reading more than
+    /// the limit.</summary>
     public static StoredFileRead Read(string path, int maxBytes = DefaultMaxBytes)
     {
         try
         {
-            if (Directory.Exists(path)) return StoredFileRead.Failed(StoredFileState.NotRegular, "it is a folder, not a file");
-            if (!File.Exists(path))
-                return new FileInfo(path).LinkTarget != null
-                    ? StoredFileRead.Failed(StoredFileState.NotRegular, "it is a link to nothing")
-                    : StoredFileRead.Failed(StoredFileState.Missing, "it does not exist");
-            if (!IsRegularFile(path)) return StoredFileRead.Failed(StoredFileState.NotRegular, "it is not a regular file");
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            using var stream = NoFollowFile.Open(path, NoFollowFile.Mode.Read);
             if (stream.Length > maxBytes)
                 return StoredFileRead.Failed(StoredFileState.TooLarge, $"it holds {stream.Length} bytes, more than the {maxBytes} allowed");
             var buffer = new byte[(int)stream.Length + 1];
@@ -80,6 +75,14 @@ public static partial class DurableFile
             // A file that grows while it is read is judged by what was read.
             if (total > maxBytes) return StoredFileRead.Failed(StoredFileState.TooLarge, $"it holds more than the {maxBytes} bytes allowed");
             return new StoredFileRead(StoredFileState.Read, buffer[..total], null);
+        }
+        catch (FileNotFoundException)
+        {
+            return StoredFileRead.Failed(StoredFileState.Missing, "it does not exist");
+        }
+        catch (NotRegularFileException e)
+        {
+            return StoredFileRead.Failed(StoredFileState.NotRegular, $"it is {e.Kind}, not a regular file");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -95,8 +98,21 @@ public static partial class DurableFile
         problem = null;
         try
         {
-            if (copy) File.Copy(path, aside, overwrite: false);
-            else File.Move(path, aside);
+            if (!copy)
+            {
+                File.Move(path, aside);
+                return aside;
+            }
+            try
+            {
+                File.Copy(path, aside, overwrite: false);
+            }
+            catch
+            {
+                // A copy cut short (a full disk) is no copy: it would only pass for one and take the space again.
+                TryDelete(aside);
+                throw;
+            }
             return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -104,16 +120,6 @@ public static partial class DurableFile
             problem = e.Message;
             return null;
         }
-    }
-
-    private static bool IsRegularFile(string path)
-    {
-        if (!OperatingSystem.IsLinux()) return (File.GetAttributes(path) & FileAttributes.Device) == 0;
-        // statx has one layout on every architecture; it follows links, so the target is what is judged.
-        var buffer = new byte[256];
-        if (statx(AtFdCwd, path, 0, StatxType, buffer) != 0) return true;
-        int mode = BitConverter.ToUInt16(buffer, 28);
-        return (mode & 0xF000) == 0x8000;
     }
 
     /// <summary>Makes the rename itself durable. A folder sync that fails means the new name may not survive a power
@@ -138,12 +144,8 @@ public static partial class DurableFile
     }
 
     private const int TempTagChars = 12;
-    private const int AtFdCwd = -100;
-    private const uint StatxType = 0x1;
     private const int EInval = 22;
 
-    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int statx(int dirfd, string path, int flags, uint mask, [Out] byte[] buffer);
     [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int open(string path, int flags);
     [LibraryImport("libc", SetLastError = true)] private static partial int fsync(int fd);

@@ -6,4 +6,6 @@ public enum SaveFailureCause
     DiskFull,
     NotPermitted,
     Other,
+    /// <summary>The data folder could not be taken for this game alone, so nothing is saved rather than shared.</summary>
+    FolderNotLocked,
 }

@@ -12,6 +12,7 @@ public static class SaveProblems
     private static readonly object gate = new();
     private static readonly Dictionary<string, SaveFailureCause> failing = new(StringComparer.Ordinal);
     private static readonly OncePerRun<SaveFailureCause> announced = new();
+    private static Exception? held;
 
     /// <summary>Raised once per cause and run, on the thread of the failed save.</summary>
     public static event Action<SaveFailureCause>? FirstFailure;
@@ -25,6 +26,11 @@ public static class SaveProblems
     /// <summary>Runs <paramref name="write"/>; true when it worked, false when the disk refused it.</summary>
     public static bool Guard(string what, Action write)
     {
+        if (Volatile.Read(ref held) is { } holding)
+        {
+            Report(what, holding);
+            return false;
+        }
         try
         {
             write();
@@ -40,8 +46,13 @@ public static class SaveProblems
         return true;
     }
 
+    /// <summary>Stops every save for the rest of the run, for <paramref name="why"/>: each file reports it once and
+    /// the player is told, as for a disk that refuses.</summary>
+    public static void HoldAll(string why) => Volatile.Write(ref held, new HeldSaveException(why));
+
     public static SaveFailureCause Classify(Exception e)
     {
+        if (e is HeldSaveException) return SaveFailureCause.FolderNotLocked;
         if (e is UnauthorizedAccessException) return SaveFailureCause.NotPermitted;
         return (e.HResult & 0xFFFF) switch
         {
@@ -61,7 +72,12 @@ public static class SaveProblems
             failing[what] = cause;
             announce = announced.First(cause);
         }
-        if (log) Debug.LogError($"{what} could not be saved ({cause}: {e.Message}); the game goes on and tries again at the next save.");
+        if (log)
+        {
+            Debug.LogError(cause == SaveFailureCause.FolderNotLocked
+                ? $"{what} is not saved: {e.Message}."
+                : $"{what} could not be saved ({cause}: {e.Message}); the game goes on and tries again at the next save.");
+        }
         if (announce) FirstFailure?.Invoke(cause);
     }
 
@@ -70,5 +86,8 @@ public static class SaveProblems
     public static void Reset()
     {
         lock (gate) failing.Clear();
+        Volatile.Write(ref held, null);
     }
+
+    private sealed class HeldSaveException(string why) : IOException(why);
 }

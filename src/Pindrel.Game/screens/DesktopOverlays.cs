@@ -29,6 +29,7 @@ public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
     {
         SaveFailureCause.DiskFull => "Save.DiskFull",
         SaveFailureCause.NotPermitted => "Save.NotPermitted",
+        SaveFailureCause.FolderNotLocked => "Save.FolderNotLocked",
         _ => "Save.Failed",
     }) ?? "";
 

@@ -6,7 +6,7 @@ namespace Pindrel.Platform.NativeBridge;
 
 /// <summary>
 /// Stand-in analytics and remote configuration. Remote values are the game's defaults, overridden by
-/// "remote-config.json" in the data folder in place of a server; events go to "analytics.jsonl".
+/// "remote-config.json" in the data folder in place of a server; events go to "analytics.jsonl", rolled over at the log's size.
 /// </summary>
 public sealed class NativeFirebaseTool : JavaInstance
 {
@@ -57,12 +57,11 @@ public sealed class NativeFirebaseTool : JavaInstance
             ["name"] = name,
             ["params"] = bundle?.Values ?? new Dictionary<string, object?>(),
         };
-        var path = JsonFileStore.PathOf(AnalyticsFileName);
-        SaveProblems.Guard(AnalyticsFileName, () =>
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.AppendAllText(path, JsonSerializer.Serialize(line, BridgeJson.Values) + "\n");
-        });
+        // Rolled like the log, so the events of years of play never fill the disk.
+        using var file = LogFile.Open(JsonFileStore.PathOf(AnalyticsFileName));
+        if (file == null) return null;
+        if (file.Note != null) Debug.LogWarning(file.Note);
+        file.WriteLine(JsonSerializer.Serialize(line, BridgeJson.Values));
         return null;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pindrel.TestSupport;
 
 namespace Pindrel.Engine.Tests.Logging;
 
@@ -65,10 +66,25 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void A_pipe_at_the_log_name_neither_blocks_nor_takes_the_log_it_is_set_aside_with_one_warning()
+    {
+        PlantedFile.MakeFifo(LogPath);
+
+        Debug.SetLogFile(LogPath);
+        Debug.Log("after the pipe");
+        Debug.SetLogFile(null);
+
+        Assert.Contains("after the pipe", File.ReadAllText(LogPath));
+        Assert.Single(Directory.GetFiles(folder, "pindrel.log.set-aside-*"));
+        Assert.Single(Debug.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("was a pipe"));
+    }
+
+    [Fact]
     public void A_file_that_cannot_be_written_leaves_the_log_working()
     {
-        // Writes to /dev/full fail as on a full disk.
-        Debug.SetLogFile("/dev/full");
+        // Its folder's name is taken by a file, so the log file can be neither made nor written.
+        File.WriteAllText(Path.Combine(folder, "taken"), "");
+        Debug.SetLogFile(Path.Combine(folder, "taken", "pindrel.log"));
 
         for (int i = 0; i < 3; i++) Debug.LogWarning($"warning {i}");
 

@@ -1,4 +1,6 @@
+using Pindrel.Engine;
 using Pindrel.Game.Tests.Flows;
+using Pindrel.TestSupport;
 using Pindrel.Platform.NativeBridge;
 using Quarrow.Brimble;
 using Quarrow.Vantle.Api;
@@ -67,5 +69,44 @@ public sealed class PlantedLinkTests : IDisposable
         }
         Assert.All(victims.Append(slotVictim), v => Assert.Equal(VictimText, File.ReadAllText(v)));
         Assert.All(dangling, d => Assert.False(File.Exists(d), $"{d} was created through a link"));
+    }
+
+    /// <summary>The game's own files in its folders, by their path below the data folder.</summary>
+    private static readonly string[] GameFiles =
+    {
+        "prefs.json", "pindrel.log", NativeFirebaseTool.AnalyticsFileName, NativeNotificationService.ScheduleFileName,
+        NativeGameCenter.AchievementsFileName, Path.Combine(NativeGameCenter.SavedGamesFolder, KeyString.CloudSaveFileName + ".json"),
+        Path.Combine("cache", WebFileCache.CacheDirName, WebFileCache.NoMediaFileName),
+    };
+
+    [Theory]
+    [InlineData(PlantedKind.LinkOutside)]
+    [InlineData(PlantedKind.DanglingLink)]
+    [InlineData(PlantedKind.Fifo)]
+    public void A_link_or_pipe_at_each_of_the_games_names_neither_stops_the_game_nor_reaches_outside(PlantedKind kind)
+    {
+        foreach (var file in GameFiles) PlantedFile.Plant(Path.Combine(dataDir, file), kind, outside);
+        // The desktop's start-up opens the log in the data folder; the headless host does not, so the test does.
+        Debug.SetLogFile(Path.Combine(dataDir, "pindrel.log"));
+        try
+        {
+            using var game = new GameSession(dataDir: dataDir);
+            game.WaitForScene(SceneStage.SceneName);
+            game.SolveByDragging();
+            // A second launch opens the main screen only when the solved level was kept.
+            game.Restart();
+            game.WaitForScene(SceneMain.SceneName);
+            GameCenter.Instance.Save("Nobody", KeyString.CloudSaveFileName, "{}");
+            WebFileCache.CreateCacheDirectory();
+            game.Host.StepUntil(() => PlantedFile.IsRegularFile(Path.Combine(dataDir, GameFiles[5])), "the slot to be saved", 120);
+
+            foreach (var file in GameFiles) Assert.True(PlantedFile.IsRegularFile(Path.Combine(dataDir, file)), $"{file} is not a regular file of its own");
+            Assert.True(game.StoredEvents("LevelComplete") > 0, "no analytics event was stored");
+        }
+        finally
+        {
+            Debug.SetLogFile(null);
+        }
+        Assert.All(GameFiles, f => Assert.Null(PlantedFile.OutsideChange(Path.Combine(dataDir, f), kind, outside)));
     }
 }

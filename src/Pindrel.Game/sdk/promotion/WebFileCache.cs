@@ -31,7 +31,8 @@ public sealed class WebFileCache : SingletonComponent<WebFileCache>
     {
         Directory.CreateDirectory(CacheDirPath);
         var marker = CacheDirPath + NoMediaFileName;
-        if (!File.Exists(marker)) File.WriteAllBytes(marker, Array.Empty<byte>());
+        // Written by replacing, so a link planted at the marker's name is replaced, never followed.
+        if (!DurableFile.Read(marker, 0).WasRead) DurableFile.Write(marker, Array.Empty<byte>());
     }
 
     /// <summary>The URL exactly as passed, hashed: case, query and trailing slash all make different keys.</summary>
@@ -111,15 +112,11 @@ public sealed class WebFileCache : SingletonComponent<WebFileCache>
     /// <summary>The cached bytes, or null when the file went away meanwhile (the system may empty the cache).</summary>
     private static byte[]? ReadCached(string url, string path)
     {
-        try
-        {
-            return File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning($"WebFileCache: the cached file of '{LogValue.Short(url)}' could not be read ({e.Message}); downloading it again.");
-            return null;
-        }
+        // Never through a link, never blocking on a pipe planted at the key's name, never more than a download may hold.
+        var read = DurableFile.Read(path, (int)MaxFileBytes);
+        if (read.WasRead) return read.Bytes;
+        Debug.LogWarning($"WebFileCache: the cached file of '{LogValue.Short(url)}' could not be read ({read.Problem}); downloading it again.");
+        return null;
     }
 
     /// <summary>Writes with the engine's durable write, so a crash never leaves half a file under the key.</summary>
