@@ -1,7 +1,7 @@
 using Pindrel.Engine;
 using Pindrel.Game.Tests.Flows;
-using Pindrel.TestSupport;
 using Pindrel.Platform.NativeBridge;
+using Pindrel.TestSupport;
 using Quarrow.Brimble;
 using Quarrow.Vantle.Api;
 
