@@ -23,6 +23,15 @@ public static class PlantedFile
             case PlantedKind.DanglingLink:
                 File.CreateSymbolicLink(path, NowhereOf(path, outside));
                 break;
+            case PlantedKind.Folder:
+                Directory.CreateDirectory(path);
+                File.WriteAllText(Path.Combine(path, "inside"), VictimText);
+                break;
+            case PlantedKind.ForeignFile:
+                File.WriteAllText(path, VictimText);
+                File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+                Run("chown", "65534:65534", path);
+                break;
             default:
                 MakeFifo(path);
                 break;
@@ -47,11 +56,13 @@ public static class PlantedFile
         return p.ExitCode == 0 && kind.StartsWith("regular", StringComparison.Ordinal);
     }
 
-    public static void MakeFifo(string path)
+    public static void MakeFifo(string path) => Run("mkfifo", path);
+
+    private static void Run(string program, params string[] args)
     {
-        using var p = Process.Start(new ProcessStartInfo("mkfifo", new[] { path }) { UseShellExecute = false })!;
+        using var p = Process.Start(new ProcessStartInfo(program, args) { UseShellExecute = false })!;
         p.WaitForExit();
-        if (p.ExitCode != 0) throw new InvalidOperationException($"mkfifo {path} failed");
+        if (p.ExitCode != 0) throw new InvalidOperationException($"{program} {string.Join(' ', args)} failed");
     }
 
     private static string VictimOf(string path, string outside) => Path.Combine(outside, "victim-" + Path.GetFileName(path));
