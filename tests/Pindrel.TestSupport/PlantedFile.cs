@@ -29,7 +29,7 @@ public static class PlantedFile
                 break;
             case PlantedKind.ForeignFile:
                 File.WriteAllText(path, VictimText);
-                File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+                Run("chmod", "600", path);
                 Run("chown", "65534:65534", path);
                 break;
             default:
