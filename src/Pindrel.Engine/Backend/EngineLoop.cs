@@ -66,6 +66,7 @@ public sealed class EngineLoop
         Input.State.BeginFrame();
         Window.PollInput(Input.State);
         MainThread.Drain();
+        SaveProblems.RetryIfDue(Time.unscaledTimeAsDouble);
         EventSystem.Process();
         RunBehaviours();
         Routines.Tick();
@@ -128,6 +129,8 @@ public sealed class EngineLoop
         if (f != focused)
         {
             focused = f;
+            // A player who comes back may have made room on the disk meanwhile.
+            if (f) SaveProblems.RetryIfDue(Time.unscaledTimeAsDouble, now: true);
             foreach (var b in LiveObjects.Behaviours.ToArray())
                 if (!b.destroyed) b.RunFocus(f);
             SetPaused(!f);

@@ -62,6 +62,42 @@ public sealed class FailingDiskFlowTests
     }
 
     [SkippableFact]
+    public void Once_space_is_back_the_outstanding_save_is_retried_so_a_kill_then_loses_nothing()
+    {
+        using var disk = new SmallDisk();
+        var dataDir = Path.Combine(disk.Folder, "data");
+        var afterKill = Path.Combine(Path.GetTempPath(), "pindrel-killed-" + Guid.NewGuid().ToString("N"));
+        using var game = new GameSession(dataDir: dataDir);
+        game.WaitForScene(SceneStage.SceneName);
+        disk.Fill();
+        game.SolveByDragging();
+        game.Host.StepUntil(() => Shown(game, DiskFull), "the disk-full notice", 60);
+        int balance = CoinManager.Instance.Balance;
+
+        // Space comes back while the player only looks at the screen: nothing changes that would save again.
+        disk.Free();
+        game.Host.StepSeconds((float)SaveProblems.RetrySeconds + 1);
+        Assert.False(SaveProblems.HasOutstanding, "a save is still outstanding after space came back");
+
+        // What a kill leaves is what is on the disk now: a copy of the folder, started on its own.
+        CopyFolder(dataDir, afterKill);
+        using var next = new GameSession(dataDir: afterKill);
+        next.WaitForScene(SceneMain.SceneName);
+        int daily = next.CollectDailyRewardIfShown();
+        Assert.Equal(1, LevelManager.Instance.ClearLevelId);
+        Assert.Equal(balance + daily, CoinManager.Instance.Balance);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+
+    [SkippableFact]
     public void A_start_on_a_read_only_data_folder_reaches_the_main_screen_with_the_notice()
     {
         using var disk = new SmallDisk();
