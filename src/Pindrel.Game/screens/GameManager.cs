@@ -16,6 +16,10 @@ public partial class GameManager : SingletonComponent<GameManager>
 
     public TextAsset? remoteConfigAsset;
 
+    /// <summary>True once <see cref="Initialize"/> has run: until then no tap or focus change may act, since the
+    /// services and the run count they would read are not there yet.</summary>
+    public bool IsStarted { get; private set; }
+
     public int AppRunCount
     {
         get => PlayerPrefs.GetInt(AppRunCountKey, 0);
@@ -58,11 +62,14 @@ public partial class GameManager : SingletonComponent<GameManager>
         Input.multiTouchEnabled = false;
         // Desktop addition: the stand-ins' notices and overlays, in the player's language.
         _ = DesktopOverlays.Instance;
+        IsStarted = true;
     }
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused || Tutorial.IsActive()) return;
+        // Before start-up there is nothing to check with; on the entry screen the popup would go with the screen,
+        // and the first screen after it checks anyway.
+        if (paused || !IsStarted || Tutorial.IsActive() || FindObjectOfType<SceneEntry>() != null) return;
         CheckDailyReward();
     }
 }

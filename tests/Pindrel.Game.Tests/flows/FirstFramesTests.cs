@@ -27,6 +27,20 @@ public sealed class FirstFramesTests
         }
     }
 
+    [Fact]
+    public void A_click_in_the_first_frame_counts_once_start_up_has_run_level_1_first_then_the_main_screen()
+    {
+        using var game = new GameSession(clickInFirstFrame: true);
+        game.WaitForScene(SceneStage.SceneName, maxFrames: 20);
+        Assert.Equal(1, Live.Level.levelId);
+        Assert.Equal(1, Live.Of<GameManager>().AppRunCount);
+
+        game.Restart(clickInFirstFrame: true);
+        game.WaitForScene(SceneMain.SceneName, maxFrames: 20);
+        Assert.Equal(2, Live.Of<GameManager>().AppRunCount);
+        Assert.DoesNotContain(Debug.Entries, e => e.Level == LogLevel.Error);
+    }
+
     private static void AssertWholeFirstLevel(GameSession game, string where)
     {
         var host = game.Host;

@@ -22,11 +22,12 @@ internal sealed class GameSession : IDisposable
     /// <param name="signInDelay">How long the game services take to sign in; by default they are signed in before
     /// the first frame, so no sign-in lands in the middle of a flow.</param>
     /// <param name="dataDir">The data folder; a fresh one under the temporary folder by default.</param>
-    public GameSession(TimeSpan? signInDelay = null, string? dataDir = null)
+    /// <param name="clickInFirstFrame">See <see cref="Restart"/>.</param>
+    public GameSession(TimeSpan? signInDelay = null, string? dataDir = null, bool clickInFirstFrame = false)
     {
         this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "pindrel-flow-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(this.dataDir);
-        Launch(signInDelay);
+        Launch(signInDelay, clickInFirstFrame);
     }
 
     public HeadlessHost Host { get; private set; } = null!;
@@ -36,13 +37,15 @@ internal sealed class GameSession : IDisposable
 
     public string? Scene => SceneManager.GetActiveScene()?.name;
 
-    public void Restart(TimeSpan? signInDelay = null)
+    /// <param name="clickInFirstFrame">Clicks the middle of the window in the first frame, as the window delivers a
+    /// click made before its first poll: a press and a release in one frame.</param>
+    public void Restart(TimeSpan? signInDelay = null, bool clickInFirstFrame = false)
     {
         Close();
-        Launch(signInDelay);
+        Launch(signInDelay, clickInFirstFrame);
     }
 
-    private void Launch(TimeSpan? signInDelay)
+    private void Launch(TimeSpan? signInDelay, bool clickInFirstFrame = false)
     {
         var delay = signInDelay ?? TimeSpan.Zero;
         Host = new HeadlessHost(() =>
@@ -50,6 +53,16 @@ internal sealed class GameSession : IDisposable
             StartProcess(delay);
             GameScenes.RegisterAll();
         }, dataDir: dataDir);
+        if (clickInFirstFrame)
+        {
+            var middle = new Vector2(Host.Window.Width / 2f, Host.Window.Height / 2f);
+            Host.Window.Enqueue(s =>
+            {
+                s.SetPointer(middle);
+                s.PointerDown();
+                s.PointerUp();
+            });
+        }
         // The services start once the first frame is presented.
         Host.Step(2);
         if (delay == TimeSpan.Zero) WaitForSignIn();
