@@ -34,11 +34,7 @@ public partial class GameManager
         var data = DataManager.Instance;
         long last = data.GetValue(KeyString.DailyRewardLastTime, DEFAULT_DAILY_REWARD_LAST_TIME);
         long now = TimeUtil.UnixTimeStampNow;
-        if (StoredTime.IsFarAhead(KeyString.DailyRewardLastTime, last, now))
-        {
-            last = now;
-            data.SetValue(KeyString.DailyRewardLastTime, now, true);
-        }
+        if (!DailyClock.LooksRight(ref last, now)) return false;
         // Also refuses a clock that is behind the stored time; written so that no stored value can overflow it.
         if (last > now - DAILY_REWARD_MIN_SECONDS) return false;
         var canvas = GameObject.Find("Canvas");

@@ -241,18 +241,38 @@ public sealed class DailyRewardTests : IDisposable
     [InlineData("2029-06-01 12:00", true)] // the clock was once set years ahead, then put right
     [InlineData("2026-03-13 12:00", true)] // the clock set back three days
     [InlineData("2026-03-10 20:00", false)] // the clock set back eight hours: that is waited out
-    public void A_stored_step_more_than_a_day_ahead_of_the_clock_counts_as_now(string stored, bool farAhead)
+    public void A_stored_step_more_than_a_day_ahead_is_kept_until_the_clock_has_run_a_day_behind_it(string stored, bool farAhead)
     {
         Store(3, stored);
         ClockAt("2026-03-10 12:00");
 
         Assert.False(manager.CheckDailyRewardImpl());
-        Assert.Equal(farAhead, Debug.Contains(LogLevel.Warning, $"DailyRewardLastTime {Unix(stored)} is"));
-        Assert.Equal(farAhead ? Unix("2026-03-10 12:00") : Unix(stored), StoredTime);
+        Assert.Equal(farAhead, Debug.Contains(LogLevel.Warning, "behind the latest time seen"));
+        Assert.Equal(Unix(stored), StoredTime);
         Assert.Equal(3, StoredIndex);
 
         ClockAt("2026-03-11 12:00");
         Assert.True(manager.CheckDailyRewardImpl());
         Assert.Equal(4, StoredIndex);
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, -3, 0, 1 }, new[] { 10, 0, 0, 20 })] // set back three days, then put right
+    [InlineData(new[] { 1, 0, 2 }, new[] { 10, 0, 20 })] // a day ahead, then put right: the ladder goes on
+    [InlineData(new[] { 0, -3, -3, 0 }, new[] { 10, 0, 0, 0 })] // two starts while set back
+    public void A_wrong_clock_neither_pays_a_day_twice_nor_restarts_the_ladder(int[] dayOffsets, int[] expectedPaid)
+    {
+        CoinManager.Instance.Balance = 300;
+        var paid = new List<int>();
+        for (int i = 0; i < dayOffsets.Length; i++)
+        {
+            // A start an hour after the one before it, on the host's clock moved by whole days.
+            world.Now = DateTimeOffset.FromUnixTimeSeconds(Unix("2026-03-10 12:00") + dayOffsets[i] * 86_400L + i * 3600L).UtcDateTime;
+            int before = CoinManager.Instance.Balance;
+            if (manager.CheckDailyReward()) ClosePopup();
+            paid.Add(CoinManager.Instance.Balance - before);
+        }
+
+        Assert.Equal(expectedPaid, paid);
     }
 }
