@@ -57,6 +57,31 @@ public sealed class DataManager
 
     public void LoadLocal(string key, long defaultValue) => variables[key] = new SecureVariable<long>(SecurePrefs.GetLong(key, defaultValue));
 
+    /// <summary>Loads a stored value limited to <paramref name="min"/>..<paramref name="max"/>, as a snapshot's
+    /// values are: a stored value outside it (damaged or edited) is used as the default, with a warning, and stays
+    /// in the store until the value is next written.</summary>
+    public void LoadLocal(string key, int defaultValue, long min, long max)
+    {
+        SetRange(key, min, max);
+        int stored = SecurePrefs.GetInt(key, defaultValue);
+        variables[key] = new SecureVariable<int>(InRangeOrDefault(key, stored, defaultValue) ? stored : defaultValue);
+    }
+
+    /// <inheritdoc cref="LoadLocal(string, int, long, long)"/>
+    public void LoadLocal(string key, long defaultValue, long min, long max)
+    {
+        SetRange(key, min, max);
+        long stored = SecurePrefs.GetLong(key, defaultValue);
+        variables[key] = new SecureVariable<long>(InRangeOrDefault(key, stored, defaultValue) ? stored : defaultValue);
+    }
+
+    private bool InRangeOrDefault(string key, long stored, long defaultValue)
+    {
+        if (InRange(key, stored)) return true;
+        Debug.LogWarning($"DataManager: the stored {key} {stored} is outside {Describe(key)}; {defaultValue} is used");
+        return false;
+    }
+
     /// <summary>Limits the values that a snapshot or the cloud may set for a key; the game's own writes are
     /// not checked.</summary>
     public void SetRange(string key, long min, long max) => ranges[key] = (min, max);

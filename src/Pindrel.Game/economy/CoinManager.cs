@@ -41,8 +41,7 @@ public sealed class CoinManager
     public void Initialize()
     {
         hintCost = ReadHintCost();
-        DataManager.Instance.LoadLocal(KeyString.CoinBalance, INIT_BALANCE);
-        DataManager.Instance.SetRange(KeyString.CoinBalance, 0, int.MaxValue);
+        DataManager.Instance.LoadLocal(KeyString.CoinBalance, INIT_BALANCE, 0, int.MaxValue);
         DataManager.Instance.ValueChangedEvent += OnDateValueChanged;
     }
 

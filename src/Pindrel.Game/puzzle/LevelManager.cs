@@ -32,13 +32,10 @@ public sealed class LevelManager
     {
         LoadLevelList();
         var data = DataManager.Instance;
-        data.LoadLocal(KeyString.ClearLevelId, DEFAULT_CLEAR_LEVEL_ID);
-        data.LoadLocal(KeyString.RecentLevelId, DEFAULT_RECENT_LEVEL_ID);
-        data.LoadLocal(KeyString.AccumWordCount, DEFAULT_ACCUM_WORD_COUNT);
-        // A loaded save or the cloud may bring only progress through this catalogue.
-        data.SetRange(KeyString.ClearLevelId, DEFAULT_CLEAR_LEVEL_ID, LevelCount);
-        data.SetRange(KeyString.RecentLevelId, DEFAULT_RECENT_LEVEL_ID, Math.Max(DEFAULT_RECENT_LEVEL_ID, LevelCount));
-        data.SetRange(KeyString.AccumWordCount, DEFAULT_ACCUM_WORD_COUNT, LevelCount);
+        // The store, a loaded save or the cloud may bring only progress through this catalogue.
+        data.LoadLocal(KeyString.ClearLevelId, DEFAULT_CLEAR_LEVEL_ID, DEFAULT_CLEAR_LEVEL_ID, LevelCount);
+        data.LoadLocal(KeyString.RecentLevelId, DEFAULT_RECENT_LEVEL_ID, DEFAULT_RECENT_LEVEL_ID, Math.Max(DEFAULT_RECENT_LEVEL_ID, LevelCount));
+        data.LoadLocal(KeyString.AccumWordCount, DEFAULT_ACCUM_WORD_COUNT, DEFAULT_ACCUM_WORD_COUNT, LevelCount);
     }
 
     public void LoadLevelList()

@@ -52,10 +52,8 @@ public partial class GameManager : SingletonComponent<GameManager>
         VantleSDK.Initialize(true, remoteConfigAsset);
         Advertisement.Instance?.Initialize();
         var data = DataManager.Instance;
-        data.LoadLocal(KeyString.DailyRewardCount, DEFAULT_DAILY_REWARD_COUNT);
-        data.LoadLocal(KeyString.DailyRewardLastTime, DEFAULT_DAILY_REWARD_LAST_TIME);
-        data.SetRange(KeyString.DailyRewardCount, DEFAULT_DAILY_REWARD_COUNT, DAILY_REWARD_STEPS - 1);
-        data.SetRange(KeyString.DailyRewardLastTime, 0, MaxUnixTime);
+        data.LoadLocal(KeyString.DailyRewardCount, DEFAULT_DAILY_REWARD_COUNT, DEFAULT_DAILY_REWARD_COUNT, DAILY_REWARD_STEPS - 1);
+        data.LoadLocal(KeyString.DailyRewardLastTime, DEFAULT_DAILY_REWARD_LAST_TIME, 0, MaxUnixTime);
         LevelManager.Instance.Initialize();
         CoinManager.Instance.Initialize();
         DataManager.Instance.ConnectCloud();

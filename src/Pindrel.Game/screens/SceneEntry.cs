@@ -43,7 +43,8 @@ public sealed class SceneEntry : MonoBehaviour
             return;
         }
         leaving = true;
-        if (GameManager.Instance?.AppRunCount == 1)
+        // The first launch opens level 1 with its tutorial; a lost run count with progress kept is no first launch.
+        if (GameManager.Instance?.AppRunCount == 1 && LevelManager.Instance.ClearLevelId == LevelManager.DEFAULT_CLEAR_LEVEL_ID)
         {
             SceneStage.LoadScene(1);
             return;

@@ -50,6 +50,31 @@ public sealed class StoredValuesHardeningTests : IDisposable
     }
 
     [Fact]
+    public void Stored_values_out_of_range_start_as_their_defaults_and_a_lost_run_count_with_progress_opens_the_main_screen()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "pindrel-stored-range-" + Guid.NewGuid().ToString("N"));
+        host.Dispose();
+        using (new HeadlessHost(dataDir: dir))
+        {
+            // An edited or damaged store: a negative balance, a recent level far past the last, no run count at all.
+            SecurePrefs.SetInt(KeyString.CoinBalance, -5);
+            SecurePrefs.SetInt(KeyString.RecentLevelId, 100_000);
+            SecurePrefs.SetInt(KeyString.ClearLevelId, 3);
+            PlayerPrefs.Save();
+        }
+
+        using var game = new Flows.GameSession(dataDir: dir);
+        game.WaitForScene(SceneMain.SceneName);
+        int daily = game.CollectDailyRewardIfShown();
+
+        Assert.Equal(CoinManager.INIT_BALANCE + daily, CoinManager.Instance.Balance);
+        Assert.Equal(LevelManager.DEFAULT_RECENT_LEVEL_ID, DataManager.Instance.GetValue(KeyString.RecentLevelId, -1));
+        Assert.Equal(3, LevelManager.Instance.ClearLevelId);
+        foreach (var key in new[] { KeyString.CoinBalance, KeyString.RecentLevelId })
+            Assert.Single(Debug.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains($"stored {key} "));
+    }
+
+    [Fact]
     public void A_damaged_snapshot_changes_no_value_and_a_readable_one_changes_only_registered_whole_numbers()
     {
         var data = new DataManager();
