@@ -88,6 +88,27 @@ public sealed class FailingDiskFlowTests
         Assert.Equal(balance + daily, CoinManager.Instance.Balance);
     }
 
+    [SkippableFact]
+    public void A_copy_aside_that_the_full_disk_cuts_short_is_removed_and_each_damaged_original_is_copied_once()
+    {
+        using var disk = new SmallDisk();
+        var file = Path.Combine(disk.Folder, PlayerPrefs.FileName);
+        // One unreadable entry among readable ones: the store keeps the rest and copies the original aside.
+        var original = "{\"version\":1,\"entries\":{\"bad\":[\"i\",\"x\"],\"big\":[\"s\",\"" + new string('a', 2_000_000) + "\"]}}";
+        File.WriteAllText(file, original);
+        var copies = () => Directory.GetFiles(disk.Folder, PlayerPrefs.FileName + "." + PreferenceStore.OriginalSuffix + "-*");
+        Debug.ClearEntries();
+
+        disk.Fill();
+        for (int start = 0; start < 3; start++) Assert.Equal(2_000_000, new PreferenceStore(file).GetString("big", "").Length);
+        Assert.Empty(copies());
+        Assert.Contains(Debug.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("could not be kept aside"));
+
+        disk.Free();
+        for (int start = 0; start < 3; start++) _ = new PreferenceStore(file);
+        Assert.Equal(original, File.ReadAllText(Assert.Single(copies())));
+    }
+
     private static void CopyFolder(string from, string to)
     {
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
