@@ -72,6 +72,46 @@ public sealed class PlantedFilesWindowTests : IDisposable
         Assert.False(File.Exists(Path.Combine(dataDir, "prefs.json")), "progress was saved in a folder a second game could share");
     }
 
+    [SkippableFact]
+    public void A_save_the_full_disk_refused_is_made_once_space_is_back_so_a_kill_then_loses_nothing()
+    {
+        Display.Require();
+        Directory.CreateDirectory(dataDir);
+        var mount = Process.Start(new ProcessStartInfo("mount", ["-t", "tmpfs", "-o", "size=4m", "tmpfs", dataDir])
+        {
+            UseShellExecute = false, RedirectStandardError = true,
+        })!;
+        mount.WaitForExit();
+        Skip.If(mount.ExitCode != 0, "mounting a tmpfs needs root: " + mount.StandardError.ReadToEnd());
+        mounted.Add(dataDir);
+        var filler = Path.Combine(dataDir, "filler");
+        using (var fill = new FileStream(filler, FileMode.Create))
+        {
+            try
+            {
+                while (true) fill.Write(new byte[4096]);
+            }
+            catch (IOException) { }
+        }
+
+        // The launch's first saves (its run count, its first level) meet a full disk.
+        first = GameProcess.Start("--data-dir", dataDir);
+        using (var x = new XClient()) Waits.Until(() => x.FindWindows("Pindrel").Count == 1, Timeout, "no game window appeared");
+        Thread.Sleep(3000);
+        var prefs = Path.Combine(dataDir, "prefs.json");
+        Assert.False(File.Exists(prefs), "a save was made on a full disk");
+
+        File.Delete(filler);
+        Waits.Until(() => File.Exists(prefs), Timeout, "the refused save was never made again once space was back");
+        first.Kill();
+        first.WaitForExit();
+
+        Assert.Contains("saved again", Log());
+        var next = GameProcess.Run(Timeout, "--data-dir", dataDir, "--frames", "30");
+        Assert.True(next.ExitCode == 0, $"exit {next.ExitCode}: {next.Output}");
+        Assert.DoesNotContain("could not be read", Log());
+    }
+
     private readonly List<string> mounted = new();
 
     private string Log()
