@@ -259,7 +259,8 @@ public sealed class PreferenceStore
         try
         {
             aside = Directory.EnumerateFiles(dir, pattern).FirstOrDefault(f => new FileInfo(f).Length == bytes.Length
-                                                                                  && File.ReadAllBytes(f).AsSpan().SequenceEqual(bytes));
+                                                                                  && DurableFile.Read(f) is { WasRead: true } copy
+                                                                                  && copy.Bytes.AsSpan().SequenceEqual(bytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         aside ??= DurableFile.KeepAside(FilePath, OriginalSuffix, copy: true, out failed);
