@@ -52,15 +52,7 @@ public sealed class PlantedFilesWindowTests : IDisposable
         // Mount points cannot be moved aside, so neither the lock nor the one beside it can be taken.
         foreach (var name in new[] { "pindrel.lock", "pindrel.lock.beside" })
         {
-            var point = Path.Combine(dataDir, name);
-            Directory.CreateDirectory(point);
-            var mount = Process.Start(new ProcessStartInfo("mount", ["-t", "tmpfs", "-o", "size=64k", "tmpfs", point])
-            {
-                UseShellExecute = false, RedirectStandardError = true,
-            })!;
-            mount.WaitForExit();
-            Skip.If(mount.ExitCode != 0, "mounting a tmpfs needs root: " + mount.StandardError.ReadToEnd());
-            mounted.Add(point);
+            MountTmpfs(Path.Combine(dataDir, name), "64k");
         }
 
         first = GameProcess.Start("--data-dir", dataDir);
@@ -76,14 +68,7 @@ public sealed class PlantedFilesWindowTests : IDisposable
     public void A_save_the_full_disk_refused_is_made_once_space_is_back_so_a_kill_then_loses_nothing()
     {
         Display.Require();
-        Directory.CreateDirectory(dataDir);
-        var mount = Process.Start(new ProcessStartInfo("mount", ["-t", "tmpfs", "-o", "size=4m", "tmpfs", dataDir])
-        {
-            UseShellExecute = false, RedirectStandardError = true,
-        })!;
-        mount.WaitForExit();
-        Skip.If(mount.ExitCode != 0, "mounting a tmpfs needs root: " + mount.StandardError.ReadToEnd());
-        mounted.Add(dataDir);
+        MountTmpfs(dataDir, "4m");
         var filler = Path.Combine(dataDir, "filler");
         using (var fill = new FileStream(filler, FileMode.Create))
         {
@@ -113,6 +98,19 @@ public sealed class PlantedFilesWindowTests : IDisposable
     }
 
     private readonly List<string> mounted = new();
+
+    /// <summary>A small file system of its own at the path (made first); the test is skipped where mounting is not permitted.</summary>
+    private void MountTmpfs(string point, string size)
+    {
+        Directory.CreateDirectory(point);
+        var mount = Process.Start(new ProcessStartInfo("mount", ["-t", "tmpfs", "-o", "size=" + size, "tmpfs", point])
+        {
+            UseShellExecute = false, RedirectStandardError = true,
+        })!;
+        mount.WaitForExit();
+        Skip.If(mount.ExitCode != 0, "mounting a tmpfs needs root: " + mount.StandardError.ReadToEnd());
+        mounted.Add(point);
+    }
 
     private string Log()
     {
