@@ -6,17 +6,20 @@
 #   PREFIX/share/icons/hicolor/    the icons, at the usual sizes
 #   PREFIX/share/metainfo/         the AppStream description
 # Everything it puts is listed in PREFIX/lib/pindrel/install-manifest.txt, which tools/uninstall.sh reads.
-# Usage: tools/install.sh [--prefix DIR]   (default: ~/.local)
+# Debug symbols (Pindrel.dbg, *.pdb) are left out unless --with-symbols asks for them.
+# Usage: tools/install.sh [--prefix DIR] [--with-symbols]   (default prefix: ~/.local)
 set -euo pipefail
 
 app_id=com.quarrow.Pindrel
 prefix="${HOME}/.local"
+symbols=no
 while [ $# -gt 0 ]; do
   case "$1" in
     --prefix) [ $# -ge 2 ] || { echo "--prefix needs a folder" >&2; exit 2; }; prefix="$2"; shift 2 ;;
     --prefix=*) prefix="${1#--prefix=}"; shift ;;
-    -h|--help) sed -n '2,9p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
-    *) echo "unknown argument: $1 (usage: $0 [--prefix DIR])" >&2; exit 2 ;;
+    --with-symbols) symbols=yes; shift ;;
+    -h|--help) sed -n '2,10p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    *) echo "unknown argument: $1 (usage: $0 [--prefix DIR] [--with-symbols])" >&2; exit 2 ;;
   esac
 done
 command -v dotnet >/dev/null || { echo "the .NET SDK (dotnet) is needed to build the game" >&2; exit 1; }
@@ -51,6 +54,7 @@ put() { # put SOURCE DESTINATION MODE
 
 make_dir "$lib"
 while read -r f; do
+  case "$f" in *.dbg|*.pdb) [ "$symbols" = yes ] || continue ;; esac
   mode=644; [ -x "$build/app/$f" ] && mode=755
   put "$build/app/$f" "$lib/${f#./}" "$mode"
 done < <(cd "$build/app" && find . -type f | sort)

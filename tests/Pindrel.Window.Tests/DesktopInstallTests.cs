@@ -41,6 +41,9 @@ public sealed class DesktopInstallTests : IDisposable
         foreach (var path in new[] { "bin/pindrel", "lib/pindrel/Pindrel", $"share/metainfo/{AppId}.metainfo.xml" }
                      .Concat(new[] { 16, 32, 48, 64, 128, 256, 512 }.Select(n => $"share/icons/hicolor/{n}x{n}/apps/{AppId}.png")))
             Assert.True(File.Exists(Path.Combine(prefix, path)), $"{path} was not installed.");
+        var symbols = Directory.EnumerateFiles(Path.Combine(prefix, "lib", "pindrel"), "*", SearchOption.AllDirectories)
+            .Where(f => f.EndsWith(".dbg", StringComparison.Ordinal) || f.EndsWith(".pdb", StringComparison.Ordinal));
+        Assert.True(!symbols.Any(), $"Debug symbols were installed: {string.Join(", ", symbols)}.");
         Succeeds(GameProcess.RunProgram("desktop-file-validate", null, RunWait, entry), "desktop-file-validate (installed entry)");
 
         var exec = File.ReadLines(entry).Single(l => l.StartsWith("Exec=", StringComparison.Ordinal))["Exec=".Length..];

@@ -21,9 +21,12 @@ internal static class GameProcess
         => Finish(ProgramInfo(program, args, environment), timeout);
 
     /// <summary>Starts the game and leaves it running; the caller ends it.</summary>
-    public static Process Start(params string[] args)
+    public static Process Start(params string[] args) => StartWith(null, args);
+
+    /// <summary>Starts the game with variables set (null removes one) and leaves it running; the caller ends it.</summary>
+    public static Process StartWith(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
-        var start = StartInfo(args, null);
+        var start = StartInfo(args, environment);
         start.RedirectStandardOutput = start.RedirectStandardError = false;
         return Process.Start(start)!;
     }

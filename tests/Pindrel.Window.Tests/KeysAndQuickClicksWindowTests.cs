@@ -15,6 +15,7 @@ public sealed class KeysAndQuickClicksWindowTests : IDisposable
     private XClient x = null!;
     private IntPtr window;
     private int width, height;
+    private WindowPlayer player = null!;
 
     [SkippableFact]
     public void Enter_twice_on_Next_leaves_Next_alone_under_the_daily_reward_and_quick_clicks_collect_and_go_on()
@@ -27,6 +28,7 @@ public sealed class KeysAndQuickClicksWindowTests : IDisposable
         WaitFor(() => x.FindWindows("Pindrel").Count == 1, "no game window appeared");
         window = x.FindWindows("Pindrel")[0];
         (width, height) = x.Size(window);
+        player = new WindowPlayer(window, width, height, dataDir);
 
         SolveLevel1ByDrags();
         // Next comes up a moment after the card: its face is dark where the card is white.
@@ -49,67 +51,16 @@ public sealed class KeysAndQuickClicksWindowTests : IDisposable
         WaitFor(() => LevelStart(2) != null, "a click with no hold on Next did not start level 2");
     }
 
-    private void SolveLevel1ByDrags()
-    {
-        var start = LevelStart(1)!;
-        var word = File.ReadLines(Path.Combine(BuiltPrograms.Root, "src/Pindrel.Game/Resources/Levels.txt")).ElementAt(1).Split('\t')[0];
-        var tiles = start.ToList();
-        int n = tiles.Count;
-        int SlotX(int slot) => 360 + (slot * 2 - n + 1) * 50;
-        for (int slot = 0; slot < n; slot++)
-        {
-            if (tiles[slot] == word[slot]) continue;
-            int from = tiles.IndexOf(word[slot], slot + 1);
-            Drag(SlotX(from), SlotX(slot), 868);
-            tiles.Insert(slot, tiles[from]);
-            tiles.RemoveAt(from + 1);
-        }
-        WaitFor(() => File.Exists(Analytics) && File.ReadAllText(Analytics).Contains("\"LevelComplete\""), "level 1 was not solved by the drags");
-    }
+    private void SolveLevel1ByDrags() => player.SolveLevel1ByDrags(Timeout);
 
-    // Positions in the 720 x 1280 reference layout, scaled to the window.
-    private string Px(int x) => (x * width / 720).ToString(CultureInfo.InvariantCulture);
-
-    private string Py(int y) => (y * height / 1280).ToString(CultureInfo.InvariantCulture);
-
-    private void Drag(int fromX, int toX, int y)
-    {
-        Xdotool.Run("mousemove", "--window", window.ToString(CultureInfo.InvariantCulture), Px(fromX), Py(y), "mousedown", "1");
-        for (int k = 1; k <= 8; k++)
-        {
-            Xdotool.Run("mousemove", "--window", window.ToString(CultureInfo.InvariantCulture), Px(fromX + (toX - fromX) * k / 8), Py(y));
-            Thread.Sleep(60);
-        }
-        Xdotool.Run("mouseup", "1");
-        Thread.Sleep(800);
-    }
-
-    /// <summary>Press and release back to back, as xdotool's click sends them.</summary>
-    private void Click(int refX, int refY)
-    {
-        Xdotool.Run("mousemove", "--window", window.ToString(CultureInfo.InvariantCulture), Px(refX), Py(refY));
-        Thread.Sleep(300);
-        Xdotool.Run("click", "1");
-    }
+    private void Click(int refX, int refY) => player.Click(refX, refY);
 
     private double Luminance(int refX, int refY, int refWidth, int refHeight) => x.MeanLuminance(window,
         refX * width / 720, refY * height / 1280, refWidth * width / 720, refHeight * height / 1280);
 
     private double TopBar() => Luminance(0, 0, 720, 100);
 
-    private string Log => Path.Combine(dataDir, "pindrel.log");
-
-    private string Analytics => Path.Combine(dataDir, "analytics.jsonl");
-
-    /// <summary>The tiles the level started with, from the log line of its start, or null before it started.</summary>
-    private string? LevelStart(int level)
-    {
-        if (!File.Exists(Log)) return null;
-        using var s = new FileStream(Log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        var prefix = $"Level {level}: tiles start as ";
-        return new StreamReader(s).ReadToEnd().Split('\n').Where(l => l.Contains(prefix))
-            .Select(l => l[(l.IndexOf(prefix, StringComparison.Ordinal) + prefix.Length)..].Trim()).FirstOrDefault();
-    }
+    private string? LevelStart(int level) => WindowPlayer.LevelStart(dataDir, level);
 
     private static void WaitFor(Func<bool> condition, string failure) => Waits.Until(condition, Timeout, failure);
 

@@ -77,6 +77,20 @@ public sealed class RaylibAudioDevice : IAudioDevice
         if (reported.Add(path)) Debug.LogWarning($"Sound '{path}' could not be read; it stays silent.");
     }
 
+    public void SetPaused(bool paused)
+    {
+        foreach (var music in streams.Values)
+        {
+            if (paused) Rl.PauseMusicStream(music);
+            else Rl.ResumeMusicStream(music);
+        }
+        foreach (var sound in sounds.Values)
+        {
+            if (paused) Rl.PauseSound(sound);
+            else Rl.ResumeSound(sound);
+        }
+    }
+
     public void Stop(int voice)
     {
         if (streams.Remove(voice, out var music))

@@ -31,6 +31,15 @@ public sealed class AudioMixer : Object
         return true;
     }
 
+    /// <summary>Sets an exposed volume control in decibels at once, while what is heard follows over
+    /// <paramref name="seconds"/> (a switch that fades instead of cutting); false when no control has that name.</summary>
+    public bool GlideFloat(string controlName, float decibels, float seconds)
+    {
+        if (controlName == null || !exposedVolumes.TryGetValue(controlName, out var group)) return false;
+        group.GlideTo(decibels, seconds);
+        return true;
+    }
+
     /// <summary>Reads an exposed volume control in decibels; false (and 0) when no control has that name.</summary>
     public bool GetFloat(string controlName, out float decibels)
     {

@@ -1,7 +1,8 @@
 namespace Pindrel.Engine;
 
 /// <summary>Plays clips through a mixer group. <see cref="Play"/> drives one main voice (the clip, looping or not);
-/// one-shots play beside it and overlap each other. Heard gain = volume × one-shot scale × the group's gain.</summary>
+/// one-shots play beside it and overlap each other. Heard gain = volume × one-shot scale × the group's gain × the
+/// system's output gain (lowered while the window is minimised).</summary>
 public sealed class AudioSource : Behaviour
 {
     private sealed class Voice
@@ -75,7 +76,7 @@ public sealed class AudioSource : Behaviour
     private float GainFor(float scale)
     {
         float group = outputAudioMixerGroup != null ? outputAudioMixerGroup.linearGain : 1f;
-        return Math.Clamp(volumeField * scale * group, 0f, 1f);
+        return Math.Clamp(volumeField * scale * group * AudioSystem.OutputGain, 0f, 1f);
     }
 
     private static void StopVoice(Voice? v)

@@ -19,4 +19,7 @@ public interface IAudioDevice : IDisposable
 
     /// <summary>Called once per frame with the real frame time: feeds streamed music and retires ended voices.</summary>
     void Update(float realDeltaSeconds);
+
+    /// <summary>Holds every voice where it is (the window went to the background), or lets them go on.</summary>
+    void SetPaused(bool paused) { }
 }

@@ -61,6 +61,8 @@ public sealed class EngineLoop
 
     public void Frame(float realDelta)
     {
+        // A frame runs for a window on screen: sound held while it was minimised goes on, fading in.
+        if (!Window.IsMinimized) AudioSystem.Suspend(false);
         Time.Advance(realDelta);
         UpdateScreen();
         Input.State.BeginFrame();
@@ -103,8 +105,9 @@ public sealed class EngineLoop
             HandleFocusAndPause();
             if (Window.IsMinimized)
             {
+                FadeOutSound();
                 // Clocks stop while minimised: wait, then restart the frame timer from now.
-                Window.WaitForActivity(IdleFrameSeconds, () => !Window.IsMinimized);
+                if (Window.IsMinimized) Window.WaitForActivity(IdleFrameSeconds, () => !Window.IsMinimized);
                 last = clock();
                 continue;
             }
@@ -121,6 +124,23 @@ public sealed class EngineLoop
             frames++;
         }
         Quit();
+    }
+
+    // The sound fades out in these steps before a minimised window's loop sleeps, instead of running dry.
+    private const double SoundFadeStep = 0.02;
+
+    private void FadeOutSound()
+    {
+        AudioSystem.Suspend(true);
+        double from = clock();
+        // Bounded, in case the clock stands still.
+        for (int i = 0; AudioSystem.Fading && Window.IsMinimized && i < 4 * AudioSystem.SuspendFadeSeconds / SoundFadeStep; i++)
+        {
+            Window.WaitForActivity(SoundFadeStep, () => !Window.IsMinimized);
+            double now = clock();
+            AudioSystem.Update((float)(now - from));
+            from = now;
+        }
     }
 
     private void HandleFocusAndPause()

@@ -206,7 +206,8 @@ public static class EventSystem
 
     /// <summary>The topmost layer that takes input: the highest live canvas whose input router is on and that has
     /// something a tap would land on. Keys reach this layer only: Tab moves the focus over its controls and Enter or
-    /// Space presses the focused control only when it is on it. Null when no canvas takes input.</summary>
+    /// Space presses the focused control only when it is on it; with no focus on the layer, Enter presses its
+    /// default control. Null when no canvas takes input.</summary>
     public static Canvas? TopInputLayer()
     {
         CanvasOrder.Collect(canvases);
@@ -238,10 +239,14 @@ public static class EventSystem
         // Read past the modal layer's hiding: the keys are routed here, to that layer.
         if (state.down.Contains(KeyCode.Tab))
             MoveFocus(layer, state.Touched(KeyCode.LeftShift) || state.Touched(KeyCode.RightShift) ? -1 : 1);
-        if ((state.down.Contains(KeyCode.Return) || state.down.Contains(KeyCode.KeypadEnter) || state.down.Contains(KeyCode.Space))
-            && Selectable.current is { } focused && focused.IsInteractable() && LayerOf(focused) == layer)
+        bool enter = state.down.Contains(KeyCode.Return) || state.down.Contains(KeyCode.KeypadEnter);
+        var pressed = (enter || state.down.Contains(KeyCode.Space))
+            && Selectable.current is { } focused && focused.IsInteractable() && LayerOf(focused) == layer
+            ? focused
+            : enter && (Selectable.current == null || LayerOf(Selectable.current) != layer) ? DefaultOf(layer) : null;
+        if (pressed != null)
         {
-            try { focused.Submit(); }
+            try { pressed.Submit(); }
             catch (Exception e) { Debug.LogException(e); }
         }
         if (modal != null && state.up.Contains(KeyCode.Escape) && state.WasTaken(KeyCode.Escape))
@@ -250,6 +255,10 @@ public static class EventSystem
             catch (Exception e) { Debug.LogException(e); }
         }
     }
+
+    /// <summary>The layer's first interactable default control, or null.</summary>
+    private static Selectable? DefaultOf(Canvas? layer) =>
+        layer == null ? null : layer.GetComponentsInChildren<Selectable>().FirstOrDefault(s => s.isDefault && s.IsInteractable());
 
     /// <summary>Steps the focus over the interactable controls of the layer, in tree order, wrapping.</summary>
     private static void MoveFocus(Canvas? layer, int step)

@@ -13,6 +13,10 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     /// <summary>Scale of the drawn control (and its children) while pressed, about its centre.</summary>
     public float pressedScale = 0.95f;
 
+    /// <summary>The control that Enter presses on its layer while no control of that layer has the focus (a
+    /// dialog's main button), so a dialog answers Enter without a Tab first.</summary>
+    public bool isDefault;
+
     /// <summary>The control with the keyboard focus, or null.</summary>
     public static Selectable? current { get; internal set; }
 

@@ -19,6 +19,11 @@ public class CoinEffect : SingletonComponent<CoinEffect>
     public Func<float, float> curveMove = t => t;
     public float timeMin = 0.5f;
     public float timeMax = 1.0f;
+    /// <summary>Played as coins land, at most once per <see cref="CoinSoundGap"/> real seconds, so a shower of
+    /// coins rings rather than roars.</summary>
+    public AudioClip? soundCoin;
+    public const float CoinSoundGap = 0.08f;
+    private double lastCoinSound = double.NegativeInfinity;
 
     // Seeded by tests that need the flights apart.
     internal Random random = new();
@@ -32,6 +37,9 @@ public class CoinEffect : SingletonComponent<CoinEffect>
     private int held;
     private int inFlight;
     private Transform? restingParent;
+
+    /// <summary>True while coins are held back, in flight, or still being counted onto the label.</summary>
+    public bool Busy => held > 0 || inFlight > 0 || coinText.Counting || coinText.EffectReserved > 0;
 
     /// <summary>Coins granted but held back: the label waits for them, and they fly on <see cref="ReleaseHeld"/>.</summary>
     public int Held => held;
@@ -133,8 +141,16 @@ public class CoinEffect : SingletonComponent<CoinEffect>
             {
                 inFlight--;
                 coinText.AddEffect(carried);
+                RingCoin();
                 Destroy(coin);
             });
+    }
+
+    private void RingCoin()
+    {
+        if (Time.unscaledTimeAsDouble - lastCoinSound < CoinSoundGap) return;
+        lastCoinSound = Time.unscaledTimeAsDouble;
+        AudioManager.Instance?.PlayUISound(soundCoin, 1f);
     }
 
     private float Uniform(float min, float max) => min + (float)random.NextDouble() * (max - min);

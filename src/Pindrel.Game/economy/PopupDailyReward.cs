@@ -135,7 +135,11 @@ public class PopupDailyReward : PopupBase
         var today = items.FirstOrDefault(i => i.State == DailyRewardItemState.Today);
         if (today != null) CoinEffect.Instance?.ReleaseHeld(today.GetComponent<RectTransform>());
         Destroy(gameObject);
+        Collected?.Invoke();
     }
+
+    /// <summary>Raised once the popup closes and today's coins are on their way.</summary>
+    public event Action? Collected;
 
     // A row of four centred above a row of three.
     private Vector2 TilePosition(int i) => i <= 3

@@ -23,9 +23,15 @@ public sealed class PopupComplete : PopupBase
         if (Advertisement.Instance?.ShowGameEndAd() != true) popupRequestRate?.Show(false);
     }
 
+    /// <summary>Goes on to the next level; when a daily reward is due it opens first, and its Collect goes on to
+    /// the next level once the coins have landed, so the player presses Next once.</summary>
     public void OnClickNext()
     {
-        if (GameManager.Instance?.CheckDailyReward() == true) return;
+        if (GameManager.Instance is { } game && game.CheckDailyReward() && game.ShownDailyReward is { } reward)
+        {
+            reward.Collected += () => SceneStage.Instance?.NextWhenCoinsLanded();
+            return;
+        }
         SceneStage.Instance?.OnClickNext();
     }
 

@@ -21,6 +21,8 @@ public sealed class SceneStage : SingletonComponent<SceneStage>
     public RewardAdButton? buttonRewardAd;
     public Button buttonHint = null!;
     public Text? textHintCost;
+    public AudioClip? soundSolved;
+    public AudioClip? soundHint;
 
     public static void LoadScene(int levelId)
     {
@@ -50,6 +52,7 @@ public sealed class SceneStage : SingletonComponent<SceneStage>
         if (rack == null || !rack.Hint(true)) return;
         if (!CoinManager.Instance.UseHint()) return;
         rack.Hint(false);
+        AudioManager.Instance?.PlayUISound(soundHint, 1f);
         RefreshHint();
         SendLevelEvent("UseHint");
     }
@@ -76,10 +79,28 @@ public sealed class SceneStage : SingletonComponent<SceneStage>
         else SceneLevels.LoadScene();
     }
 
+    /// <summary>Goes on to the next level once the coins on their way to the balance have landed (at most a few
+    /// seconds), so the player sees them arrive.</summary>
+    public void NextWhenCoinsLanded() => StartCoroutine(NextAfterCoins());
+
+    private System.Collections.IEnumerator NextAfterCoins()
+    {
+        float waited = 0;
+        while (CoinEffect.Instance is { Busy: true } && waited < MaxCoinWaitSeconds)
+        {
+            yield return null;
+            waited += Time.unscaledDeltaTime;
+        }
+        OnClickNext();
+    }
+
+    private const float MaxCoinWaitSeconds = 3f;
+
     public void OnComplete()
     {
         var levels = LevelManager.Instance;
         if (levels.SetLevelClear(levelId)) levels.RecentLevelId = levelId + 1;
+        AudioManager.Instance?.PlayUISound(soundSolved, 1f);
         popupComplete?.Show();
         SendLevelEvent("LevelComplete");
     }

@@ -81,6 +81,7 @@ public static class ScreenParts
         effect.defaultRange = (RectTransform?)topBar.parent;
         effect.balance = pill;
         effect.raisedParent = liftedBar;
+        effect.soundCoin = Theme.Sound("coin");
         return coinText;
     }
 

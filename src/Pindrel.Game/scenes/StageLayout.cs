@@ -21,6 +21,8 @@ public static class StageLayout
         var controller = new GameObject("Stage");
         controller.transform.SetParent(root);
         var stage = controller.AddComponent<SceneStage>();
+        stage.soundSolved = Theme.Sound("solved");
+        stage.soundHint = Theme.Sound("hint");
         var board = controller.AddComponent<GameBoard>();
 
         var topBar = ScreenParts.TopBar(content);

@@ -25,6 +25,8 @@ public static class StagePopupLayouts
         wordText.gameObject.AddComponent<SolvedWord>();
         popup.buttonNext = UiButtons.Make("Next", card, Ui.Bottom, new Vector2(50, 50), new Vector2(340, 110),
             new ButtonOptions(ButtonStyle.Primary) { Text = "Button.Next", Icon = Theme.Icon("play"), OnClick = popup.OnClickNext });
+        // Enter goes on to the next level without a Tab first.
+        popup.buttonNext.isDefault = true;
         var close = UiButtons.Make("Close", card, Ui.BottomLeft, new Vector2(50, 50), new Vector2(110, 110),
             new ButtonOptions(ButtonStyle.Round) { Icon = Theme.Icon("list"), OnClick = popup.OnClickClose });
         popup.popupRequestRate = Rate(root, camera, new[] { popup.Required<GraphicRaycaster>() });

@@ -45,5 +45,8 @@ public static class Theme
 
     public static Sprite? Icon(string name) => Resources.Load<Sprite>("UI/" + name);
 
-    public static AudioClip? ClickSound => Resources.Load<AudioClip>("Sounds/click");
+    public static AudioClip? ClickSound => Sound("click");
+
+    /// <summary>A sound of <c>Resources/Sounds</c>, by name without extension.</summary>
+    public static AudioClip? Sound(string name) => Resources.Load<AudioClip>("Sounds/" + name);
 }

@@ -20,6 +20,9 @@ public partial class GameManager
     /// <summary>The zone whose calendar days count; tests move it.</summary>
     public static TimeZoneInfo LocalTimeZone { get; set; } = TimeZoneInfo.Local;
 
+    /// <summary>The popup the last check opened, while it is open.</summary>
+    public PopupDailyReward? ShownDailyReward { get; private set; }
+
     /// <summary>Runs the check, then plans the notifications again from what it stored.</summary>
     public bool CheckDailyReward()
     {
@@ -59,8 +62,9 @@ public partial class GameManager
         CoinEffect.Instance?.Hold(coins);
         data.SetValues(true, (KeyString.DailyRewardLastTime, now), (KeyString.DailyRewardCount, index),
             (KeyString.CoinBalance, CoinManager.Instance.BalanceWith(coins)));
-        var popup = Instantiate(popupDailyRewardTemplate, canvas.transform);
-        popup.Required<PopupDailyReward>().Show(index);
+        var popup = Instantiate(popupDailyRewardTemplate, canvas.transform).Required<PopupDailyReward>();
+        popup.Show(index);
+        ShownDailyReward = popup;
         return true;
     }
 

@@ -96,6 +96,19 @@ public sealed class PopupSettings : PopupBase
         }
         StoreSaveTime(reply.Timestamp);
         SceneMain.LoadScene();
+        // Said on the rebuilt main screen, once it is up: what was loaded, from when, and where it stands.
+        var said = LoadedText(reply.Timestamp);
+        MainThread.Post(() => DesktopOverlays.Instance?.ShowText(said));
+    }
+
+    /// <summary>"Loaded", the saved game's time, and the level and coins it brought back, in the chosen language.</summary>
+    private static string LoadedText(int timestamp)
+    {
+        var l = Localization.Instance;
+        var culture = l.CurrentCulture;
+        var time = TimeZoneInfo.ConvertTimeFromUtc(TimeUtil.UnixTimeStampToDateTime(timestamp), localZone).ToString("G", culture);
+        return string.Join("\n", l.Get("Settings.Loaded"), time,
+            l.Format("Level.Number", LevelManager.Instance.RecentLevelId) + " · " + l.Format("Stage.Coins", CoinManager.Instance.Balance));
     }
 
     private void StoreSaveTime(int timestamp)

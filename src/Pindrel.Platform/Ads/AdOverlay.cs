@@ -42,7 +42,7 @@ internal sealed class AdOverlay : MonoBehaviour
         AdWidgets.Label(card, "Body", title, 28, new Vector2(0, 60));
         var overlay = root.AddComponent<AdOverlay>();
         overlay.countdown = AdWidgets.Label(card, "Countdown", "", 36, new Vector2(0, -120));
-        overlay.closeButton = AdWidgets.Button(card, "Close", DemoAds.Text("Button.Close", "Close"), new Vector2(0, -260), overlay.Close);
+        overlay.closeButton = AdWidgets.Button(card, "Close", DemoAds.Text("Button.Close", "Close"), new Vector2(0, -260), overlay.Close, isDefault: true);
         overlay.rewarded = rewarded;
         overlay.closeButton.SetActive(false);
         overlay.remaining = seconds;

@@ -37,12 +37,14 @@ internal static class AdWidgets
         return label;
     }
 
-    public static GameObject Button(RectTransform parent, string name, string caption, Vector2 at, Action click)
+    /// <summary>A button; a default one answers Enter while nothing on its layer has the focus.</summary>
+    public static GameObject Button(RectTransform parent, string name, string caption, Vector2 at, Action click, bool isDefault = false)
     {
         var rt = Child(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(240, 88));
         rt.anchoredPosition = at;
         Picture(rt, Color.FromHex("#3A7BD5"));
         var button = rt.gameObject.AddComponent<Button>();
+        button.isDefault = isDefault;
         button.onClick.AddListener(() => click());
         var label = Label(rt, "Caption", caption, 34, Vector2.Zero);
         label.color = Color.white;

@@ -29,6 +29,10 @@ internal sealed class RecordingAudioDevice : IAudioDevice
 
     public void Update(float realDeltaSeconds) { }
 
+    public bool Paused { get; private set; }
+
+    public void SetPaused(bool paused) => Paused = paused;
+
     /// <summary>Lets a voice run out as if its clip had ended.</summary>
     public void End(AudioClip clip)
     {

@@ -31,7 +31,8 @@ public sealed class MinimisedClockTests
         };
         host.Loop.Run(maxFrames: 3);
 
-        Assert.Equal(10 / EngineLoop.IdleFrameSeconds, waits);
+        // The idle waits, after the short steps in which the sound fades out.
+        Assert.InRange(waits, 10 / EngineLoop.IdleFrameSeconds, 10 / EngineLoop.IdleFrameSeconds + 2 * AudioSystem.SuspendFadeSeconds / 0.02);
         Assert.Equal(gameTime, Time.timeAsDouble);
         Assert.Equal(realTime, Time.unscaledTimeAsDouble);
         Assert.Equal(new[] { true, false }, log.pauses);

@@ -151,4 +151,36 @@ public sealed class KeyRoutingTests
         Assert.Equal(0, backs);
         Assert.Equal(new[] { "Escape down" }, reader.seen);
     }
+
+    [Fact]
+    public void Enter_presses_the_top_layers_default_button_while_nothing_on_that_layer_has_the_focus()
+    {
+        using var host = new HeadlessHost();
+        var screen = UiFixture.Canvas("Screen");
+        var behind = MakeButton(screen.transform, "Behind", Vector2.Zero);
+        behind.isDefault = true;
+        var (card, next) = Layer(20, takesTaps: true, "Next");
+        var other = MakeButton(card.transform, "Close", new Vector2(0, 300));
+        next!.isDefault = true;
+        var presses = new List<string>();
+        foreach (var b in new[] { behind, next, other }) b.onClick.AddListener(() => presses.Add(b.name));
+        host.Step();
+
+        host.PressKey(KeyCode.Space);
+        host.PressKey(KeyCode.Return);
+        Assert.Equal(new[] { "Next" }, presses);
+
+        // A focused control on the layer takes Enter instead.
+        host.PressKey(KeyCode.Tab);
+        host.PressKey(KeyCode.Tab);
+        Assert.Same(other, Selectable.current);
+        host.PressKey(KeyCode.Return);
+        Assert.Equal(new[] { "Next", "Close" }, presses);
+
+        // A hidden default is no default.
+        Selectable.current = null;
+        next.gameObject.SetActive(false);
+        host.PressKey(KeyCode.Return);
+        Assert.Equal(new[] { "Next", "Close" }, presses);
+    }
 }

@@ -176,8 +176,8 @@ internal sealed class GameSession : IDisposable
     }
 
     /// <summary>Waits for the completion popup's Next, presses it and, when the daily reward popup opens instead,
-    /// collects it and presses Next again. After the last level Next opens the finale card. Gives the daily coins
-    /// collected on the way, if any.</summary>
+    /// collects it, which goes on to the next level by itself once the coins landed. After the last level Next
+    /// opens the finale card. Gives the daily coins collected on the way, if any.</summary>
     public int PressNext()
     {
         Host.StepUntil(() => ButtonLabelled("Next") != null, "the Next button of the completion popup", 240);
@@ -187,7 +187,8 @@ internal sealed class GameSession : IDisposable
         if (SceneManager.GetActiveScene() != scene || Find<PopupFinale>() != null) return 0;
         Assert.NotNull(DailyReward);
         int coins = CollectDailyRewardIfShown();
-        ClickLabelled("Next");
+        Host.StepUntil(() => SceneManager.GetActiveScene() != scene || Find<PopupFinale>() != null,
+            "Collect to go on to the next level", 300);
         return coins;
     }
 

@@ -65,6 +65,11 @@ public sealed class SettingsFlowTests
         Assert.Equal(saved, State);
         Assert.Equal(saved.Item1.ToString(CultureInfo.InvariantCulture), game.ShownBalance);
         Assert.Equal(saved.Item3.ToString(CultureInfo.InvariantCulture), game.Required<SceneMain>().textRecentLevel?.text);
+        // The rebuilt hub says what came back, and from when.
+        var notice = game.Host.FindText("Loaded");
+        Assert.NotNull(notice);
+        Assert.Contains(game.Host.LastFrame.Texts, t => t.Text == $"Level {saved.Item3} · {saved.Item1} Coins");
+        Assert.Contains(game.Host.LastFrame.Texts, t => DateTime.TryParse(t.Text, CultureInfo.CurrentCulture, out var at) && at == when);
     }
 
     [Fact]

@@ -19,6 +19,9 @@ public class AudioManager : SingletonComponent<AudioManager>
     private const float VOLUME_ON = 0f;
     private const float VOLUME_OFF = -80f;
 
+    /// <summary>The player's Music switch fades the music over this long instead of cutting it.</summary>
+    public const float MusicSwitchFadeSeconds = 0.4f;
+
     public AudioMixer audioMixer = GameAudioMixer.Mixer;
     public AudioMixerGroup groupMusic = GameAudioMixer.Music;
     public AudioMixerGroup groupSound = GameAudioMixer.Sound;
@@ -51,7 +54,7 @@ public class AudioManager : SingletonComponent<AudioManager>
             float decibels = Level(value);
             PlayerPrefs.SetFloat(paramVolumeMusic, decibels);
             PlayerPrefs.Save();
-            SetMusicLevel(decibels);
+            SetMusicLevel(decibels, MusicSwitchFadeSeconds);
         }
     }
 
@@ -122,10 +125,10 @@ public class AudioManager : SingletonComponent<AudioManager>
     }
 
     // While the music is silenced the player's level waits until the silence ends.
-    private void SetMusicLevel(float decibels)
+    private void SetMusicLevel(float decibels, float fadeSeconds = 0f)
     {
         if (musicSilencers.Count > 0) silencedMusicLevel = decibels;
-        else audioMixer.SetFloat(paramVolumeMusic, decibels);
+        else audioMixer.GlideFloat(paramVolumeMusic, decibels, fadeSeconds);
     }
 
     private static float Level(bool mute) => mute ? VOLUME_OFF : VOLUME_ON;

@@ -10,9 +10,16 @@ internal sealed class CountingAudioDevice : IAudioDevice
 
     public List<AudioClip> Started { get; } = new();
 
+    /// <summary>The gain each clip of <see cref="Started"/> started at.</summary>
+    public List<float> Gains { get; } = new();
+
+    /// <summary>The names of the clips started at a gain that is heard, in order.</summary>
+    public IEnumerable<string> Heard => Started.Where((c, i) => Gains[i] > 0).Select(c => Path.GetFileNameWithoutExtension(c.sourcePath ?? ""));
+
     public int Play(AudioClip clip, float gain, bool loop)
     {
         Started.Add(clip);
+        Gains.Add(gain);
         return inner.Play(clip, gain, loop);
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using Pindrel.Engine;
+using Pindrel.TestSupport;
 
 namespace Pindrel.Game.Tests.Util.Localization;
 
@@ -14,8 +15,13 @@ public static class Dictionaries
     public const string IpadicFolder = "/usr/share/mecab/dic/ipadic";
     public const string FrisoFolder = "/usr/share/friso/dict/UTF-8";
 
-    /// <summary>How one language is checked: which dictionary, and why it cannot be when it is missing.</summary>
-    public sealed record Checker(string Name, Func<string?> Missing, Func<IReadOnlyCollection<string>, ISet<string>> Accepted, int MinPart = 2);
+    /// <summary>How one language is checked: which dictionary, from which Debian packages (at the versions
+    /// .ci/packages names), and which words it accepts.</summary>
+    public sealed record Checker(string Name, string[] Packages, Func<IReadOnlyCollection<string>, ISet<string>> Accepted, int MinPart = 2)
+    {
+        /// <summary>The first package that is absent or at another version, or null when the check can run.</summary>
+        public CiPackages.Problem? Problem() => Packages.Select(CiPackages.Check).FirstOrDefault(p => p != null);
+    }
 
     public static Checker? For(string language) => language switch
     {
@@ -32,11 +38,9 @@ public static class Dictionaries
         // One Thai letter with its vowel (หู, งู) and one Korean syllable (배, 공) can be a word of a compound.
         "Thai" => Hunspell("th_TH", "hunspell-th") with { MinPart = 1 },
         "Korean" => Hunspell("ko_KR", "hunspell-ko") with { MinPart = 1 },
-        "Japanese" => new Checker("mecab's ipadic readings", () => Directory.Exists(IpadicFolder) ? null : "mecab's IPA dictionary is not installed (apt-get install mecab-ipadic-utf8)",
-            words => Kana(words)),
-        "ChineseSimplified" => new Checker("friso's word list", FrisoMissing, words => Friso(words, w => w.ToList())),
-        "ChineseTraditional" => new Checker("friso's word list, through OpenCC", () => FrisoMissing() ?? (OnPath("opencc") ? null : "OpenCC is not installed (apt-get install opencc)"),
-            words => Friso(words, ToSimplified)),
+        "Japanese" => new Checker("mecab's ipadic readings", ["mecab", "mecab-ipadic-utf8"], words => Kana(words)),
+        "ChineseSimplified" => new Checker("friso's word list", ["friso-dict"], words => Friso(words, w => w.ToList())),
+        "ChineseTraditional" => new Checker("friso's word list, through OpenCC", ["friso-dict", "opencc"], words => Friso(words, ToSimplified)),
         _ => null,
     };
 
@@ -71,11 +75,8 @@ public static class Dictionaries
         return reachable[units.Length];
     }
 
-    private static Checker Hunspell(string dictionary, string package) => new(
-        "hunspell " + dictionary,
-        () => !OnPath("hunspell") ? "hunspell is not installed (apt-get install hunspell)"
-            : File.Exists($"/usr/share/hunspell/{dictionary}.dic") ? null : $"the {dictionary} dictionary is not installed (apt-get install {package})",
-        words => RunHunspell(dictionary, words));
+    private static Checker Hunspell(string dictionary, string package) =>
+        new("hunspell " + dictionary, ["hunspell", package], words => RunHunspell(dictionary, words));
 
     /// <summary>hunspell's pipe mode: one "^word" line in, one verdict line per word of it and an empty line out.</summary>
     private static ISet<string> RunHunspell(string dictionary, IReadOnlyCollection<string> words)
@@ -131,8 +132,6 @@ public static class Dictionaries
 
     private static ISet<string>? frisoWords;
 
-    private static string? FrisoMissing() => Directory.Exists(FrisoFolder) ? null : "friso's dictionary is not installed (apt-get install friso-dict)";
-
     private static ISet<string> Friso(IReadOnlyCollection<string> words, Func<IReadOnlyCollection<string>, List<string>> toSimplified)
     {
         frisoWords ??= Directory.EnumerateFiles(FrisoFolder, "*.lex").SelectMany(File.ReadLines)
@@ -148,9 +147,6 @@ public static class Dictionaries
         Assert.True(lines.Count > traditional.Count - 1, "OpenCC gave fewer lines than it was given.");
         return lines;
     }
-
-    private static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, tool)));
 
     private static string Run(string tool, string[] arguments, string input)
     {

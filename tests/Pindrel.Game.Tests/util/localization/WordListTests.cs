@@ -1,5 +1,6 @@
 using System.Text;
 using Pindrel.Engine;
+using Pindrel.TestSupport;
 using Quarrow.Brimble;
 
 namespace Pindrel.Game.Tests.Util.Localization;
@@ -54,8 +55,7 @@ public sealed class WordListTests
     {
         var checker = Dictionaries.For(language);
         Assert.True(checker != null, $"No dictionary is named for {language}.");
-        var missing = checker.Missing();
-        Skip.If(missing != null, $"The {language} words are not checked: {missing}.");
+        RequireDictionary(language, checker);
         var words = File.ReadAllLines(ListFile(language)).Skip(1).TakeWhile(l => l.Length > 0).Select(l => l.Split('\t')[0]).ToList();
         var allowed = Allowed(language);
 
@@ -79,11 +79,20 @@ public sealed class WordListTests
     public void The_check_accepts_words_and_compounds_and_refuses_made_up_ones(string language, string words, string madeUp)
     {
         var checker = Dictionaries.For(language)!;
-        var missing = checker.Missing();
-        Skip.If(missing != null, $"The {language} check cannot run: {missing}.");
+        RequireDictionary(language, checker);
 
         var all = words.Split('|').Concat(madeUp.Split('|')).ToList();
         Assert.Equal(words.Split('|').Order(), Dictionaries.Check(checker, all).Order());
+    }
+
+    /// <summary>A dictionary at another version than the lists were checked against fails, as does a missing one under
+    /// CI; only a developer's machine without the packages skips, naming them.</summary>
+    private static void RequireDictionary(string language, Dictionaries.Checker checker)
+    {
+        var problem = checker.Problem();
+        if (problem == null) return;
+        Skip.If(problem.Absent && !CiPackages.Required, $"The {language} words are not checked: {problem.Message}.");
+        Assert.Fail($"The {language} words cannot be checked: {problem.Message}.");
     }
 
     /// <summary>"WORD, tab, reason" lines; a word without a reason is no entry.</summary>
