@@ -60,6 +60,12 @@ public partial class GameManager : SingletonComponent<GameManager>
         _ = DesktopOverlays.Instance;
     }
 
+    protected override void OnApplicationQuit()
+    {
+        base.OnApplicationQuit();
+        DataManager.Instance.FlushCloud();
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
         if (paused || Tutorial.IsActive()) return;
