@@ -80,6 +80,20 @@ public sealed class DataManager
         CloudStateChanged?.Invoke();
     }
 
+    /// <summary>Asks for a round of syncing now (the form's Test, a server that is back).</summary>
+    public void SyncNow()
+    {
+        if (useCloudSync) CloudSync.Instance?.SetBool(CloudKeys.SyncNow, true);
+    }
+
+    /// <summary>How the last round ended, or null before the first.</summary>
+    public CloudState? CloudSyncState =>
+        CloudSync.Instance?.GetString(CloudKeys.State) is { } text && Json.TryDeserialize(text, out var parsed, out _)
+        && parsed is IDictionary<string, object> state && state.TryGetValue("problem", out var p) && p is string problem
+        && state.TryGetValue("at", out var a) && a is long at
+            ? new CloudState(problem, at)
+            : null;
+
     /// <summary>At quit: gives the last record a moment to reach the cloud.</summary>
     public void FlushCloud()
     {
