@@ -238,7 +238,9 @@ public static class EventSystem
         // Read past the modal layer's hiding: the keys are routed here, to that layer.
         if (state.down.Contains(KeyCode.Tab))
             MoveFocus(layer, state.Touched(KeyCode.LeftShift) || state.Touched(KeyCode.RightShift) ? -1 : 1);
-        if ((state.down.Contains(KeyCode.Return) || state.down.Contains(KeyCode.KeypadEnter) || state.down.Contains(KeyCode.Space))
+        bool enter = state.down.Contains(KeyCode.Return) || state.down.Contains(KeyCode.KeypadEnter);
+        // A space typed into a text field is a character, not a press.
+        if ((enter || state.down.Contains(KeyCode.Space) && Selectable.current is not TextField)
             && Selectable.current is { } focused && focused.IsInteractable() && LayerOf(focused) == layer)
         {
             try { focused.Submit(); }

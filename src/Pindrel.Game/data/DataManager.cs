@@ -80,6 +80,14 @@ public sealed class DataManager
         CloudStateChanged?.Invoke();
     }
 
+    /// <summary>The form's Test: hands this set-up to the cloud store for a round, without turning syncing on, so
+    /// nothing is published or merged until the player turns it on.</summary>
+    public void TryCloud(CloudSetup setup, string password)
+    {
+        if (CloudSync.Instance is not { } cloud || ledger == null) return;
+        cloud.SetString(CloudKeys.Setup, setup.Write(ledger.Computer, password));
+    }
+
     /// <summary>Asks for a round of syncing now (the form's Test, a server that is back).</summary>
     public void SyncNow()
     {

@@ -32,6 +32,7 @@ public static class NativeBridgeLibrary
             .StaticMethod("getInstance", new JavaSignature(), _ => GameCenter));
         JavaRuntime.Register(new JavaClassDefinition(NativeCloudStore.Name)
             .StaticMethod("getInstance", new JavaSignature(), _ => CloudStore));
+        JavaRuntime.Register(NativeSecretStore.Definition());
         JavaRuntime.Register(NativePromotionTool.Definition());
         JavaRuntime.Register(NativeNotificationService.Definition());
         JavaRuntime.Register(NativeDesktopScreen.Definition());
