@@ -50,7 +50,12 @@ public sealed class PopupCloudSync : PopupBase
         (kind == CloudSetup.WebDav ? address : folder).Focus();
     }
 
-    protected override void OnHide() => DataManager.Instance.CloudStateChanged -= ShowState;
+    protected override void OnHide()
+    {
+        DataManager.Instance.CloudStateChanged -= ShowState;
+        // A set-up that was only tried is let go: the store goes back to what the player has turned on.
+        if (!DataManager.Instance.UseCloudSync) DataManager.Instance.StartCloud();
+    }
 
     public void OnClickWebDav()
     {

@@ -59,6 +59,9 @@ public sealed class CloudWorker : IDisposable
         }
     }
 
+    /// <summary>Lends the back end for other work of the same place (the saved game), on the caller's thread.</summary>
+    public void UseBackend(Action<ICloudBackend> work) => work(backend);
+
     /// <summary>At quit: waits up to <paramref name="wait"/> for the last record to be written; true when it was.</summary>
     public bool Flush(TimeSpan wait)
     {

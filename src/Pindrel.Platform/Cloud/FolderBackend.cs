@@ -30,6 +30,16 @@ public sealed class FolderBackend : ICloudBackend
         }
     }
 
+    public CloudOutcome Read(string name, out byte[]? bytes, CancellationToken cancel)
+    {
+        bytes = null;
+        if (!Directory.Exists(folder)) return Missing();
+        var read = DurableFile.Read(Path.Combine(folder, name));
+        if (read.WasRead) bytes = read.Bytes;
+        else if (read.State != StoredFileState.Missing) return new CloudOutcome(CloudProblem.BadReply, $"{name} is not read: {read.Problem}");
+        return CloudOutcome.Ok;
+    }
+
     public CloudOutcome ReadAll(out IReadOnlyList<CloudFile> files, CancellationToken cancel)
     {
         var found = new List<CloudFile>();

@@ -17,6 +17,7 @@ public sealed class WebDavBackend : ICloudBackend
 {
     private const int MaxListingBytes = 2 * 1024 * 1024;
     private const int MaxRedirects = 3;
+    private const int DurableFileLimit = Pindrel.Engine.DurableFile.DefaultMaxBytes;
     private static readonly HttpMethod Propfind = new("PROPFIND");
     private static readonly HttpMethod Mkcol = new("MKCOL");
     private static readonly HttpMethod Move = new("MOVE");
@@ -63,6 +64,16 @@ public sealed class WebDavBackend : ICloudBackend
         }, cancel, out _);
         if (!moved.Succeeded) _ = Send(() => new HttpRequestMessage(HttpMethod.Delete, temp), cancel, out _);
         return moved;
+    }
+
+    public CloudOutcome Read(string name, out byte[]? bytes, CancellationToken cancel)
+    {
+        bytes = null;
+        if (Refused() is { } refused) return refused;
+        var got = Send(() => new HttpRequestMessage(HttpMethod.Get, new Uri(folder, Uri.EscapeDataString(name))), cancel, out var body, DurableFileLimit);
+        if (got.Problem == CloudProblem.FolderNotFound) return CloudOutcome.Ok;
+        if (got.Succeeded) bytes = body;
+        return got;
     }
 
     public CloudOutcome ReadAll(out IReadOnlyList<CloudFile> files, CancellationToken cancel)

@@ -27,6 +27,25 @@ public sealed class NativeCloudStore : JavaInstance
         Method("flush", new JavaSignature("int"), a => Current is { } w && w.Flush(TimeSpan.FromMilliseconds(a.Value<int>(0))));
     }
 
+    /// <summary>Runs <paramref name="work"/> with the set-up's place off the main thread; false, and nothing run, when
+    /// syncing is not set up (the caller then uses the data folder).</summary>
+    public bool UsePlace(Action<ICloudBackend> work)
+    {
+        if (Current is not { } w) return false;
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                w.UseBackend(work);
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+        });
+        return true;
+    }
+
     /// <summary>Ends syncing, as at the end of a run.</summary>
     public void Stop() => Configure(null, null);
 

@@ -1,3 +1,4 @@
+using Pindrel.Engine;
 using Pindrel.Game.Tests.Platform.Cloud;
 using Quarrow.Brimble;
 
@@ -58,7 +59,24 @@ public sealed class CloudSyncFlowTests : IDisposable
         b.Quit();
         a = Launch(a, setUp: false);
         Await(a, () => CoinManager.Instance.Balance == 310 + gift && LevelManager.Instance.ClearLevelId == 2, "A ends as B");
+
+        // Save and Load of the settings use the same place: A saves, B (with no slot of its own) loads it.
+        a.WaitForScene(SceneMain.SceneName);
+        a.Click(a.Named("Settings"));
+        a.Host.Step();
+        a.Click(a.Named("Save"));
+        Await(a, () => PlayerPrefs.GetInt(PopupSettings.LastSaveTimeKey, 0) > 0, "A's save answered");
+        Assert.True(File.Exists(Path.Combine(server.Root, "pindrel", "savedgame-Pindrel.slot")));
         a.Quit();
+        b = Launch(b, setUp: false);
+        b.WaitForScene(SceneMain.SceneName);
+        b.Click(b.Named("Settings"));
+        b.Host.Step();
+        Assert.Equal(0, PlayerPrefs.GetInt(PopupSettings.LastSaveTimeKey, 0));
+        b.Click(b.Named("Load"));
+        Await(b, () => PlayerPrefs.GetInt(PopupSettings.LastSaveTimeKey, 0) > 0, "B's load answered");
+        Assert.Equal(310 + gift, CoinManager.Instance.Balance);
+        b.Quit();
     }
 
     private GameSession Launch(GameSession? session, bool setUp)
