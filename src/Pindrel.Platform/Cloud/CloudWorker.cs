@@ -11,9 +11,9 @@ namespace Pindrel.Platform.Cloud;
 public sealed class CloudWorker : IDisposable
 {
     public static readonly TimeSpan ChangeDelay = TimeSpan.FromSeconds(2);
-    public static readonly TimeSpan Interval = TimeSpan.FromSeconds(30);
+    public static readonly TimeSpan Interval = TimeSpan.FromSeconds(10);
     public static readonly TimeSpan FirstRetry = TimeSpan.FromSeconds(2);
-    public static readonly TimeSpan LongestRetry = TimeSpan.FromMinutes(5);
+    public static readonly TimeSpan LongestRetry = TimeSpan.FromMinutes(1);
 
     private readonly object gate = new();
     private readonly ICloudBackend backend;
