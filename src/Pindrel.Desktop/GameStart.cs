@@ -66,7 +66,11 @@ public static class GameStart
             placed.Presented += StartReminders;
             Screen.textLanguageChanged += language => RaylibFonts.PreferCjkFor(language);
             AudioSystem.Device = RaylibAudioDevice.CreateOrNull();
-            Pindrel.Platform.NativeBridge.DesktopShell.Clipboard = new WindowClipboard();
+            var clipboard = new WindowClipboard();
+            Pindrel.Platform.NativeBridge.DesktopShell.Clipboard = clipboard;
+            // Text fields copy and paste through the desktop's clipboard.
+            TextField.ReadClipboard = clipboard.GetText;
+            TextField.WriteClipboard = clipboard.SetText;
             // The demo network's overlays speak the player's language.
             Pindrel.Platform.Ads.DemoAds.Texts = key => Localization.Instance.Get(key);
             GameScenes.RegisterAll();

@@ -12,6 +12,10 @@ internal sealed class InputCollector
     private enum Kind { PointerDown, PointerUp, KeyDown, KeyUp }
 
     private readonly List<(Kind Kind, KeyCode Key)> events = new();
+    private readonly System.Text.StringBuilder typed = new();
+    private readonly HashSet<KeyCode> repeats = new();
+    private static readonly KeyboardKey[] EditingKeys =
+        [KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Home, KeyboardKey.End];
     private readonly HashSet<KeyboardKey> held = new();
     private float wheel;
     private Vector2 pointer;
@@ -46,6 +50,13 @@ internal sealed class InputCollector
             if (!held.Add(key)) events.Add((Kind.KeyUp, code));
             events.Add((Kind.KeyDown, code));
         }
+        // Typed characters come from their own queue: the layout, dead keys and the input method have made them.
+        int typedBefore = typed.Length;
+        for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
+            if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
+        foreach (var key in EditingKeys)
+            if (IsKeyPressedRepeat(key)) repeats.Add(KeyMap.ToKeyCode(key));
+        bool typedAny = typed.Length != typedBefore || repeats.Count > 0;
         foreach (var key in held.ToArray())
         {
             if (!IsKeyUp(key)) continue;
@@ -55,7 +66,7 @@ internal sealed class InputCollector
         var p = GetMousePosition();
         bool moved = p != pointer;
         pointer = p;
-        return moved || events.Count != before || wheel != wheelBefore;
+        return moved || typedAny || events.Count != before || wheel != wheelBefore;
     }
 
     /// <summary>A click elsewhere on the desktop raises raw events too: only one over the focused window is ours.</summary>
@@ -81,6 +92,10 @@ internal sealed class InputCollector
             }
         }
         if (wheel != 0) state.Scroll(wheel);
+        state.Type(typed.ToString());
+        foreach (var key in repeats) state.KeyRepeat(key);
+        typed.Clear();
+        repeats.Clear();
         events.Clear();
         wheel = 0;
     }

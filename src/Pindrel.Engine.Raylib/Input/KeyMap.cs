@@ -21,6 +21,8 @@ internal static class KeyMap
             [KeyboardKey.Tab] = KeyCode.Tab,
             [KeyboardKey.Backspace] = KeyCode.Backspace,
             [KeyboardKey.Delete] = KeyCode.Delete,
+            [KeyboardKey.Home] = KeyCode.Home,
+            [KeyboardKey.End] = KeyCode.End,
             [KeyboardKey.Left] = KeyCode.LeftArrow,
             [KeyboardKey.Right] = KeyCode.RightArrow,
             [KeyboardKey.Up] = KeyCode.UpArrow,

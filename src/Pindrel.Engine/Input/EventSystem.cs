@@ -240,7 +240,9 @@ public static class EventSystem
         if (state.down.Contains(KeyCode.Tab))
             MoveFocus(layer, state.Touched(KeyCode.LeftShift) || state.Touched(KeyCode.RightShift) ? -1 : 1);
         bool enter = state.down.Contains(KeyCode.Return) || state.down.Contains(KeyCode.KeypadEnter);
-        var pressed = (enter || state.down.Contains(KeyCode.Space))
+        // A space typed into a text field is a character, not a press.
+        bool space = state.down.Contains(KeyCode.Space) && Selectable.current is not TextField;
+        var pressed = (enter || space)
             && Selectable.current is { } focused && focused.IsInteractable() && LayerOf(focused) == layer
             ? focused
             : enter && (Selectable.current == null || LayerOf(Selectable.current) != layer) ? DefaultOf(layer) : null;

@@ -22,6 +22,12 @@ public static class Input
     public static bool GetKey(KeyCode key) => !State.Hidden(key) && State.Touched(key);
     public static bool GetKeyDown(KeyCode key) => !State.Hidden(key) && State.down.Contains(key);
     public static bool GetKeyUp(KeyCode key) => !State.Hidden(key) && State.up.Contains(key);
+
+    /// <summary>Pressed this frame, or repeated by the system while held: how text editing keys act.</summary>
+    public static bool GetKeyDownOrRepeat(KeyCode key) => !State.Hidden(key) && (State.down.Contains(key) || State.repeated.Contains(key));
+
+    /// <summary>The characters typed this frame (none while a modal layer holds the keyboard).</summary>
+    public static string inputString => State.Typed;
     public static bool anyKeyDown => State.PointerPressed || AnyShownKeyDown();
 
     private static bool AnyShownKeyDown()

@@ -16,6 +16,8 @@ public sealed class InputState
     // release of a key the layer took never reaches the screen behind it.
     private readonly HashSet<KeyCode> taken = new();
     private bool keysTaken;
+    private readonly System.Text.StringBuilder typed = new();
+    internal readonly HashSet<KeyCode> repeated = new();
 
     /// <summary>Pointer position in screen pixels, origin top-left, y down.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -33,6 +35,8 @@ public sealed class InputState
         keysTaken = false;
         down.Clear();
         up.Clear();
+        typed.Clear();
+        repeated.Clear();
         PointerPressed = false;
         PointerReleased = false;
         ScrollDelta = 0;
@@ -83,6 +87,23 @@ public sealed class InputState
         if (deferred.Count > 0) deferred.Add((false, key));
         else if (held.Remove(key)) up.Add(key);
     }
+
+    /// <summary>Characters typed this frame, as the keyboard layout and input method made them.</summary>
+    public void Type(string text)
+    {
+        if (text.Length == 0) return;
+        typed.Append(text);
+        Activity = true;
+    }
+
+    /// <summary>The system's key repeat for a held key (an editing key kept down).</summary>
+    public void KeyRepeat(KeyCode key)
+    {
+        repeated.Add(key);
+        Activity = true;
+    }
+
+    internal string Typed => keysTaken ? "" : typed.ToString();
 
     public void Scroll(float delta)
     {

@@ -108,6 +108,13 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Types the text in one frame, as the keyboard's character queue gives it.</summary>
+    public void TypeText(string text)
+    {
+        Window.Enqueue(s => s.Type(text));
+        Step();
+    }
+
     public void PressKey(KeyCode key)
     {
         KeyDown(key);

@@ -1,13 +1,16 @@
+using System.Text.Json;
 using Pindrel.Engine;
 using Quarrow.Vantle.Api;
+using Quarrow.Vantle.Common;
 using Quarrow.Vantle.Util;
 
 namespace Quarrow.Brimble;
 
 /// <summary>
 /// The registry of the game's persistent numbers: masked in memory, encrypted in the preference store,
-/// announced on change, optionally mirrored to the cloud store, and exported as a compact JSON snapshot.
-/// Main thread only.
+/// announced on change, exported as a compact JSON snapshot, and, when Cloud Sync is on, kept in step with the
+/// player's other computers: each computer publishes its own record (<see cref="CloudLedger"/>) and takes the merge of
+/// all records (<see cref="CloudMerge"/>). Main thread only.
 /// </summary>
 public sealed class DataManager
 {
@@ -20,6 +23,7 @@ public sealed class DataManager
     // What a snapshot or the cloud may bring for a key: values the game itself can produce.
     private readonly Dictionary<string, (long Min, long Max)> ranges = new();
     private bool useCloudSync;
+    private CloudLedger? ledger;
 
     internal DataManager()
     {
@@ -32,6 +36,12 @@ public sealed class DataManager
 
     public event Action<string>? ValueChangedEvent;
 
+    /// <summary>Raised on the main thread after each round of syncing and each change of the set-up.</summary>
+    public event Action? CloudStateChanged;
+
+    /// <summary>This computer's name in the cloud; empty before <see cref="ConnectCloud"/>.</summary>
+    public string CloudComputer => ledger?.Computer ?? "";
+
     public bool UseCloudSync
     {
         get => useCloudSync;
@@ -40,17 +50,62 @@ public sealed class DataManager
             useCloudSync = value;
             PlayerPrefs.SetInt(KeyString.UseCloudSync, value ? 1 : 0);
             PlayerPrefs.Save();
-            CloudSyncAll();
+            StartCloud();
         }
     }
 
-    /// <summary>Takes the player's stored mirroring switch back, then listens to the cloud store.</summary>
-    public void ConnectCloud()
+    /// <summary>Takes the player's stored switch and this computer's ledger back, then starts syncing when on.</summary>
+    public void ConnectCloud() => ConnectCloud(null);
+
+    /// <summary>As <see cref="ConnectCloud()"/>, with a client of the caller's (tests); null for the build's own.</summary>
+    internal void ConnectCloud(ICloudSyncClient? client)
     {
         useCloudSync = PlayerPrefs.GetInt(KeyString.UseCloudSync, 0) == 1;
+        ledger = CloudLedger.Load(GetValue(KeyString.CoinBalance, CoinManager.INIT_BALANCE), CoinManager.INIT_BALANCE,
+            GetValue(KeyString.RecentLevelId, 1), GetValue(KeyString.DailyRewardLastTime, 0L), GetValue(KeyString.DailyRewardCount, -1));
         if (CloudSync.Instance is not { } cloud) return;
-        cloud.Initialize();
+        if (client == null) cloud.Initialize();
+        else cloud.Initialize(client);
         cloud.ValueChangedEvent += OnCloudValueChanged;
+        StartCloud();
+    }
+
+    /// <summary>Hands the stored set-up to the cloud store (or stops it when off or not set up), then publishes.</summary>
+    public void StartCloud()
+    {
+        if (CloudSync.Instance is not { } cloud || ledger == null) return;
+        var setup = useCloudSync ? CloudSetup.Load() : null;
+        cloud.SetString(CloudKeys.Setup, setup?.Write(ledger.Computer, CloudCredentials.Password) ?? "");
+        CloudSyncAll();
+        CloudStateChanged?.Invoke();
+    }
+
+    /// <summary>The form's Test: hands this set-up to the cloud store for a round, without turning syncing on, so
+    /// nothing is published or merged until the player turns it on.</summary>
+    public void TryCloud(CloudSetup setup, string password)
+    {
+        if (CloudSync.Instance is not { } cloud || ledger == null) return;
+        cloud.SetString(CloudKeys.Setup, setup.Write(ledger.Computer, password));
+    }
+
+    /// <summary>Asks for a round of syncing now (the form's Test, a server that is back).</summary>
+    public void SyncNow()
+    {
+        if (useCloudSync) CloudSync.Instance?.SetBool(CloudKeys.SyncNow, true);
+    }
+
+    /// <summary>How the last round ended, or null before the first.</summary>
+    public CloudState? CloudSyncState =>
+        CloudSync.Instance?.GetString(CloudKeys.State) is { } text && Json.TryDeserialize(text, out var parsed, out _)
+        && parsed is IDictionary<string, object> state && state.TryGetValue("problem", out var p) && p is string problem
+        && state.TryGetValue("at", out var a) && a is long at
+            ? new CloudState(problem, at)
+            : null;
+
+    /// <summary>At quit: gives the last record a moment to reach the cloud.</summary>
+    public void FlushCloud()
+    {
+        if (useCloudSync) CloudSync.Instance?.SetLong(CloudKeys.Flush, 3000);
     }
 
     public void LoadLocal(string key, int defaultValue) => variables[key] = new SecureVariable<int>(SecurePrefs.GetInt(key, defaultValue));
@@ -88,6 +143,7 @@ public sealed class DataManager
 
     public void SetValue(string key, int value, bool cloudSync)
     {
+        if (cloudSync) Book(key, value);
         variables[key] = new SecureVariable<int>(value);
         SaveLocalValue(key, value);
         NotifyBalanceChanged(key);
@@ -99,6 +155,7 @@ public sealed class DataManager
 
     public void SetValue(string key, long value, bool cloudSync)
     {
+        if (cloudSync) Book(key, value);
         variables[key] = new SecureVariable<long>(value);
         SaveLocalValue(key, value);
         NotifyBalanceChanged(key);
@@ -115,6 +172,15 @@ public sealed class DataManager
         foreach (var (key, _) in values)
         {
             if (!variables.ContainsKey(key)) throw new InvalidOperationException($"DataManager: '{key}' is not registered");
+        }
+        if (cloudSync && ledger != null)
+        {
+            // A day's reward is stored as its time, its step and its coins in one batch: booked as that day's claim.
+            var batch = values.ToDictionary(v => v.Key, v => v.Value);
+            DailyClaim? claim = batch.TryGetValue(KeyString.DailyRewardLastTime, out var time) && batch.TryGetValue(KeyString.DailyRewardCount, out var step)
+                ? new DailyClaim(time, (int)step, 0)
+                : null;
+            foreach (var (key, value) in values) ledger.Observe(key, Widen(key, variables[key]), value, key == KeyString.CoinBalance ? claim : null);
         }
         foreach (var (key, value) in values)
         {
@@ -164,40 +230,68 @@ public sealed class DataManager
 
     public void CloudSyncValue(string key, int value) => CloudSyncValue(key, (long)value);
 
-    public void CloudSyncValue(string key, long value)
-    {
-        if (useCloudSync)
-        {
-            CloudSync.Instance?.SetLong(key, value);
-        }
-    }
+    /// <summary>A change of a synced value publishes this computer's whole record; the store gathers a burst.</summary>
+    public void CloudSyncValue(string key, long value) => CloudSyncAll();
 
     public void CloudSyncAll()
     {
-        if (!useCloudSync)
+        if (!useCloudSync || ledger == null || CloudSync.Instance is not { } cloud)
         {
             return;
         }
-        foreach (var (key, held) in variables)
-        {
-            CloudSync.Instance?.SetLong(key, Widen(key, held));
-        }
+        cloud.SetString(CloudKeys.Record, OwnRecord(ledger).ToJson());
     }
 
-    /// <summary>The cloud's value always wins; it is stored and announced but not sent back.</summary>
+    /// <summary>The store read every computer's record: take their merge. Whatever order records arrive in, the
+    /// merge only moves values the way the rules say, so a late or repeated record changes nothing.</summary>
     public void OnCloudValueChanged(string key)
     {
-        if (!useCloudSync || !variables.TryGetValue(key, out var held) || CloudSync.Instance is not { } cloud)
+        if (key == CloudKeys.State)
+        {
+            CloudStateChanged?.Invoke();
+            return;
+        }
+        if (key != CloudKeys.Records || !useCloudSync || ledger == null || CloudSync.Instance?.GetString(CloudKeys.Records) is not { } text)
         {
             return;
         }
-        var value = Received(held, cloud.GetLong(key));
-        if (!InRange(key, value))
+        var merged = CloudMerge.Merge(OwnRecord(ledger), ReadRecords(text), GameManager.LocalTimeZone, CoinManager.INIT_BALANCE);
+        var changes = new List<(string Key, long Value)>();
+        void Take(string k, long value, bool when)
         {
-            Debug.LogWarning($"DataManager: cloud value {value} of '{key}' is out of its range {Describe(key)} and was not taken.");
-            return;
+            if (when && variables.ContainsKey(k) && InRange(k, value)) changes.Add((k, value));
         }
-        Apply(key, held, value);
+        Take(KeyString.ClearLevelId, merged.ClearLevel, merged.ClearLevel > GetValue(KeyString.ClearLevelId, 0));
+        Take(KeyString.AccumWordCount, merged.Words, merged.Words > GetValue(KeyString.AccumWordCount, 0));
+        Take(KeyString.RecentLevelId, merged.RecentLevel, merged.RecentLevel != GetValue(KeyString.RecentLevelId, 1));
+        if (merged.LatestDaily is { } day && day.Time > GetValue(KeyString.DailyRewardLastTime, 0L))
+        {
+            Take(KeyString.DailyRewardLastTime, day.Time, true);
+            Take(KeyString.DailyRewardCount, day.Step, true);
+        }
+        Take(KeyString.CoinBalance, merged.Balance, merged.Balance != GetValue(KeyString.CoinBalance, 0));
+        if (changes.Count > 0) SetValues(false, changes.ToArray());
+    }
+
+    private CloudRecord OwnRecord(CloudLedger own) =>
+        own.Record(GetValue(KeyString.ClearLevelId, 0), GetValue(KeyString.AccumWordCount, 0));
+
+    private static List<CloudRecord> ReadRecords(string text)
+    {
+        var records = new List<CloudRecord>();
+        using var doc = JsonDocument.Parse(text);
+        foreach (var file in doc.RootElement.EnumerateArray())
+        {
+            var name = file.GetProperty("name").GetString() ?? "";
+            if (CloudRecord.Read(name, file.GetProperty("text").GetString() ?? "") is { } record) records.Add(record);
+        }
+        return records;
+    }
+
+    /// <summary>Books a change this computer makes in its ledger, before the store's flush that writes the value.</summary>
+    private void Book(string key, long value)
+    {
+        if (ledger != null && variables.TryGetValue(key, out var held)) ledger.Observe(key, Widen(key, held), value);
     }
 
     public string ToJson()
@@ -251,6 +345,7 @@ public sealed class DataManager
         {
             Apply(key, held, value);
         }
+        CloudSyncAll();
         return true;
     }
 
@@ -263,6 +358,8 @@ public sealed class DataManager
 
     private void Apply(string key, object held, long value)
     {
+        // A loaded snapshot moves this computer's own totals, so the merge keeps the balance it gave.
+        Book(key, value);
         if (held is SecureVariable<int>)
         {
             SetValue(key, (int)value, false);

@@ -22,7 +22,9 @@ public static class SettingsPopupLayout
         Switch<MuteButton>(card, ref y, "Settings.Sound", "speaker-on", names).group = AudioManager.Group.Sound;
         var notifications = Switch<NotificationButton>(card, ref y, "Settings.Notifications", "bell", names);
         notifications.OnToggle.AddListener(popup.OnToggleNotificationAndroid);
-        Switch<CloudSyncButton>(card, ref y, "Settings.CloudSync", "cloud", names);
+        // The set-up form opens over the settings, which it keeps from taking input while it is shown.
+        var form = CloudSyncPopupLayout.Build(root, camera, [.. behind, popup.Required<GraphicRaycaster>()]);
+        Switch<CloudSyncButton>(card, ref y, "Settings.CloudSync", "cloud", names).form = form;
         var largeText = Switch<PreferenceSwitch>(card, ref y, "Settings.LargeText", "text-size", names);
         (largeText.read, largeText.write) = (() => Readability.LargeText, value => Readability.LargeText = value);
         var englishWords = Switch<PreferenceSwitch>(card, ref y, "Settings.PuzzleWords", "globe", names, 200, "Settings.PuzzleWordsEnglish", "Settings.PuzzleWordsMine");

@@ -63,6 +63,12 @@ public partial class GameManager : SingletonComponent<GameManager>
         IsStarted = true;
     }
 
+    protected override void OnApplicationQuit()
+    {
+        base.OnApplicationQuit();
+        DataManager.Instance.FlushCloud();
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
         // Before start-up there is nothing to check with; on the entry screen the popup would go with the screen,

@@ -22,12 +22,17 @@ public static class NativeBridgeLibrary
 
     public static NativeActivity CurrentActivity { get; } = new();
 
+    public static NativeCloudStore CloudStore { get; private set; } = new();
+
     public static void Install()
     {
         JavaRuntime.Register(new JavaClassDefinition(NativeFirebaseTool.Name)
             .StaticMethod("getInstance", new JavaSignature(), _ => FirebaseTool));
         JavaRuntime.Register(new JavaClassDefinition(NativeGameCenter.Name)
             .StaticMethod("getInstance", new JavaSignature(), _ => GameCenter));
+        JavaRuntime.Register(new JavaClassDefinition(NativeCloudStore.Name)
+            .StaticMethod("getInstance", new JavaSignature(), _ => CloudStore));
+        JavaRuntime.Register(NativeSecretStore.Definition());
         JavaRuntime.Register(NativePromotionTool.Definition());
         JavaRuntime.Register(NativeNotificationService.Definition());
         JavaRuntime.Register(NativeDesktopScreen.Definition());
@@ -42,5 +47,7 @@ public static class NativeBridgeLibrary
     {
         FirebaseTool = new NativeFirebaseTool();
         GameCenter = new NativeGameCenter();
+        CloudStore.Stop();
+        CloudStore = new NativeCloudStore();
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using Pindrel.Engine;
 using Pindrel.Platform.Interop;
@@ -136,11 +137,24 @@ public sealed partial class NativeGameCenter : JavaInstance
     private object? Save(string? callbackObject, string? filename, string? data)
     {
         long timestamp = 0;
-        if (CanUseSlot(filename, "save"))
+        string? slot = CanUseSlot(filename, "save") ? filename : null;
+        if (slot != null && NativeBridgeLibrary.CloudStore.UsePlace(place =>
+            {
+                // With Cloud Sync set up the slot lives in the same place, so another computer can load it.
+                long at = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+                var bytes = JsonSerializer.SerializeToUtf8Bytes(new SavedGameSlot { Timestamp = at, Data = data ?? "" }, BridgeJson.Default.SavedGameSlot);
+                var outcome = place.Write(CloudSlotName(slot), bytes, CancellationToken.None);
+                if (!outcome.Succeeded) Debug.LogWarning($"GameCenter: the saved game did not reach the cloud: {outcome.Problem}: {outcome.Detail}");
+                NativeMessage.Send(callbackObject ?? "", "OnGameCenterSave", SavedGameReply.ForSave(filename, outcome.Succeeded ? at : 0));
+            }))
+        {
+            return null;
+        }
+        if (slot != null)
         {
             timestamp = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
             // A refused write is logged by the store; the reply then says the slot was not saved.
-            if (!JsonFileStore.Save(SlotFile(filename), new SavedGameSlot { Timestamp = timestamp, Data = data ?? "" }, BridgeJson.Default.SavedGameSlot)) timestamp = 0;
+            if (!JsonFileStore.Save(SlotFile(slot), new SavedGameSlot { Timestamp = timestamp, Data = data ?? "" }, BridgeJson.Default.SavedGameSlot)) timestamp = 0;
         }
         NativeMessage.Send(callbackObject ?? "", "OnGameCenterSave", SavedGameReply.ForSave(filename, timestamp));
         return null;
@@ -148,8 +162,27 @@ public sealed partial class NativeGameCenter : JavaInstance
 
     private object? Load(string? callbackObject, string? filename)
     {
-        var slot = CanUseSlot(filename, "load") && File.Exists(JsonFileStore.PathOf(SlotFile(filename)))
-            ? JsonFileStore.Load(SlotFile(filename), BridgeJson.Default.SavedGameSlot)
+        string? slotName = CanUseSlot(filename, "load") ? filename : null;
+        if (slotName != null && NativeBridgeLibrary.CloudStore.UsePlace(place =>
+            {
+                var outcome = place.Read(CloudSlotName(slotName), out var bytes, CancellationToken.None);
+                var stored = new SavedGameSlot();
+                try
+                {
+                    if (outcome.Succeeded && bytes != null) stored = JsonSerializer.Deserialize(bytes, BridgeJson.Default.SavedGameSlot) ?? stored;
+                }
+                catch (JsonException e)
+                {
+                    Debug.LogWarning($"GameCenter: the saved game in the cloud is not readable ({e.Message})");
+                }
+                if (!outcome.Succeeded) Debug.LogWarning($"GameCenter: the saved game was not read from the cloud: {outcome.Problem}: {outcome.Detail}");
+                NativeMessage.Send(callbackObject ?? "", "OnGameCenterLoad", SavedGameReply.ForLoad(filename, stored.Timestamp, stored.Data));
+            }))
+        {
+            return null;
+        }
+        var slot = slotName != null && File.Exists(JsonFileStore.PathOf(SlotFile(slotName)))
+            ? JsonFileStore.Load(SlotFile(slotName), BridgeJson.Default.SavedGameSlot)
             : new SavedGameSlot();
         NativeMessage.Send(callbackObject ?? "", "OnGameCenterLoad", SavedGameReply.ForLoad(filename, slot.Timestamp, slot.Data));
         return null;
@@ -167,6 +200,9 @@ public sealed partial class NativeGameCenter : JavaInstance
         }
         return reason == null;
     }
+
+    // Not a record name (those end in ".json"), so the sync never reads the slot as a computer's record.
+    private static string CloudSlotName(string filename) => $"savedgame-{filename}.slot";
 
     private static string SlotFile(string filename) => Path.Combine(SavedGamesFolder, filename + ".json");
 

@@ -2,6 +2,7 @@ using Pindrel.Engine;
 using Pindrel.Engine.Testing;
 using Quarrow.Brimble;
 using Quarrow.Vantle.Api;
+using Quarrow.Vantle.Common;
 using Quarrow.Vantle.Util;
 
 namespace Pindrel.Game.Tests.Data;
@@ -25,8 +26,7 @@ public sealed class DataManagerTests : IDisposable
         data.LoadLocal(KeyString.RecentLevelId, 1);
         data.LoadLocal(KeyString.AccumWordCount, 0);
         data.LoadLocal(KeyString.CoinBalance, 300);
-        Live.Of<CloudSync>().Initialize(cloud);
-        Live.Of<CloudSync>().ValueChangedEvent += data.OnCloudValueChanged;
+        data.ConnectCloud(cloud);
         data.ValueChangedEvent += announced.Add;
     }
 
@@ -47,7 +47,7 @@ public sealed class DataManagerTests : IDisposable
 
         Assert.Equal(new[] { "CoinBalance", "CoinBalance" }, announced);
         Assert.Equal(5, SecurePrefs.GetInt("CoinBalance", 0));
-        Assert.Empty(cloud.Pushed);
+        Assert.Empty(cloud.Published);
         // Flushed: a store reopened from the file sees the value.
         Assert.True(new PreferenceStore(PlayerPrefs.Store.FilePath).HasKey(SecurePrefs.Encrypt("CoinBalance")));
         Assert.Equal(5, data.GetValue(KeyString.CoinBalance, 0));
@@ -57,7 +57,7 @@ public sealed class DataManagerTests : IDisposable
     public void SetValues_stores_each_in_its_kind_and_flushes_then_announces_and_mirrors_in_order()
     {
         data.UseCloudSync = true;
-        cloud.Pushed.Clear();
+        cloud.Published.Clear();
 
         data.SetValues(true, (KeyString.DailyRewardLastTime, 1_700_000_000L), (KeyString.CoinBalance, 330));
 
@@ -65,7 +65,7 @@ public sealed class DataManagerTests : IDisposable
         Assert.True(file.HasKey(SecurePrefs.Encrypt("DailyRewardLastTime")) && file.HasKey(SecurePrefs.Encrypt("CoinBalance")));
         Assert.Equal((1_700_000_000L, 330), (data.GetValue(KeyString.DailyRewardLastTime, 0L), data.GetValue(KeyString.CoinBalance, 0)));
         Assert.Equal(new[] { "DailyRewardLastTime", "CoinBalance" }, announced);
-        Assert.Equal(new[] { ("DailyRewardLastTime", 1_700_000_000L), ("CoinBalance", 330L) }, cloud.Pushed);
+        Assert.Equal(30, Published().Earned);
         Assert.Throws<InvalidCastException>(() => data.GetValue(KeyString.CoinBalance, 0L));
     }
 
@@ -97,42 +97,40 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
-    public void Switching_mirroring_on_pushes_every_value_in_order_and_off_pushes_nothing()
+    public void Switching_sync_on_publishes_this_computers_record_and_each_synced_change_publishes_it_again()
     {
         data.UseCloudSync = false;
-        Assert.Empty(cloud.Pushed);
+        Assert.Empty(cloud.Published);
         Assert.Equal(0, PlayerPrefs.GetInt(KeyString.UseCloudSync, -1));
 
         data.UseCloudSync = true;
-        Assert.Equal(new[]
-        {
-            ("DailyRewardCount", -1L), ("DailyRewardLastTime", 0L), ("ClearLevelId", 0L),
-            ("RecentLevelId", 1L), ("AccumWordCount", 0L), ("CoinBalance", 300L),
-        }, cloud.Pushed);
+        Assert.Equal((data.CloudComputer, 0L, 0L), (Published().Computer, Published().Earned, Published().Spent));
         Assert.Equal(1, PlayerPrefs.GetInt(KeyString.UseCloudSync, -1));
 
-        cloud.Pushed.Clear();
+        cloud.Published.Clear();
         data.SetValue(KeyString.CoinBalance, 250, true);
         data.SetValue(KeyString.ClearLevelId, 3, false);
-        Assert.Equal(new[] { ("CoinBalance", 250L) }, cloud.Pushed);
+        Assert.Single(cloud.Published);
+        Assert.Equal((0L, 50L, 0), (Published().Earned, Published().Spent, Published().ClearLevel));
     }
 
     [Fact]
-    public void A_cloud_change_wins_only_while_mirroring_is_on_and_is_cut_to_32_bits()
+    public void Records_of_other_computers_are_merged_only_while_sync_is_on()
     {
-        cloud.Values["CoinBalance"] = (1L << 32) + 5;
-        Live.Of<CloudSync>().OnValueChanged("[\"CoinBalance\"]");
+        var other = new CloudRecord("other", 4, 6, 9, 7, 1_800_000_000, 120, 20, [new DailyClaim(1_700_000_000, 2, 40)]);
+        cloud.Strings[CloudKeys.Records] = $"[{{\"name\":\"other.json\",\"text\":{System.Text.Json.JsonSerializer.Serialize(other.ToJson())}}}]";
+        Live.Of<CloudSync>().OnValueChanged("[\"cloud.records\"]");
         Assert.Equal(300, data.GetValue(KeyString.CoinBalance, 0));
 
         data.UseCloudSync = true;
-        cloud.Pushed.Clear();
-        cloud.Values["CoinBalance"] = (1L << 32) + 5;
-        Live.Of<CloudSync>().OnValueChanged("[\"CoinBalance\",\"NotRegistered\"]");
-
-        Assert.Equal(5, data.GetValue(KeyString.CoinBalance, 0));
-        Assert.Equal(5, SecurePrefs.GetInt("CoinBalance", 0));
-        Assert.Equal(new[] { "CoinBalance" }, announced);
-        Assert.Empty(cloud.Pushed);
+        Live.Of<CloudSync>().OnValueChanged("[\"cloud.records\"]");
+        Assert.Equal("{\"DailyRewardCount\":2,\"DailyRewardLastTime\":1700000000,\"ClearLevelId\":6,\"RecentLevelId\":7,\"AccumWordCount\":9,\"CoinBalance\":440}",
+            data.ToJson());
+        // Taken over, not booked as this computer's own: its record still holds nothing of it.
+        Assert.Equal((0L, 0L), (Published().Earned, Published().Spent));
+        announced.Clear();
+        Live.Of<CloudSync>().OnValueChanged("[\"cloud.records\"]");
+        Assert.Empty(announced);
     }
 
     [Theory]
@@ -156,7 +154,7 @@ public sealed class DataManagerTests : IDisposable
         var changes = string.Join(" ", after.Where(m => !Equals(before![m.Key], m.Value)).Select(m => $"{m.Key}={m.Value}"));
         Assert.Equal(expectedChanges, changes);
         Assert.Equal(expectedChanges.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(c => c.Split('=')[0]), announced);
-        Assert.Empty(cloud.Pushed);
+        Assert.Empty(cloud.Published);
     }
 
     [Theory]
@@ -181,17 +179,17 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_cloud_value_out_of_its_range_is_not_taken_and_is_logged()
+    public void A_record_out_of_range_is_refused_and_logged_and_changes_nothing()
     {
-        data.SetRange(KeyString.CoinBalance, 0, int.MaxValue);
         data.UseCloudSync = true;
         Debug.ClearEntries();
-        cloud.Values["CoinBalance"] = -500;
-        Live.Of<CloudSync>().OnValueChanged("[\"CoinBalance\"]");
+        var bad = new CloudRecord("other", 1, 5, 5, 1, 0, -500, 0, []).ToJson();
+        cloud.Strings[CloudKeys.Records] = $"[{{\"name\":\"other.json\",\"text\":{System.Text.Json.JsonSerializer.Serialize(bad)}}}]";
+        Live.Of<CloudSync>().OnValueChanged("[\"cloud.records\"]");
 
-        Assert.Equal(300, data.GetValue(KeyString.CoinBalance, 0));
+        Assert.Equal((300, 0), (data.GetValue(KeyString.CoinBalance, 0), data.GetValue(KeyString.ClearLevelId, 0)));
         Assert.Empty(announced);
-        Assert.Contains(Debug.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'CoinBalance'"));
+        Assert.Contains(Debug.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("other.json refused") && e.Message.Contains("earned"));
     }
 
     [Fact]
@@ -202,4 +200,6 @@ public sealed class DataManagerTests : IDisposable
         Assert.Contains(Debug.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("64-bit"));
         Assert.Equal(FreshSnapshot, data.ToJson());
     }
+
+    private CloudRecord Published() => CloudRecord.Read("own.json", cloud.Published[^1]) ?? throw new Xunit.Sdk.XunitException("unreadable record");
 }

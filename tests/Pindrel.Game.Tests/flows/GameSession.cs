@@ -18,6 +18,7 @@ internal sealed class GameSession : IDisposable
     private readonly string dataDir;
     private readonly TimeSpan defaultSignInDelay = NativeBridgeLibrary.SignInDelay;
     private JavaCallRecorder recorder = null!;
+    private bool closed;
 
     /// <param name="signInDelay">How long the game services take to sign in; by default they are signed in before
     /// the first frame, so no sign-in lands in the middle of a flow.</param>
@@ -45,8 +46,15 @@ internal sealed class GameSession : IDisposable
         Launch(signInDelay, clickInFirstFrame);
     }
 
+    /// <summary>Quits the game, keeping its data folder, so that another session may run in the process meanwhile.</summary>
+    public void Quit() => Close();
+
+    /// <summary>Launches the game again on its data folder after <see cref="Quit"/>.</summary>
+    public void Relaunch() => Launch(null);
+
     private void Launch(TimeSpan? signInDelay, bool clickInFirstFrame = false)
     {
+        closed = false;
         var delay = signInDelay ?? TimeSpan.Zero;
         Host = new HeadlessHost(() =>
         {
@@ -223,6 +231,8 @@ internal sealed class GameSession : IDisposable
 
     private void Close()
     {
+        if (closed) return;
+        closed = true;
         // Tiles still in motion would stay in the process-wide set of moving tiles and hold back later checks.
         if (LetterTile.dragCount > 0 && TileRack.Instance is { } rack)
         {

@@ -73,22 +73,67 @@ public sealed class SettingsFlowTests
     }
 
     [Fact]
-    public void The_cloud_sync_switch_shows_what_the_player_set_after_a_restart()
+    public void Cloud_sync_is_set_up_through_its_form_by_keyboard_and_pointer_and_stays_on_after_a_restart()
     {
+        var shared = Directory.CreateTempSubdirectory("pindrel-synced-").FullName;
         using var game = SettingsOnTheHub();
         game.Host.Step();
         Assert.False(game.Required<CloudSyncButton>().isOn);
 
         game.Click(game.Required<CloudSyncButton>());
+        var form = game.Required<PopupCloudSync>();
+        Assert.True(form.Active);
+        Assert.False(DataManager.Instance.UseCloudSync);
+        // The address field has the focus; Tab goes on to the user.
+        game.Host.TypeText("https://dav.example/");
+        game.Host.PressKey(KeyCode.Tab);
+        game.Host.TypeText("player");
+        Assert.Equal(("https://dav.example/", "player"), (form.address.text, form.user.text));
+
+        game.Click(game.Named("Folder"));
+        Assert.Equal(CloudSetup.SyncedFolder, form.Kind);
+        game.Click(form.folder);
+        game.Host.TypeText(shared + "/missing");
+        game.Click(game.Named("Test"));
+        AwaitShown(game, form, "Folder not found");
+        // The click on Test took the focus; a click on the field gives it back, with the caret where it landed.
+        game.Click(form.folder);
+        game.Host.PressKey(KeyCode.End);
+        for (int i = 0; i < "/missing".Length; i++) game.Host.PressKey(KeyCode.Backspace);
+        game.Host.PressKey(KeyCode.Return);
+        AwaitShown(game, form, "Synced just now");
+        Assert.False(DataManager.Instance.UseCloudSync);
+
+        game.Click(game.Named("TurnOn"));
         game.Host.Step();
         Assert.True(DataManager.Instance.UseCloudSync);
+        Assert.False(form.Active);
+        Assert.True(game.Required<CloudSyncButton>().isOn);
 
         game.Restart();
         game.WaitForScene(SceneMain.SceneName);
         Assert.True(DataManager.Instance.UseCloudSync);
+        var record = Path.Combine(shared, DataManager.Instance.CloudComputer + ".json");
+        Await(game, () => File.Exists(record), "this computer's record in the synced folder");
         game.Click(game.Named("Settings"));
         game.Host.Step();
         Assert.True(game.Required<CloudSyncButton>().isOn);
+        Directory.Delete(shared, recursive: true);
+    }
+
+    private static void AwaitShown(GameSession game, PopupCloudSync form, string text) =>
+        Await(game, () => form.stateLine.text == text, $"\"{text}\" on the form (it shows \"{form.stateLine.text}\")");
+
+    /// <summary>The sync round runs on its own thread against the disk: frames are stepped, with a generous limit.</summary>
+    private static void Await(GameSession game, Func<bool> condition, string what)
+    {
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > until) throw new Xunit.Sdk.XunitException($"Timed out waiting for {what}.");
+            game.Host.Step();
+            Thread.Sleep(10);
+        }
     }
 
     /// <summary>Slot contents that the game cannot take, each with the key its refusal names (null: only unreadable).</summary>

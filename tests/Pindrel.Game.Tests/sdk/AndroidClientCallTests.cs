@@ -2,6 +2,7 @@ using Pindrel.Engine.Testing;
 using Pindrel.Platform.Interop;
 using Pindrel.Platform.NativeBridge;
 using Quarrow.Vantle.Android;
+using Quarrow.Vantle.Common;
 
 namespace Pindrel.Game.Tests.Sdk;
 
@@ -145,12 +146,16 @@ public sealed class AndroidClientCallTests : IDisposable
     }
 
     [Fact]
-    public void The_cloud_client_is_inert_and_calls_nothing()
+    public void The_cloud_client_drives_the_native_store_and_ignores_other_keys()
     {
         var client = new CloudSyncClient();
-        Assert.False(client.Initialize());
+        Assert.True(client.Initialize());
         client.SetLong("k", 5);
         Assert.Equal(0, client.GetLong("k"));
-        Assert.Empty(recorder.Calls);
+        client.SetString(CloudKeys.Setup, "");
+        client.SetString(CloudKeys.Record, "{}");
+        client.SetBool(CloudKeys.SyncNow, true);
+        Assert.Equal(["configure(String, com.quarrow.vantle.CloudStoreListener)", "setRecord(String)", "syncNow()"],
+            recorder.Calls.Where(c => c.Kind == JavaCallKind.Call).Select(c => c.Signature));
     }
 }
