@@ -74,6 +74,7 @@ public sealed class EngineLoop
         bool loaded = SceneManager.LoadPending;
         SceneManager.ProcessPendingLoad();
         AudioSystem.Update();
+        LayoutRebuilder.Layout();
 
         if (!loaded)
         {
