@@ -67,6 +67,8 @@ public sealed class EngineLoop
         Window.PollInput(Input.State);
         MainThread.Drain();
         EventSystem.Process();
+        // Behaviours that follow a rectangle (world objects kept on it) see this frame's layout.
+        LayoutRebuilder.Layout();
         RunBehaviours();
         Routines.Tick();
         Tween.Tick();

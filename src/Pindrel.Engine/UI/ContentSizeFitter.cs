@@ -8,6 +8,8 @@ public sealed class ContentSizeFitter : LayoutController
 {
     public FitMode horizontalFit;
     public FitMode verticalFit;
+    /// <summary>The widest a fitted width may become (a label of a long text wraps there); 0: no limit.</summary>
+    public float maxWidth;
     public bool shrinkToParent;
     public float margin;
 

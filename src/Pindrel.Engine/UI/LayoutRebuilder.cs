@@ -99,6 +99,7 @@ public static class LayoutRebuilder
         if (fitter.Fit(axis) == FitMode.PreferredSize)
         {
             float size = Measure(rt, axis).Preferred;
+            if (axis == 0 && fitter.maxWidth > 0) size = MathF.Min(size, fitter.maxWidth);
             float parent = rt.parent is RectTransform p ? (axis == 0 ? p.rect.width : p.rect.height) : 0;
             var stretch = axis == 0 ? rt.anchorMax.X - rt.anchorMin.X : rt.anchorMax.Y - rt.anchorMin.Y;
             var sd = rt.sizeDelta;
@@ -108,9 +109,11 @@ public static class LayoutRebuilder
         }
         if (axis == 1 && fitter.shrinkToParent && rt.parent is RectTransform room)
         {
+            // Placed off the centre, the rectangle has less room on one side: it must fit there too.
             var r = rt.rect;
-            float scale = MathF.Min(1, MathF.Min((room.rect.width - 2 * fitter.margin) / MathF.Max(1, r.width),
-                (room.rect.height - 2 * fitter.margin) / MathF.Max(1, r.height)));
+            var off = rt.anchoredPosition;
+            float scale = MathF.Min(1, MathF.Min((room.rect.width - 2 * (fitter.margin + MathF.Abs(off.X))) / MathF.Max(1, r.width),
+                (room.rect.height - 2 * (fitter.margin + MathF.Abs(off.Y))) / MathF.Max(1, r.height)));
             scale = MathF.Max(0.1f, scale);
             var s = rt.localScale;
             if (s.X != scale || s.Y != scale) rt.localScale = new System.Numerics.Vector3(scale, scale, s.Z);
@@ -132,7 +135,8 @@ public static class LayoutRebuilder
         LayoutSizes sizes;
         if (rt.GetComponent<LayoutGroup>() is { } group && group.isActiveAndEnabled) sizes = group.Measure(axis);
         else if (rt.GetComponent<Text>() is { } text && text.enabled && text.text.Length > 0)
-            sizes = new LayoutSizes(0, axis == 0 ? text.preferredWidth : text.preferredHeight, 0);
+            // Rounded up, so a box made as wide as its text does not wrap it over a rounding error.
+            sizes = new LayoutSizes(0, MathF.Ceiling((axis == 0 ? text.preferredWidth : text.preferredHeight) + 0.5f), 0);
         // A plain rectangle keeps its size unless its element says otherwise; then the size it was given last
         // time must not count, or a stretched child would never shrink again.
         else if (element != null) sizes = default;

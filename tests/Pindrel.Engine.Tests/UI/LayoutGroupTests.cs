@@ -114,14 +114,14 @@ public class LayoutGroupTests
         host.Step();
 
         Assert.Equal(3 * 40 + 2 * 10 + 40, card.GetScreenRect().height, 2);
-        Assert.Equal(4 * 0.58f * 20, labelRect.GetScreenRect().width, 2);
-        Assert.Equal(24, labelRect.GetScreenRect().height, 2);
+        Assert.Equal(MathF.Ceiling(4 * 0.58f * 20 + 0.5f), labelRect.GetScreenRect().width, 2);
+        Assert.Equal(25, labelRect.GetScreenRect().height, 2);
 
         LayoutRebuilder.TextScale = 1.25f;
         label.text = "abcdefgh";
         host.Step();
         Assert.Equal(3 * 50 + 2 * 10 + 40, card.GetScreenRect().height, 2);
-        Assert.Equal(8 * 0.58f * 20, labelRect.GetScreenRect().width, 2);
+        Assert.Equal(MathF.Ceiling(8 * 0.58f * 20 + 0.5f), labelRect.GetScreenRect().width, 2);
     }
 
     [Fact]
