@@ -2,8 +2,9 @@ namespace Pindrel.Engine;
 
 /// <summary>What a child tells the layout group it is in: its smallest and preferred size and its share of spare
 /// room, per axis. A size left at -1 comes from the child's own group or label, else from its current size.
-/// With <see cref="scaleWithText"/> the given sizes grow with <see cref="LayoutRebuilder.TextScale"/>, so a row
-/// made for one line of text stays one line tall when the text is larger.</summary>
+/// With <see cref="scaleWithText"/> the given heights grow with <see cref="LayoutRebuilder.TextScale"/>, so a row
+/// made for one line of text stays one line tall when the text is larger; widths stay, as the room across a
+/// window does not grow with the text (longer lines wrap instead).</summary>
 public sealed class LayoutElement : MonoBehaviour
 {
     public bool ignoreLayout;
@@ -15,9 +16,9 @@ public sealed class LayoutElement : MonoBehaviour
     public float flexibleHeight;
     public bool scaleWithText;
 
-    internal float Min(int axis) => Scaled(axis == 0 ? minWidth : minHeight);
+    internal float Min(int axis) => axis == 0 ? minWidth : Scaled(minHeight);
 
-    internal float Preferred(int axis) => Scaled(axis == 0 ? preferredWidth : preferredHeight);
+    internal float Preferred(int axis) => axis == 0 ? preferredWidth : Scaled(preferredHeight);
 
     internal float Flexible(int axis) => axis == 0 ? flexibleWidth : flexibleHeight;
 

@@ -73,6 +73,8 @@ public static class LayoutRebuilder
             var root = RootOf(c.rectTransform);
             if (!roots.Contains(root)) roots.Add(root);
         }
+        foreach (var c in controllers)
+            if (c is ContentSizeFitter { shrinkToParent: true } f && f.isActiveAndEnabled) Shrink(f.rectTransform, f);
         if (roots.Count == 0) return false;
         roots.Sort((a, b) => Depth(a).CompareTo(Depth(b)));
         foreach (var root in roots) Rebuild(root);
@@ -107,17 +109,22 @@ public static class LayoutRebuilder
             else sd.Y = size - stretch * parent;
             rt.sizeDelta = sd;
         }
-        if (axis == 1 && fitter.shrinkToParent && rt.parent is RectTransform room)
-        {
-            // Placed off the centre, the rectangle has less room on one side: it must fit there too.
-            var r = rt.rect;
-            var off = rt.anchoredPosition;
-            float scale = MathF.Min(1, MathF.Min((room.rect.width - 2 * (fitter.margin + MathF.Abs(off.X))) / MathF.Max(1, r.width),
-                (room.rect.height - 2 * (fitter.margin + MathF.Abs(off.Y))) / MathF.Max(1, r.height)));
-            scale = MathF.Max(0.1f, scale);
-            var s = rt.localScale;
-            if (s.X != scale || s.Y != scale) rt.localScale = new System.Numerics.Vector3(scale, scale, s.Z);
-        }
+        if (axis == 1) Shrink(rt, fitter);
+    }
+
+    /// <summary>Scales a fitter's rectangle down as a whole when it does not fit its parent. Asked on every pass, as
+    /// a move of the rectangle (a screen that places a dialog by its shape) changes the room it has.</summary>
+    private static void Shrink(RectTransform rt, ContentSizeFitter fitter)
+    {
+        if (!fitter.shrinkToParent || rt.parent is not RectTransform room) return;
+        // Placed off the centre, the rectangle has less room on one side: it must fit there too.
+        var r = rt.rect;
+        var off = rt.anchoredPosition;
+        float scale = MathF.Min(1, MathF.Min((room.rect.width - 2 * (fitter.margin + MathF.Abs(off.X))) / MathF.Max(1, r.width),
+            (room.rect.height - 2 * (fitter.margin + MathF.Abs(off.Y))) / MathF.Max(1, r.height)));
+        scale = MathF.Max(0.1f, scale);
+        var s = rt.localScale;
+        if (s.X != scale || s.Y != scale) rt.localScale = new System.Numerics.Vector3(scale, scale, s.Z);
     }
 
     private static void Arrange(RectTransform rt, int axis)

@@ -8,6 +8,9 @@ namespace Quarrow.Brimble;
 /// wide one puts the buttons beside it.</summary>
 public static class MainLayout
 {
+    private const float PictureSize = 300;
+    private const float WidePictureSize = 440;
+
     public static void Build(Scene scene)
     {
         var frame = new ScreenFrame(scene, "menu");
@@ -29,7 +32,14 @@ public static class MainLayout
         var card = Ui.Item("Recent", hero, new Vector2(-1, -1));
         Ui.Panel(card, Theme.Surface, Theme.Radius, shadow: true);
         Ui.Stack(card, true, 14, new RectOffset(60, 60, 36, 24), TextAnchor.UpperCenter);
-        main.imageRecentLevel = Ui.Picture(Ui.Fixed("Icon", card, new Vector2(300, 300)), null);
+        var icon = Ui.Fixed("Icon", card, new Vector2(PictureSize, PictureSize));
+        main.imageRecentLevel = Ui.Picture(icon, null);
+        // Beside the buttons the picture has the height to be larger.
+        frame.Shape.Changed += landscape =>
+        {
+            var element = icon.Required<LayoutElement>();
+            element.preferredWidth = element.preferredHeight = landscape ? WidePictureSize : PictureSize;
+        };
         var badge = Ui.Item("Badge", card, new Vector2(150, 76));
         Ui.Panel(badge, Theme.Primary, 38);
         main.textRecentLevel = Ui.Value(Ui.Fill("Number", badge, 10, 2, 10, 2), Theme.HeadingSize, Theme.PrimaryText);

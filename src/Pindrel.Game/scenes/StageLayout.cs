@@ -32,7 +32,7 @@ public static class StageLayout
         ScreenParts.Coins(topBar);
 
         // A tall window stacks the picture over the rack; a wide one puts the rack and its buttons beside it.
-        var body = ScreenParts.Body(content, 16, 60, new RectOffset(30, 30, 10, 24));
+        var body = ScreenParts.Body(content, 16, 60, new RectOffset(20, 20, 10, 24));
         var pictureArea = Ui.Fixed("PictureArea", body.transform, new Vector2(PictureSize, PictureSize), 1, 1);
         board.spriteLevelIcon = LevelPicture.Build(root, pictureArea);
         var side = Ui.Item("Side", body.transform, new Vector2(-1, -1), 1);
@@ -65,7 +65,7 @@ public static class StageLayout
             if (rack.holders.Count > 0) rack.AlignTiles();
         };
 
-        var buttons = UiPopups.ButtonRow("Buttons", side, 120, 24);
+        var buttons = UiPopups.ButtonRow("Buttons", side, 120, 20);
         var hint = UiButtons.Make(Ui.Item("Hint", buttons, new Vector2(280, 110)),
             new ButtonOptions(ButtonStyle.Accent) { Text = "Button.Hint", Icon = Theme.Icon("bulb"), OnClick = stage.OnClickHint });
         stage.textHintCost = PriceTag(hint);
