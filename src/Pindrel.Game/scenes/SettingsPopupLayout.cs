@@ -77,7 +77,9 @@ public static class SettingsPopupLayout
 
     private static RectTransform Column(RectTransform columns, string name)
     {
-        var column = Ui.Item(name, columns, new Vector2(-1, -1), 1);
+        // No width of its own: side by side, the two share the card's width equally.
+        var column = Ui.Item(name, columns, new Vector2(0, -1), 1);
+        column.Required<LayoutElement>().minWidth = 0;
         Ui.Stack(column, true, 10);
         return column;
     }

@@ -40,6 +40,10 @@ public sealed class ScreenShapeTests
             Assert.True(card.xMin >= 0 && card.yMin >= 0 && card.xMax <= w && card.yMax <= h, $"the card {card} leaves the {w}x{h} window");
             Assert.InRange(card.center.X, w / 2f - 1, w / 2f + 1);
             bool wide = w > h;
+            // The card's two columns stand side by side, equally wide, where the window is wide.
+            var (switches, more) = (RectOf("Switches"), RectOf("More"));
+            Assert.True(wide ? more.xMin > switches.xMax && MathF.Abs(more.width - switches.width) < 1 : more.yMin > switches.yMax,
+                $"at {w}x{h} the settings columns are at {switches} and {more}");
             var play = RectOf("Play");
             var recent = RectOf("Recent");
             Assert.True(wide ? play.xMin > recent.xMax : play.yMin > recent.yMax, $"at {w}x{h} Play {play} is not {(wide ? "beside" : "below")} the picture {recent}");
