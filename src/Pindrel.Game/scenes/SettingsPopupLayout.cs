@@ -8,7 +8,7 @@ namespace Quarrow.Brimble;
 public static class SettingsPopupLayout
 {
     // Every switch is one width, wide enough for the longest state ("My language") with room at its ends.
-    private const float PillWidth = 180;
+    private const float PillWidth = 200;
     private const float Width = 660;
     private const float WideWidth = 1300;
     // Two columns need a window clearly wider than it is tall.
