@@ -101,6 +101,7 @@ internal sealed class ScreenTour : IDisposable
 
         Load(SceneLevels.SceneName);
         check("level list");
+        Notices(check);
 
         SceneStage.LoadScene(2);
         Settle();
@@ -127,6 +128,21 @@ internal sealed class ScreenTour : IDisposable
             RewardedAd.Instance.LoadAd(new AdRequest(), DemoAds.RewardedUnitId);
             return (RewardedAd.Instance.IsLoaded, RewardedAd.Instance.Show);
         });
+    }
+
+    /// <summary>The notices, on the screen that shows the locked level's: that one and the longest the game has.</summary>
+    private void Notices(Action<string> check)
+    {
+        var overlays = DesktopOverlays.Instance ?? throw new InvalidOperationException("No overlays.");
+        overlays.ShowText(Localization.Instance.Format("Level.ClearFirst", 4) ?? "");
+        Frames(3);
+        check("notice locked level");
+        foreach (var cause in new[] { SaveFailureCause.DiskFull, SaveFailureCause.NotPermitted, SaveFailureCause.Other })
+        {
+            overlays.ShowText(DesktopOverlays.SaveNotice(cause));
+            Frames(3);
+            check("notice " + cause);
+        }
     }
 
     private void Advert(Action<string> check, string name, Func<(Func<bool> Loaded, Action Show)> make)

@@ -5,20 +5,17 @@ using Quarrow.Brimble;
 
 namespace Pindrel.Window.Tests;
 
-/// <summary>Every text of every screen and popup fits its box, keeps clear of its neighbours and has its glyphs, in
-/// every shipped language, with and without large text, in a tall, a small and a wide window; measured with the
-/// real fonts in one real window.</summary>
+/// <summary>Every text of every screen, popup and notice fits its box, keeps clear of its neighbours and has its
+/// glyphs, in every shipped language, with and without large text, in tall and wide windows from small to large;
+/// measured with the real fonts in one real window.</summary>
 public sealed class TextFitTests
 {
-    private static readonly (int Width, int Height)[] WindowSizes = { (540, 960), (360, 640), (1920, 1080) };
+    private static readonly (int Width, int Height)[] WindowSizes = { (540, 960), (360, 640), (1000, 600), (1920, 1080), (2560, 1440) };
 
-    // With PINDREL_TEXT_FIT_SHOTS=DIR the check also writes these screens in these languages, at the first window size, for a look.
+    // With PINDREL_TEXT_FIT_SHOTS=DIR the check also writes every screen in these languages, in a tall and a wide window, for a look.
     private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("PINDREL_TEXT_FIT_SHOTS");
-    private static readonly string[] ShotScreens = { "play", "rating", "settings", "achievements" };
-    private static readonly LanguageId[] ShotLanguages =
-    {
-        LanguageId.German, LanguageId.Russian, LanguageId.Thai, LanguageId.Vietnamese, LanguageId.Japanese, LanguageId.ChineseSimplified,
-    };
+    private static readonly (int Width, int Height)[] ShotSizes = { (540, 960), (1920, 1080) };
+    private static readonly LanguageId[] ShotLanguages = { LanguageId.English, LanguageId.German, LanguageId.Japanese, LanguageId.Thai };
 
     [SkippableFact]
     public void Every_text_of_every_screen_fits_in_every_language_text_size_and_window()
@@ -43,8 +40,8 @@ public sealed class TextFitTests
                             checkedFrames++;
                             foreach (var problem in OverflowCheck.Find(tour.Frame, width, height, cp => fonts.FontFor(cp) != null))
                                 failures.Add($"{screen}, {language}, {(large ? "large text" : "normal text")}, {width}x{height}: {problem}");
-                            if (ShotFolder != null && width == WindowSizes[0].Width && ShotScreens.Contains(screen) && ShotLanguages.Contains(language))
-                                tour.Capture(Path.Combine(ShotFolder, $"{screen}-{language}-{(large ? "large" : "normal")}.png"));
+                            if (ShotFolder != null && ShotSizes.Contains((width, height)) && ShotLanguages.Contains(language))
+                                tour.Capture(Path.Combine(ShotFolder, $"{width}x{height}-{screen}-{language}-{(large ? "large" : "normal")}.png"));
                         });
                     }
             }
@@ -52,7 +49,7 @@ public sealed class TextFitTests
         }
         var report = Path.Combine(Path.GetTempPath(), "pindrel-text-fit.txt");
         File.WriteAllLines(report, failures);
-        Assert.True(checkedFrames >= 3 * 14 * 2 * 15, $"Only {checkedFrames} screens were checked.");
+        Assert.True(checkedFrames >= WindowSizes.Length * 14 * 2 * 19, $"Only {checkedFrames} screens were checked.");
         Assert.True(failures.Count == 0, $"{failures.Count} texts do not fit (all in {report}):\n" + string.Join("\n", failures.Take(60)));
     }
 

@@ -70,6 +70,8 @@ public sealed class EngineLoop
         MainThread.Drain();
         SaveProblems.RetryIfDue(Time.unscaledTimeAsDouble);
         EventSystem.Process();
+        // Behaviours that follow a rectangle (world objects kept on it) see this frame's layout.
+        LayoutRebuilder.Layout();
         RunBehaviours();
         Routines.Tick();
         Tween.Tick();
@@ -77,6 +79,7 @@ public sealed class EngineLoop
         bool loaded = SceneManager.LoadPending;
         SceneManager.ProcessPendingLoad();
         AudioSystem.Update();
+        LayoutRebuilder.Layout();
 
         if (!loaded)
         {

@@ -33,7 +33,13 @@ public sealed class Text : Graphic
     public string text
     {
         get => textField;
-        set => textField = value ?? "";
+        set
+        {
+            var v = value ?? "";
+            if (v == textField) return;
+            textField = v;
+            LayoutRebuilder.MarkDirty();
+        }
     }
 
     /// <summary>The labels whose sizes are kept equal (a row of buttons); null when this label fits on its own.</summary>

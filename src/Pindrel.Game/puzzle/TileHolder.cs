@@ -17,6 +17,7 @@ public sealed class TileHolder : MonoBehaviour
 
     private string letter = "A";
     private bool hint;
+    private bool solved;
 
     protected override void Awake()
     {
@@ -42,9 +43,21 @@ public sealed class TileHolder : MonoBehaviour
         set
         {
             hint = value;
-            if (hintText != null) hintText.gameObject.SetActive(value);
-            if (hintMarker != null) hintMarker.SetActive(value);
+            ShowHint(value && !solved);
         }
+    }
+
+    /// <summary>On a solved word the hint has done its work: its badge is not left showing under the tile.</summary>
+    public void SetSolved(bool value)
+    {
+        solved = value;
+        ShowHint(hint && !value);
+    }
+
+    private void ShowHint(bool shown)
+    {
+        if (hintText != null) hintText.gameObject.SetActive(shown);
+        if (hintMarker != null) hintMarker.SetActive(shown);
     }
 
     /// <summary>Inside the slot's world bounds, borders included.</summary>

@@ -110,5 +110,6 @@ public sealed class TileRack : SingletonComponent<TileRack>
     public void SetComplete(bool value)
     {
         foreach (var t in tiles) t.SetComplete(value);
+        foreach (var h in holders) h.SetSolved(value);
     }
 }

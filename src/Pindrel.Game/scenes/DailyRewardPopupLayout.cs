@@ -19,18 +19,18 @@ public static class DailyRewardPopupLayout
         rt.offsetMin = Vector2.Zero;
         rt.offsetMax = Vector2.Zero;
         Ui.Panel(Ui.Fill("Dim", rt), Theme.Dim, 0, blocksInput: true);
-        var card = Ui.Rect("Card", rt, Ui.Center, Vector2.Zero, new Vector2(680, 760));
-        Ui.Panel(card, Theme.Surface, Theme.Radius, shadow: true, blocksInput: true);
-        Ui.Picture("Gift", card, Ui.Top, new Vector2(0, -40), 90, Theme.Icon("gift"));
-        Ui.Label(Ui.Band("Title", card, 130, 64, 30), "DailyReward.Title", Theme.HeadingSize, Theme.Ink);
-        var list = Ui.Rect("Items", card, Ui.Center, new Vector2(0, -34), new Vector2(640, 420));
+        var card = UiPopups.Card(rt, 680);
+        Ui.Picture(Ui.Fixed("Gift", card, new Vector2(90, 90)), Theme.Icon("gift"));
+        Ui.Label(Ui.Row("Title", card, 64), "DailyReward.Title", Theme.HeadingSize, Theme.Ink);
+        // The days are placed by the popup, four over three, in this fixed box.
+        var list = Ui.Fixed("Items", card, new Vector2(640, 410));
         var item = Item(list);
 
         var popup = root.AddComponent<PopupDailyReward>();
         popup.dailyItem = item;
         popup.itemList = list.gameObject;
         popup.itemsSpacing = new Vector2(ItemSize.X + 12, ItemSize.Y + 16);
-        UiButtons.Make("Collect", card, Ui.Bottom, new Vector2(0, 30), new Vector2(360, 100),
+        UiButtons.Make(Ui.Item("Collect", card, new Vector2(360, 100)),
             new ButtonOptions(ButtonStyle.Accent) { Text = "Button.Collect", Icon = Theme.Icon("coin"), OnClick = popup.Hide });
         var keys = root.AddComponent<AndroidButtonHandler>();
         keys.OnBackButton.AddListener(popup.Hide);

@@ -24,14 +24,20 @@ public static class EntryLayout
         background.gameObject.AddComponent<Image>().color = Color.clear;
         background.gameObject.AddComponent<Button>().onClick.AddListener(entry.OnClickBackground);
 
-        for (int i = 0; i < Showcase.Length; i++)
+        // Centred in any window: the showcase row over the title and the loading line.
+        var middle = Ui.Rect("Middle", layer, Ui.Center, Vector2.Zero, new Vector2(680, 600));
+        Ui.Stack(middle, true, 30, default, TextAnchor.MiddleCenter);
+        Ui.Fit(middle, false, true);
+        var showcase = Ui.Item("Showcase", middle, new Vector2(-1, -1));
+        Ui.Stack(showcase, false, 20, default, TextAnchor.MiddleCenter);
+        foreach (var word in Showcase)
         {
-            var tile = Ui.Rect($"Showcase{i}", layer, Ui.Center, new Vector2((i - 1.5f) * 150, 250), new Vector2(130, 130));
+            var tile = Ui.Fixed("Showcase" + word, showcase, new Vector2(130, 130));
             Ui.Panel(tile, Theme.Surface, 26, shadow: true);
-            Ui.Picture(Ui.Fill("Icon", tile, 12, 12, 12, 12), Resources.Load<Sprite>("LevelIcons/" + Showcase[i]));
+            Ui.Picture(Ui.Fill("Icon", tile, 12, 12, 12, 12), Resources.Load<Sprite>("LevelIcons/" + word));
         }
-        Ui.Label(Ui.Rect("Title", layer, Ui.Center, new Vector2(0, 40), new Vector2(640, 180)), "Game.Title", 130, Theme.PrimaryText);
-        Ui.Label(Ui.Rect("Loading", layer, Ui.Center, new Vector2(0, -110), new Vector2(600, 60)), "Entry.Loading", Theme.BodySize, Theme.PrimaryText);
+        Ui.Label(Ui.Item("Title", middle, new Vector2(640, 180)), "Game.Title", 130, Theme.PrimaryText);
+        Ui.Label(Ui.Item("Loading", middle, new Vector2(600, 60)), "Entry.Loading", Theme.BodySize, Theme.PrimaryText);
         ScreenParts.EndScene(root);
     }
 

@@ -7,22 +7,20 @@ namespace Quarrow.Brimble;
 /// a filled face and a check.</summary>
 public static class LanguageGrid
 {
-    private const int Columns = 4;
-    // Tall enough for a name on two lines ("Bahasa Indonesia") at the full size, which all the names then share.
+    // Tall enough for a name on two lines ("Bahasa Indonesia") at the full size, which all the names then share;
+    // the cells share the card's width and grow with Large Text.
     private static readonly Vector2 Cell = new(146, 62);
-    private const float Gap = 8;
 
-    public static void Build(RectTransform card, float fromTop)
+    public static void Build(RectTransform card)
     {
         var languages = Localization.Instance.Languages;
-        int rows = (languages.Length + Columns - 1) / Columns;
-        var grid = Ui.Band("Languages", card, fromTop, rows * (Cell.Y + Gap), 20);
+        var grid = Ui.Item("Languages", card, new Vector2(-1, -1), 1);
+        var layout = grid.gameObject.AddComponent<GridLayoutGroup>();
+        (layout.cellSize, layout.spacing, layout.columns, layout.stretchCells, layout.scaleWithText) = (Cell, new Vector2(8, 8), 4, true, true);
         var names = new TextSizeGroup();
-        for (int i = 0; i < languages.Length; i++)
+        foreach (var language in languages)
         {
-            int row = i / Columns, column = i % Columns;
-            var pos = new Vector2((column - (Columns - 1) / 2f) * (Cell.X + Gap), -row * (Cell.Y + Gap) - Cell.Y / 2);
-            var rt = Ui.Rect(languages[i].ToString(), grid, Ui.Top, pos, Cell, Ui.Center);
+            var rt = Ui.Rect(language.ToString(), grid, Ui.TopLeft, Vector2.Zero, Cell);
             rt.gameObject.SetActive(false);
             var face = Ui.Panel(rt, Theme.Surface, 16);
             face.raycastTarget = true;
@@ -30,9 +28,9 @@ public static class LanguageGrid
             face.outlineWidth = 3;
             rt.gameObject.AddComponent<Button>().targetGraphic = face;
             rt.gameObject.AddComponent<ButtonSound>().audioClip = Theme.ClickSound;
-            Ui.Label(Ui.Fill("Name", rt, 8, 2, 8, 2), "Language." + languages[i], 24, Theme.Ink).sizeGroup = names;
+            Ui.Label(Ui.Fill("Name", rt, 8, 2, 8, 2), "Language." + language, 24, Theme.Ink).sizeGroup = names;
             var button = rt.gameObject.AddComponent<LanguageButton>();
-            button.language = languages[i];
+            button.language = language;
             button.image = face;
             button.colorOn = Theme.Accent;
             button.colorOff = Theme.Surface;

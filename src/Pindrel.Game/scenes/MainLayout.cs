@@ -4,9 +4,13 @@ using Pindrel.Engine;
 namespace Quarrow.Brimble;
 
 /// <summary>The hub: the level to continue with its picture, play, the level list, a rewarded video, more games,
-/// sharing and settings; the back key asks whether to quit.</summary>
+/// sharing and settings; the back key asks whether to quit. A tall window stacks the picture over the buttons, a
+/// wide one puts the buttons beside it.</summary>
 public static class MainLayout
 {
+    private const float PictureSize = 300;
+    private const float WidePictureSize = 440;
+
     public static void Build(Scene scene)
     {
         var frame = new ScreenFrame(scene, "menu");
@@ -19,35 +23,49 @@ public static class MainLayout
             new ButtonOptions(ButtonStyle.Round) { Icon = Theme.Icon("gear"), OnClick = settings.Show }).Required<RectTransform>().pivot = new Vector2(0, 0.5f);
         ScreenParts.Coins(topBar);
 
-        const float H = ScreenParts.DesignHeight;
-        Ui.Label(Ui.Spread("Title", content, H, 0, 140, new Vector2(640, 130)), "Game.Title", 110, Theme.Primary);
+        var body = ScreenParts.Body(content, 40, 140, new RectOffset(20, 20, 10, 30));
+        var hero = Ui.Item("Hero", body.transform, new Vector2(-1, -1));
+        Ui.Stack(hero, true, 24, default, TextAnchor.MiddleCenter);
+        Ui.Label(Ui.Item("Title", hero, new Vector2(640, 130)), "Game.Title", 110, Theme.Primary);
 
-        var card = Ui.Spread("Recent", content, H, 0, 290, new Vector2(420, 450));
+        // The level's picture with its number below it, clear of the picture.
+        var card = Ui.Item("Recent", hero, new Vector2(-1, -1));
         Ui.Panel(card, Theme.Surface, Theme.Radius, shadow: true);
-        main.imageRecentLevel = Ui.Picture("Icon", card, Ui.Top, new Vector2(0, -40), 300, null);
-        var badge = Ui.Rect("Badge", card, Ui.Bottom, new Vector2(0, 30), new Vector2(120, 96));
-        Ui.Panel(badge, Theme.Primary, 48);
-        main.textRecentLevel = Ui.Value(Ui.Fill("Number", badge, 8, 4, 8, 4), Theme.HeadingSize, Theme.PrimaryText);
+        Ui.Stack(card, true, 14, new RectOffset(60, 60, 36, 24), TextAnchor.UpperCenter);
+        var icon = Ui.Fixed("Icon", card, new Vector2(PictureSize, PictureSize));
+        main.imageRecentLevel = Ui.Picture(icon, null);
+        // Beside the buttons the picture has the height to be larger.
+        frame.Shape.Changed += landscape =>
+        {
+            var element = icon.Required<LayoutElement>();
+            element.preferredWidth = element.preferredHeight = landscape ? WidePictureSize : PictureSize;
+        };
+        var badge = Ui.Item("Badge", card, new Vector2(150, 76));
+        Ui.Panel(badge, Theme.Primary, 38);
+        main.textRecentLevel = Ui.Value(Ui.Fill("Number", badge, 10, 2, 10, 2), Theme.HeadingSize, Theme.PrimaryText);
 
-        var play = UiButtons.Make(Ui.Spread("Play", content, H, 0, 770, new Vector2(420, 120)),
+        var actions = Ui.Item("Actions", body.transform, new Vector2(-1, -1));
+        Ui.Stack(actions, true, 20, default, TextAnchor.MiddleCenter);
+        var play = UiButtons.Make(Ui.Item("Play", actions, new Vector2(440, 120)),
             new ButtonOptions(ButtonStyle.Primary) { Text = "Button.Play", Icon = Theme.Icon("play"), OnClick = main.OnClickPlay, FontSize = Theme.HeadingSize });
         main.textPlay = UiButtons.Part(play, "Label")?.GetComponent<Localize>();
         main.iconPlay = UiButtons.Part(play, "Icon")?.GetComponent<Image>();
         main.spriteLevels = Theme.Icon("list");
         main.spriteFinished = Theme.Icon("finale");
         var row = new Vector2(310, 96);
-        const float y = 920;
-        main.buttonLevels = UiButtons.Make(Ui.Spread("Levels", content, H, -170, y, row),
+        var grid = Ui.Item("More", actions, new Vector2(-1, -1));
+        var cells = grid.gameObject.AddComponent<GridLayoutGroup>();
+        (cells.cellSize, cells.spacing, cells.columns, cells.scaleWithText) = (row, new Vector2(16, 16), 2, true);
+        main.buttonLevels = UiButtons.Make(Ui.Rect("Levels", grid, Ui.TopLeft, Vector2.Zero, row),
             new ButtonOptions(ButtonStyle.Secondary) { Text = "Button.Levels", Icon = Theme.Icon("list"), OnClick = main.OnClickList });
-        main.buttonRewardAd = RewardAdButtons.Make(Ui.Spread("RewardAd", content, H, 170, y, row), ButtonStyle.Accent,
-            main.OnClickRewardAd);
-        var share = UiButtons.Make(Ui.Spread("Share", content, H, -170, y + 112, row),
+        main.buttonRewardAd = RewardAdButtons.Make(Ui.Rect("RewardAd", grid, Ui.TopLeft, Vector2.Zero, row), ButtonStyle.Accent, main.OnClickRewardAd);
+        var share = UiButtons.Make(Ui.Rect("Share", grid, Ui.TopLeft, Vector2.Zero, row),
             new ButtonOptions(ButtonStyle.Secondary) { Text = "Button.Share", Icon = Theme.Icon("share"), OnClick = main.OnClickShare });
-        var moreGames = UiButtons.Make(Ui.Spread("MoreGames", content, H, 170, y + 112, row),
+        var moreGames = UiButtons.Make(Ui.Rect("MoreGames", grid, Ui.TopLeft, Vector2.Zero, row),
             new ButtonOptions(ButtonStyle.Secondary) { Text = "Button.MoreGames", Icon = Theme.Icon("star"), OnClick = main.OnClickMoreGame });
         UiButtons.ShareTextSize(main.buttonLevels, main.buttonRewardAd, share, moreGames);
 
-        PromotionSlot.Build(content, new Vector2(1, 1), new Vector2(-80, -420), 120, "main");
+        PromotionSlot.Build(content, new Vector2(1, 1), new Vector2(-80, -200), 120, "main");
         var quit = QuitPopupLayout.Build(root, camera, behind);
         ScreenParts.Keys(hud.gameObject, quit.Show);
         frame.Finish();

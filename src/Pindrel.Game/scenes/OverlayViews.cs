@@ -10,32 +10,34 @@ public static class OverlayViews
     private const int NoticeOrder = 31500;
     private const int ServicesOrder = 31400;
 
-    /// <summary>The notice's layer (a scene root).</summary>
+    /// <summary>The notice's layer (a scene root): a pill near the bottom as wide as its text needs, up to a card's
+    /// width, and as tall as the text's lines, laid out and fitted as every label is.</summary>
     public static GameObject Notice(string text)
     {
         var canvas = BeginLayer("Notice", NoticeOrder);
         var pill = Ui.Rect("Pill", canvas.Required<RectTransform>(), Ui.Bottom, new Vector2(0, 180), new Vector2(560, 90), Ui.Bottom);
         Ui.Panel(pill, Theme.Ink, 45, shadow: true);
-        Ui.Label(Ui.Fill("Text", pill, 24, 6, 24, 6), null, Theme.BodySize, Theme.PrimaryText).text = text;
+        Ui.Stack(pill, true, 0, new RectOffset(40, 40, 18, 18), TextAnchor.MiddleCenter);
+        var fitter = Ui.Fit(pill, true, true);
+        fitter.maxWidth = NoticeWidth;
+        var label = Ui.Label(Ui.Rect("Text", pill, Ui.Center, Vector2.Zero, new Vector2(NoticeWidth - 80, 54)), null, Theme.BodySize, Theme.PrimaryText);
+        Ui.Sized(label.rectTransform!, new Vector2(-1, -1), 1);
+        label.text = text;
         return Finish(canvas);
     }
+
+    private const float NoticeWidth = 620;
 
     public static GameObject Achievements(IReadOnlyList<AchievementRow> records)
     {
         var canvas = BeginLayer("Achievements", ServicesOrder);
         Ui.Panel(Ui.Fill("Dim", canvas.Required<RectTransform>()), Theme.Dim, 0, blocksInput: true);
-        var card = Ui.Rect("Card", canvas.Required<RectTransform>(), Ui.Center, Vector2.Zero, new Vector2(640, 1080));
-        Ui.Panel(card, Theme.Surface, Theme.Radius, shadow: true, blocksInput: true);
-        Ui.Label(Ui.Band("Title", card, 28, 72, 30), "Button.Achievements", Theme.HeadingSize, Theme.Ink);
-        float y = 120;
-        foreach (var record in records.Take(12))
-        {
-            Row(card, y, record);
-            y += 80;
-        }
-        var button = UiButtons.Make("Close", card, new Vector2(1, 1), new Vector2(-20, -20), new Vector2(76, 76),
+        var card = UiPopups.Card(canvas.Required<RectTransform>(), 640);
+        card.Required<StackLayoutGroup>().spacing = 4;
+        Ui.Label(Ui.Row("Title", card, 72), "Button.Achievements", Theme.HeadingSize, Theme.Ink);
+        foreach (var record in records.Take(12)) Row(card, record);
+        var button = UiButtons.Make(Ui.Free(Ui.Rect("Close", card, new Vector2(1, 1), new Vector2(-20, -20), new Vector2(76, 76), new Vector2(1, 1))),
             new ButtonOptions(ButtonStyle.Round) { Icon = Theme.Icon("close") });
-        button.Required<RectTransform>().pivot = new Vector2(1, 1);
         var closer = canvas.gameObject.AddComponent<OverlayCloser>();
         button.onClick.AddListener(closer.Close);
         // The services' page is over the whole game, as on a phone: while it is up every key is its own.
@@ -58,18 +60,17 @@ public static class OverlayViews
         return canvas.gameObject;
     }
 
-    private static void Row(RectTransform card, float fromTop, AchievementRow record)
+    private static void Row(RectTransform card, AchievementRow record)
     {
         // Tall enough for a name on two lines at the smallest size best fit gives it.
-        var row = Ui.Band(record.Name, card, fromTop, 76, 30);
+        var row = Ui.Row(record.Name, card, 76);
+        Ui.Stack(row, false, 16, default, TextAnchor.MiddleLeft);
         bool done = record.Done;
-        Ui.Picture("Icon", row, new Vector2(0, 0.5f), new Vector2(4, 0), 56, Theme.Icon(done ? "trophy" : "lock"));
+        Ui.Picture(Ui.Fixed("Icon", row, new Vector2(56, 56)), Theme.Icon(done ? "trophy" : "lock"));
         int target = record.TotalSteps;
         var title = target > 0 ? Localization.Instance.Format("GameServices.AchievementWords", target) : record.Name;
-        Ui.Label(Ui.Rect("Name", row, new Vector2(0, 0.5f), new Vector2(76, 0), new Vector2(340, 76), new Vector2(0, 0.5f)), null,
-            Theme.BodySize, Theme.Ink, TextAnchor.MiddleLeft).text = title;
+        Ui.Label(Ui.Item("Name", row, new Vector2(0, 76), 1), null, Theme.BodySize, Theme.Ink, TextAnchor.MiddleLeft).text = title;
         var progress = target > 0 ? $"{Math.Min(record.CurrentSteps, target)} / {target}" : "";
-        Ui.Value(Ui.Rect("Progress", row, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(150, 60), new Vector2(1, 0.5f)),
-            Theme.BodySize, done ? Theme.TileSolved : Theme.InkSoft, TextAnchor.MiddleRight).text = progress;
+        Ui.Value(Ui.Item("Progress", row, new Vector2(150, 60)), Theme.BodySize, done ? Theme.TileSolved : Theme.InkSoft, TextAnchor.MiddleRight).text = progress;
     }
 }

@@ -7,15 +7,19 @@ public static class QuitPopupLayout
 {
     public static PopupQuit Build(Transform root, Camera camera, GraphicRaycaster[] behind)
     {
-        var popup = UiPopups.Make<PopupQuit>("PopupQuit", root, camera, 20, "Quit.Title", new Vector2(600, 640), behind, out var card);
-        Ui.Label(Ui.Band("Question", card, 120, 110, 40), "Quit.Question", Theme.BodySize, Theme.Ink);
-        PromotionSlot.Build(card, Ui.Top, new Vector2(0, -300), 110, "quit");
-        UiButtons.Make("MoreGames", card, Ui.Top, new Vector2(0, -380), new Vector2(420, 90),
+        var popup = UiPopups.Make<PopupQuit>("PopupQuit", root, camera, 20, "Quit.Title", 600, behind, out var card);
+        Ui.Label(Ui.Row("Question", card, 110), "Quit.Question", Theme.BodySize, Theme.Ink);
+        // Hidden until a promotion is configured, and then taking no room.
+        var promotion = PromotionSlot.Build(card, Ui.Top, Vector2.Zero, 110, "quit");
+        Ui.Sized(promotion.Required<RectTransform>(), new Vector2(110, 110)).scaleWithText = false;
+        UiButtons.Make(Ui.Item("MoreGames", card, new Vector2(420, 90)),
             new ButtonOptions(ButtonStyle.Secondary) { Text = "Button.MoreGames", Icon = Theme.Icon("star"), OnClick = popup.OnClickMoreGame });
-        UiButtons.Make("Yes", card, Ui.Bottom, new Vector2(-120, 40), new Vector2(220, 96),
+        var answers = UiPopups.ButtonRow("Answers", card, 96, 20);
+        var yes = UiButtons.Make(Ui.Item("Yes", answers, new Vector2(220, 96)),
             new ButtonOptions(ButtonStyle.Primary) { Text = "Button.Yes", Icon = Theme.Icon("quit"), OnClick = popup.OnClickYes });
-        UiButtons.Make("No", card, Ui.Bottom, new Vector2(120, 40), new Vector2(220, 96),
+        var no = UiButtons.Make(Ui.Item("No", answers, new Vector2(220, 96)),
             new ButtonOptions(ButtonStyle.Secondary) { Text = "Button.No", OnClick = popup.Hide });
+        UiButtons.ShareTextSize(yes, no);
         return popup;
     }
 }

@@ -10,6 +10,8 @@ public sealed class ScreenFrame
     public Camera Camera { get; }
     public Canvas Hud { get; }
     public RectTransform Content { get; }
+    /// <summary>Says whether the window is wide or tall, at the start and on every change of shape.</summary>
+    public ShapeSwitch Shape => ScreenParts.ShapeOf(Content);
     /// <summary>The main layer's input router: popups switch it off while they are open.</summary>
     public GraphicRaycaster[] Behind { get; }
 

@@ -9,10 +9,10 @@ public static class ScreenParts
 {
     public const float TopBarHeight = 120;
     public const float BannerHeight = 100;
-    /// <summary>The width of every screen's column: a wide window shows it in the middle, its top bar with it.</summary>
+    /// <summary>The width of every screen's column in a tall window, in the middle of it, its top bar with it.</summary>
     public const float ColumnWidth = 720;
-    /// <summary>The height the screens are laid out for: the reference height less the banner's.</summary>
-    public const float DesignHeight = 1280 - BannerHeight;
+    /// <summary>A wide window's column takes the whole width less this at each side.</summary>
+    public const float WideMargin = 40;
 
     /// <summary>Starts a scene's object tree inactive, so every component wakes after its scene data is set.</summary>
     public static Transform BeginScene(Scene scene) => BeginScene(scene.name);
@@ -119,16 +119,42 @@ public static class ScreenParts
         throw new InvalidOperationException("The top bar is not on a layer.");
     }
 
+    /// <summary>The column a screen is laid out in: the reference width in the middle of a tall window, the whole
+    /// width less margins in a wide one. The shape switch on its parent tells the screen which it is.</summary>
     private static RectTransform Column(RectTransform content)
     {
         var column = (RectTransform)new GameObject("Column", typeof(RectTransform)).transform;
         column.SetParent(content);
-        column.anchorMin = new Vector2(0.5f, 0);
-        column.anchorMax = new Vector2(0.5f, 1);
         column.pivot = Ui.Center;
-        column.sizeDelta = new Vector2(ColumnWidth, 0);
-        column.anchoredPosition = Vector2.Zero;
+        Widen(column, false);
+        content.gameObject.AddComponent<ShapeSwitch>().Changed += landscape => Widen(column, landscape);
         return column;
+    }
+
+    private static void Widen(RectTransform column, bool landscape)
+    {
+        column.anchorMin = new Vector2(landscape ? 0 : 0.5f, 0);
+        column.anchorMax = new Vector2(landscape ? 1 : 0.5f, 1);
+        column.sizeDelta = new Vector2(landscape ? -2 * WideMargin : ColumnWidth, 0);
+        column.anchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>The shape switch of a screen's column (see <see cref="Content"/>).</summary>
+    public static ShapeSwitch ShapeOf(RectTransform column)
+        => (column.parent ?? throw new InvalidOperationException("A column has a parent.")).Required<ShapeSwitch>();
+
+    /// <summary>The screen's body below its top bar, laid out by a stack that is a column in a tall window and a row
+    /// in a wide one.</summary>
+    public static StackLayoutGroup Body(RectTransform column, float spacing, float wideSpacing, RectOffset padding)
+    {
+        var body = Ui.Fill("Body", column, 0, 0, 0, TopBarHeight);
+        var stack = Ui.Stack(body, true, spacing, padding, TextAnchor.MiddleCenter);
+        ShapeOf(column).Changed += landscape =>
+        {
+            stack.vertical = !landscape;
+            stack.spacing = landscape ? wideSpacing : spacing;
+        };
+        return stack;
     }
 
     /// <summary>The screen's own back and menu key receiver (below every popup's).</summary>

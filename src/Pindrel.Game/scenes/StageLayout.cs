@@ -3,15 +3,16 @@ using Pindrel.Engine;
 
 namespace Quarrow.Brimble;
 
-/// <summary>The play screen: the picture framed in the upper half, the rack below it, hint, video and restart
-/// buttons at the bottom, and the completion and menu popups.</summary>
+/// <summary>The play screen: the picture framed, the rack with the hint, video and restart buttons below it in a
+/// tall window and beside it in a wide one, and the completion and menu popups.</summary>
 public static class StageLayout
 {
-    private const float PictureTop = 150;
     private const float PictureSize = 560;
-    private const float RackTop = 770;
     private const float RackHeight = 190;
-    private const float ButtonsBottom = 40;
+    private const float MinRackWidth = 640;
+    private const float WideTiles = 1.5f;
+    // Between the small and the body size, in a row tall enough for the taller lines of Thai and Japanese.
+    private const int LineSize = 30;
 
     public static void Build(Scene scene)
     {
@@ -32,9 +33,20 @@ public static class StageLayout
         Ui.Label(title, null, Theme.HeadingSize, Theme.Ink).gameObject.AddComponent<Localize>().Format("Level.Number", SceneStage.levelId);
         ScreenParts.Coins(topBar);
 
-        const float H = ScreenParts.DesignHeight;
-        var pictureArea = Ui.Spread("PictureArea", content, H, 0, PictureTop, new Vector2(PictureSize, PictureSize));
+        // A tall window stacks the picture over the rack; a wide one puts the rack and its buttons beside it.
+        var body = ScreenParts.Body(content, 16, 60, new RectOffset(20, 20, 10, 24));
+        var pictureArea = Ui.Fixed("PictureArea", body.transform, new Vector2(PictureSize, PictureSize), 1, 1);
         board.spriteLevelIcon = LevelPicture.Build(root, pictureArea);
+        var side = Ui.Item("Side", body.transform, new Vector2(-1, -1), 1);
+        Ui.Stack(side, true, 16, default, TextAnchor.MiddleCenter);
+
+        // Its row is kept while the line is hidden, so the rack does not move when the line goes.
+        var tutorial = TutorialHand.Build(root);
+        var lineRow = Ui.Row("TutorialLine", side, 80);
+        var line = Ui.Fill("Text", lineRow, 20, 0, 20, 0);
+        Ui.Label(line, "Stage.Tutorial", LineSize, Theme.InkSoft);
+        line.gameObject.SetActive(false);
+        tutorial.line = line.gameObject;
 
         var rackGo = new GameObject("Rack");
         rackGo.transform.SetParent(root);
@@ -44,33 +56,33 @@ public static class StageLayout
         rack.maxSlotSize = Readability.SlotSize;
         var cursor = rackGo.AddComponent<RackCursor>();
         cursor.rack = rack;
-        var rackArea = Ui.Spread("RackArea", content, H, 0, RackTop, new Vector2(ScreenParts.ColumnWidth - 80, RackHeight));
+        var rackArea = Ui.Item("RackArea", side, new Vector2(MinRackWidth, RackHeight), 1);
         rackArea.gameObject.AddComponent<UIBoundObserver>().OnChange.AddListener(rack.SetArea);
+        // Beside the picture there is room for larger tiles, and for the hint badges below them.
+        frame.Shape.Changed += landscape =>
+        {
+            float grow = landscape ? WideTiles : 1;
+            rack.maxSlotSize = Readability.SlotSize * grow;
+            rackArea.Required<LayoutElement>().preferredHeight = RackHeight * grow;
+            if (rack.holders.Count > 0) rack.AlignTiles();
+        };
 
-        var tutorial = TutorialHand.Build(root);
-        float lineTop = PictureTop + PictureSize + 4;
-        var line = Ui.Spread("TutorialLine", content, H, 0, lineTop, new Vector2(ScreenParts.ColumnWidth - 80, RackTop - lineTop - 4));
-        Ui.Label(line, "Stage.Tutorial", Theme.SmallSize, Theme.InkSoft);
-        line.gameObject.SetActive(false);
-        tutorial.line = line.gameObject;
-
-        var buttons = Ui.Rect("Buttons", content, Ui.Bottom, new Vector2(0, ButtonsBottom), new Vector2(680, 120), Ui.Bottom);
-        var hint = UiButtons.Make("Hint", buttons, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(280, 110),
+        var buttons = UiPopups.ButtonRow("Buttons", side, 120, 20);
+        var hint = UiButtons.Make(Ui.Item("Hint", buttons, new Vector2(280, 110)),
             new ButtonOptions(ButtonStyle.Accent) { Text = "Button.Hint", Icon = Theme.Icon("bulb"), OnClick = stage.OnClickHint });
-        ((RectTransform)hint.transform).pivot = new Vector2(0, 0.5f);
         stage.textHintCost = PriceTag(hint);
         stage.buttonHint = hint;
-        var video = RewardAdButtons.Make(Ui.Rect("RewardAd", buttons, Ui.Center, new Vector2(92, 0), new Vector2(260, 110)), ButtonStyle.Primary,
+        var video = RewardAdButtons.Make(Ui.Item("RewardAd", buttons, new Vector2(260, 110)), ButtonStyle.Primary,
             stage.OnClickRewardAd, Theme.SmallSize);
         stage.buttonRewardAd = video;
-        var restart = UiButtons.Make("Restart", buttons, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(96, 96),
+        var restart = UiButtons.Make(Ui.Fixed("Restart", buttons, new Vector2(96, 96)),
             new ButtonOptions(ButtonStyle.Round) { Icon = Theme.Icon("restart"), OnClick = stage.OnClickRestart });
-        ((RectTransform)restart.transform).pivot = new Vector2(1, 0.5f);
+        _ = restart;
 
         var menu = StagePopupLayouts.Menu(root, camera, behind, stage);
         UiButtons.Make("Menu", topBar, new Vector2(0, 0.5f), new Vector2(124, 0), new Vector2(84, 84),
             new ButtonOptions(ButtonStyle.Round) { Icon = Theme.Icon("gear"), OnClick = menu.Show }).Required<RectTransform>().pivot = new Vector2(0, 0.5f);
-        stage.popupComplete = StagePopupLayouts.Complete(root, camera, behind, stage);
+        stage.popupComplete = StagePopupLayouts.Complete(root, camera, behind, stage, frame.Shape);
         stage.popupFinale = StagePopupLayouts.Finale(root, camera, new[] { behind[0], stage.popupComplete.Required<GraphicRaycaster>() });
         ScreenParts.Keys(controller, stage.OnClickBack, menu.Show);
         var keys = controller.AddComponent<RackKeyboard>();

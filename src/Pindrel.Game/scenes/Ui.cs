@@ -41,13 +41,59 @@ public static class Ui
         return rt;
     }
 
-    /// <summary>A rectangle placed for a parent <paramref name="designHeight"/> tall, its top <paramref name="fromTop"/>
-    /// below the parent's top. A taller parent spreads such rectangles apart in proportion, at the same sizes, so a
-    /// tall window is used down to its bottom instead of leaving it empty.</summary>
-    public static RectTransform Spread(string name, Transform parent, float designHeight, float x, float fromTop, Vector2 size)
+    /// <summary>A column or a row that lays out the rectangle's children (see <see cref="StackLayoutGroup"/>).</summary>
+    public static StackLayoutGroup Stack(RectTransform rt, bool vertical, float spacing = 0, RectOffset padding = default,
+        TextAnchor alignment = TextAnchor.UpperCenter)
     {
-        float at = 1 - (fromTop + size.Y / 2) / designHeight;
-        return Rect(name, parent, new Vector2(0.5f, at), new Vector2(x, 0), size, Center);
+        var stack = rt.gameObject.AddComponent<StackLayoutGroup>();
+        (stack.vertical, stack.spacing, stack.padding, stack.childAlignment) = (vertical, spacing, padding, alignment);
+        return stack;
+    }
+
+    /// <summary>A child of a layout group, <paramref name="size"/> preferred (its height growing with Large Text,
+    /// so a row for one line of text stays a line tall), taking a share of spare room where flexible.</summary>
+    public static RectTransform Item(string name, Transform parent, Vector2 size, float flexibleWidth = 0, float flexibleHeight = 0)
+    {
+        var rt = Rect(name, parent, Center, Vector2.Zero, size);
+        Sized(rt, size, flexibleWidth, flexibleHeight);
+        return rt;
+    }
+
+    /// <summary>A child of a layout group that keeps its size whatever the text size (an icon, a round button).</summary>
+    public static RectTransform Fixed(string name, Transform parent, Vector2 size, float flexibleWidth = 0, float flexibleHeight = 0)
+    {
+        var rt = Item(name, parent, size, flexibleWidth, flexibleHeight);
+        rt.Required<LayoutElement>().scaleWithText = false;
+        return rt;
+    }
+
+    /// <summary>A band across a layout group's column, as tall as <paramref name="height"/> at the normal text size.</summary>
+    public static RectTransform Row(string name, Transform parent, float height) => Item(name, parent, new Vector2(0, height), 1);
+
+    /// <summary>Tells the layout group what size the rectangle would like (a negative value: none).</summary>
+    public static LayoutElement Sized(RectTransform rt, Vector2 size, float flexibleWidth = 0, float flexibleHeight = 0)
+    {
+        var element = rt.gameObject.GetComponent<LayoutElement>() ?? rt.gameObject.AddComponent<LayoutElement>();
+        (element.preferredWidth, element.preferredHeight) = (size.X, size.Y);
+        (element.flexibleWidth, element.flexibleHeight) = (flexibleWidth, flexibleHeight);
+        element.scaleWithText = true;
+        return element;
+    }
+
+    /// <summary>Keeps a rectangle where it was put, out of its parent's layout group (a close button in a corner).</summary>
+    public static RectTransform Free(RectTransform rt)
+    {
+        (rt.gameObject.GetComponent<LayoutElement>() ?? rt.gameObject.AddComponent<LayoutElement>()).ignoreLayout = true;
+        return rt;
+    }
+
+    /// <summary>Sizes a rectangle to what it holds, on the axes asked.</summary>
+    public static ContentSizeFitter Fit(RectTransform rt, bool width, bool height)
+    {
+        var fitter = rt.gameObject.AddComponent<ContentSizeFitter>();
+        fitter.horizontalFit = width ? FitMode.PreferredSize : FitMode.Unconstrained;
+        fitter.verticalFit = height ? FitMode.PreferredSize : FitMode.Unconstrained;
+        return fitter;
     }
 
     /// <summary>A rectangle that fills its parent, less the given margins.</summary>

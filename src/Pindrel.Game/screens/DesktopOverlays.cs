@@ -14,14 +14,16 @@ public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
 
     private GameObject? notice;
     private float noticeLeft;
+    private bool noticeEndsWithScreen;
 
     protected override void OnAwake()
     {
         // The native side keeps the listener until the next run; a copy left by a torn-down host steps aside.
         _ = new DesktopScreenClient(ShowNotice, ShowAchievements);
         SaveProblems.FirstFailure += OnSaveFailure;
+        SceneManager.activeSceneChanged += OnScreenChanged;
         // Saves made during start-up, before this existed, may have failed already.
-        foreach (var cause in SaveProblems.Announced) ShowText(SaveNotice(cause));
+        foreach (var cause in SaveProblems.Announced) ShowText(SaveNotice(cause), false);
     }
 
     /// <summary>The text that tells the player why progress is not being kept.</summary>
@@ -38,11 +40,22 @@ public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
         // A save may fail on a service's thread; the notice is built on the main one.
         MainThread.Post(() =>
         {
-            if (IsAlive(this)) ShowText(SaveNotice(cause));
+            if (IsAlive(this)) ShowText(SaveNotice(cause), false);
         });
     }
 
-    protected override void OnDestroy() => SaveProblems.FirstFailure -= OnSaveFailure;
+    protected override void OnDestroy()
+    {
+        SaveProblems.FirstFailure -= OnSaveFailure;
+        SceneManager.activeSceneChanged -= OnScreenChanged;
+    }
+
+    // A notice answers something on the screen it was shown on ("Clear level 4 first"): it does not follow the
+    // player to the next one, where it would cover that screen's buttons.
+    private void OnScreenChanged(Scene from, Scene to)
+    {
+        if (notice != null && noticeEndsWithScreen) Destroy(notice);
+    }
 
     public void ShowNotice(string key, string englishText)
     {
@@ -51,13 +64,15 @@ public sealed class DesktopOverlays : SingletonComponent<DesktopOverlays>
         ShowText(Localization.Instance.Get(key, englishText) ?? "");
     }
 
-    /// <summary>Shows a text of the game's own, already in the player's language, for a moment.</summary>
-    public void ShowText(string text)
+    /// <summary>Shows a text of the game's own, already in the player's language, for a moment or until the screen
+    /// changes; a notice about the whole game (a save the disk refused) stays its time.</summary>
+    public void ShowText(string text, bool endsWithScreen = true)
     {
         if (notice != null) Destroy(notice);
         notice = OverlayViews.Notice(text);
         DontDestroyOnLoad(notice);
         noticeLeft = NoticeSeconds;
+        noticeEndsWithScreen = endsWithScreen;
     }
 
     public void ShowAchievements(IReadOnlyList<AchievementRow> rows)

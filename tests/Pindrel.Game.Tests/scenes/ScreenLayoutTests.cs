@@ -50,7 +50,7 @@ public sealed class ScreenLayoutTests
     }
 
     [Fact]
-    public void Tall_and_wide_windows_keep_each_screen_in_its_column_above_the_banner_and_tall_ones_use_their_height()
+    public void Tall_windows_keep_each_screen_in_its_column_wide_ones_use_their_width_and_all_stay_above_the_banner()
     {
         using var game = new GameSession();
         game.WaitForScene(SceneStage.SceneName);
@@ -66,7 +66,10 @@ public sealed class ScreenLayoutTests
                 game.Host.Window.Height = h;
                 game.Host.Step(3);
                 string where = $"{scene} at {w}x{h}";
-                float half = 360 * MathF.Min(w / 720f, h / 1280f);
+                float scale = MathF.Min(w / 720f, h / 1280f);
+                // A wide window's column is the whole width less its margins, a tall one's the reference width.
+                bool wide = w / scale > (h / scale - ScreenParts.BannerHeight);
+                float half = wide ? w / 2f - ScreenParts.WideMargin * scale : 360 * scale;
                 var banner = game.Host.ScreenRectOf(GameObject.Find(Pindrel.Platform.Ads.BannerView.ObjectName)!);
                 if (banner == null) faults.Add($"{where}: no banner drawn");
                 var buttons = HudButtons(game).Where(b => !InsideClip(b.transform))
@@ -75,6 +78,14 @@ public sealed class ScreenLayoutTests
                 {
                     if (r.xMin < w / 2f - half - 1 || r.xMax > w / 2f + half + 1) faults.Add($"{where}: '{name}' {r} is outside the column");
                     if (banner is { } b && Shrunk(r).Overlaps(b)) faults.Add($"{where}: '{name}' {r} is under the banner {b}");
+                }
+                if (wide && scene == SceneStage.SceneName)
+                {
+                    var picture = ((RectTransform)GameObject.Find("PictureArea")!.transform).GetScreenRect();
+                    var rack = ((RectTransform)GameObject.Find("RackArea")!.transform).GetScreenRect();
+                    float used = MathF.Max(picture.xMax, rack.xMax) - MathF.Min(picture.xMin, rack.xMin);
+                    if (used < w * 2 / 3f) faults.Add($"{where}: the picture and the rack span {used} of {w} pixels");
+                    if (rack.xMin < picture.xMax) faults.Add($"{where}: the rack {rack} is not beside the picture {picture}");
                 }
                 // The level list's grid fills the height by itself.
                 if (h > w && scene != SceneLevels.SceneName && banner is { } top && buttons.Max(b => b.Rect.yMax) < top.yMin * 0.75f)
