@@ -22,6 +22,12 @@ public static class LevelListReader
                 continue;
             }
             var units = GraphemeClusters.Split(line.Word);
+            // Such a word has no order that differs from itself: no start could be drawn.
+            if (line.Initial.Length == 0 && units.Distinct(StringComparer.Ordinal).Count() < 2)
+            {
+                Debug.LogError($"Levels line {line.Number}: \"{line.Word}\" has fewer than two different letters and no starting order; the line is left out.");
+                continue;
+            }
             // Kept all the same: a level's id is its line's place, and the players' progress counts by it.
             if (line.Initial.Length == 0 && StartOrder.FairStart(units) == null)
                 Debug.LogError(NoPuzzle(line, "Levels", units) + "; it is played as it is.");
