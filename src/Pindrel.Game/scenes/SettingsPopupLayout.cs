@@ -3,13 +3,13 @@ using Pindrel.Engine;
 
 namespace Quarrow.Brimble;
 
-/// <summary>The settings dialog: sound switches, reminders, cloud sync, large text, the puzzle words' language, the saved
-/// game, review, achievements and the language.</summary>
+/// <summary>The settings dialog: sound switches, reminders, cloud sync, large text, the puzzle words' language and
+/// tiles, the saved game, review, achievements and the language.</summary>
 public static class SettingsPopupLayout
 {
     public static PopupSettings Build(Transform root, Camera camera, GraphicRaycaster[] behind)
     {
-        var popup = UiPopups.Make<PopupSettings>("PopupSettings", root, camera, 20, "Settings.Title", new Vector2(660, 1176), behind, out var card);
+        var popup = UiPopups.Make<PopupSettings>("PopupSettings", root, camera, 20, "Settings.Title", new Vector2(660, 1250), behind, out var card);
         // Tall as it is, the card keeps clear of the banner at the bottom of the screen.
         card.anchoredPosition = new Vector2(0, ScreenParts.BannerHeight / 2);
         // A table without the text still shows the time rather than failing to format it.
@@ -27,6 +27,9 @@ public static class SettingsPopupLayout
         (largeText.read, largeText.write) = (() => Readability.LargeText, value => Readability.LargeText = value);
         var englishWords = Switch<PreferenceSwitch>(card, ref y, "Settings.PuzzleWords", "globe", names, 200, "Settings.PuzzleWordsEnglish", "Settings.PuzzleWordsMine");
         (englishWords.read, englishWords.write) = (() => PuzzleWords.English, value => PuzzleWords.English = value);
+        var fineTiles = Switch<PreferenceSwitch>(card, ref y, "Settings.PuzzleTiles", "text-size", names, 200, "Settings.PuzzleTilesFine", "Settings.PuzzleTilesWhole");
+        (fineTiles.read, fineTiles.write) = (() => !PuzzleTiles.Whole, value => PuzzleTiles.Whole = !value);
+        fineTiles.transform.parent!.gameObject.AddComponent<TileChoiceRow>();
 
         var save = Ui.Band("SavedGame", card, -y + 6, 96, 30);
         var saveButton = UiButtons.Make("Save", save, new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(280, 86),
