@@ -30,7 +30,7 @@ public static class LevelListReader
             }
             // Kept all the same: a level's id is its line's place, and the players' progress counts by it.
             if (line.Initial.Length == 0 && StartOrder.FairStart(units) == null)
-                Debug.LogError(NoPuzzle(line, "Levels", units) + "; it is played as it is.");
+                Debug.LogWarning(NoPuzzle(line, "Levels", units) + "; it is played as it is.");
             levels.Add(new LevelInfo(levels.Count + 1, line.Word, line.Initial, units: units));
         }
         return levels;
