@@ -21,19 +21,31 @@ public static class LevelListReader
                 Debug.LogError(line.Problem + "; the line is left out.");
                 continue;
             }
-            var units = GraphemeClusters.Split(line.Word);
-            // Such a word has no order that differs from itself: no start could be drawn.
-            if (line.Initial.Length == 0 && units.Distinct(StringComparer.Ordinal).Count() < 2)
+            if (line.Initial.Length == 0 && !DistinctLetters(line.Word))
             {
-                Debug.LogError($"Levels line {line.Number}: \"{line.Word}\" has fewer than two different letters and no starting order; the line is left out.");
-                continue;
+                var units = GraphemeClusters.Split(line.Word);
+                // Such a word has no order that differs from itself: no start could be drawn.
+                if (units.Distinct(StringComparer.Ordinal).Count() < 2)
+                {
+                    Debug.LogError($"Levels line {line.Number}: \"{line.Word}\" has fewer than two different letters and no starting order; the line is left out.");
+                    continue;
+                }
+                // Kept all the same: a level's id is its line's place, and the players' progress counts by it.
+                if (StartOrder.FairStart(units) == null) Debug.LogWarning(NoPuzzle(line, "Levels", units) + "; it is played as it is.");
             }
-            // Kept all the same: a level's id is its line's place, and the players' progress counts by it.
-            if (line.Initial.Length == 0 && StartOrder.FairStart(units) == null)
-                Debug.LogWarning(NoPuzzle(line, "Levels", units) + "; it is played as it is.");
-            levels.Add(new LevelInfo(levels.Count + 1, line.Word, line.Initial, units: units));
+            levels.Add(new LevelInfo(levels.Count + 1, line.Word, line.Initial));
         }
         return levels;
+    }
+
+    /// <summary>At least three letters of one character each, none twice: a puzzle (its reverse is two moves from
+    /// solved) known without cutting the word, which is most words of a long list.</summary>
+    private static bool DistinctLetters(string word)
+    {
+        if (word.Length < StartOrder.MinTiles || GraphemeClusters.Count(word) != word.Length) return false;
+        for (int i = 1; i < word.Length; i++)
+            if (word.AsSpan(0, i).Contains(word[i])) return false;
+        return true;
     }
 
     /// <summary>Why a word cut into these tiles makes no puzzle.</summary>
