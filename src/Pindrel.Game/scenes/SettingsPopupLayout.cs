@@ -3,8 +3,8 @@ using Pindrel.Engine;
 
 namespace Quarrow.Brimble;
 
-/// <summary>The settings dialog: sound switches, reminders, cloud sync, large text, the puzzle words' language, the saved
-/// game, review, achievements and the language.</summary>
+/// <summary>The settings dialog: sound switches, reminders, cloud sync, large text, the puzzle words' language and
+/// tiles, the saved game, review, achievements and the language.</summary>
 public static class SettingsPopupLayout
 {
     // Every switch is one width, wide enough for the longest state ("My language") with room at its ends.
@@ -50,6 +50,9 @@ public static class SettingsPopupLayout
         (largeText.read, largeText.write) = (() => Readability.LargeText, value => Readability.LargeText = value);
         var englishWords = Switch<PreferenceSwitch>(switches, "Settings.PuzzleWords", "globe", names, "Settings.PuzzleWordsEnglish", "Settings.PuzzleWordsMine");
         (englishWords.read, englishWords.write) = (() => PuzzleWords.English, value => PuzzleWords.English = value);
+        var fineTiles = Switch<PreferenceSwitch>(switches, "Settings.PuzzleTiles", "list", names, "Settings.PuzzleTilesFine", "Settings.PuzzleTilesWhole");
+        (fineTiles.read, fineTiles.write) = (() => !PuzzleTiles.Whole, value => PuzzleTiles.Whole = !value);
+        fineTiles.transform.parent!.gameObject.AddComponent<TileChoiceRow>();
 
         var save = UiPopups.ButtonRow("SavedGame", switches, 96, 40);
         var saveButton = UiButtons.Make(Ui.Item("Save", save, new Vector2(270, 86)),

@@ -17,6 +17,7 @@ internal sealed class GameSession : IDisposable
 {
     private readonly string dataDir;
     private readonly TimeSpan defaultSignInDelay = NativeBridgeLibrary.SignInDelay;
+    private readonly string? catalogue;
     private JavaCallRecorder recorder = null!;
     private bool closed;
 
@@ -24,8 +25,10 @@ internal sealed class GameSession : IDisposable
     /// the first frame, so no sign-in lands in the middle of a flow.</param>
     /// <param name="dataDir">The data folder; a fresh one under the temporary folder by default.</param>
     /// <param name="clickInFirstFrame">See <see cref="Restart"/>.</param>
-    public GameSession(TimeSpan? signInDelay = null, string? dataDir = null, bool clickInFirstFrame = false)
+    /// <param name="catalogue">A level list to play in place of the shipped one, in every launch.</param>
+    public GameSession(TimeSpan? signInDelay = null, string? dataDir = null, bool clickInFirstFrame = false, string? catalogue = null)
     {
+        this.catalogue = catalogue;
         this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "pindrel-flow-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(this.dataDir);
         Launch(signInDelay, clickInFirstFrame);
@@ -81,6 +84,7 @@ internal sealed class GameSession : IDisposable
     private void StartProcess(TimeSpan signInDelay)
     {
         NativeBridgeLibrary.SignInDelay = signInDelay;
+        if (catalogue != null) Resources.OverrideText("Levels", catalogue);
         DemoAds.TestMode = true;
         // The flows read English texts whatever the machine's language is.
         _ = new Quarrow.Brimble.Localization(LanguageId.English);

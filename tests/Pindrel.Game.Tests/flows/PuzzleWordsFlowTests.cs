@@ -14,6 +14,9 @@ public sealed class PuzzleWordsFlowTests
     private static PreferenceSwitch EnglishWords(GameSession game) => game.Named("Settings.PuzzleWords").GetComponentInChildren<PreferenceSwitch>()
         ?? throw new Xunit.Sdk.XunitException("The English words switch has no switch.");
 
+    private static GameObject TilesRow(GameSession game) => GameObject.Find("Settings.PuzzleTiles")
+        ?? throw new Xunit.Sdk.XunitException("No tile choice row in the settings.");
+
     private static string SolvedWordShown(GameSession game) => game.TextsOf(game.Required<SolvedWord>().gameObject).Single();
 
     [Fact]
@@ -61,5 +64,39 @@ public sealed class PuzzleWordsFlowTests
         game.Host.Step();
         Assert.Equal("KATZE", SolvedWordShown(game));
         Assert.Equal((2, 2), (LevelManager.Instance.ClearLevelId, LevelManager.Instance.AccumWordCount));
+    }
+
+    [Fact]
+    public void The_tile_choice_shows_for_korean_and_switches_letters_and_syllables_mid_level()
+    {
+        using var game = new GameSession();
+        game.WaitForScene(SceneStage.SceneName);
+        game.Click(game.Named("Menu"));
+        game.Host.Step();
+        game.ClickLabelled("Settings");
+        game.Host.Step(2);
+        var row = TilesRow(game);
+        // English words have one kind of tile: the row shows nothing.
+        Assert.All(Enumerable.Range(0, row.transform.childCount), i => Assert.False(row.transform.GetChild(i).gameObject.activeSelf));
+
+        game.Click(game.Named("Korean"));
+        game.Host.Step(2);
+        Assert.Equal("ㅁㅜㄹㄱㅗㄱㅣ", Holders);
+        var tiles = row.GetComponentInChildren<PreferenceSwitch>()!;
+        Assert.Equal(["낱자"], game.TextsOf(tiles.gameObject));
+        game.Click(tiles);
+        game.Host.Step(2);
+        Assert.Equal("물고기", Holders);
+        Assert.Equal(["글자"], game.TextsOf(tiles.gameObject));
+        Assert.True(PuzzleTiles.Whole);
+        game.Click(tiles);
+        game.Host.Step(2);
+        Assert.Equal("ㅁㅜㄹㄱㅗㄱㅣ", Holders);
+
+        game.Back();
+        game.Host.Step();
+        game.SolveByDragging();
+        game.Host.Step();
+        Assert.Equal("물고기", SolvedWordShown(game));
     }
 }
