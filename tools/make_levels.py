@@ -964,8 +964,9 @@ def check(levels, icons, flag_set, names):
                 errors.append(f"level {i} {word!r}: {picture} is not a member state")
             elif names[picture]["English"].upper() != word:
                 errors.append(f"level {i} {word!r}: CLDR calls {picture} {names[picture]['English']!r}")
-    if len(levels) < FIRST_CHAPTER:
-        errors.append(f"only {len(levels)} levels: the first {FIRST_CHAPTER} must stay")
+    if len(LEVELS) != FIRST_CHAPTER:
+        errors.append(f"LEVELS has {len(LEVELS)} levels: players' progress counts on exactly {FIRST_CHAPTER}; "
+                      "append new levels to the last table instead")
     return errors
 
 
