@@ -7,11 +7,11 @@ Needs: apt-get install fonts-noto-core fonts-noto-cjk fonttools
 Collects every character the game can show: all of Resources/Levels.txt and of every
 Resources/LevelWords/*.txt (the puzzle words of each language), every string value of
 every Resources/Localization/*.json (the folder may be missing or partial), printable ASCII,
-Latin-1, a few typographic marks, the digits and the morning/afternoon marks and spaces that dates
+Latin-1, the readings of the Chinese words in Resources/LevelReadings/*.txt, the Korean letters, a few typographic marks, the digits and the morning/afternoon marks and spaces that dates
 written in the shipped languages' ways use. Every text is normalised to NFC first.
 Each font gets the collected characters that it has. The script fails (exit 1, naming the
 character) when a collected character is in none of the fonts.
-Re-run it whenever Levels.txt, a LevelWords list or a localisation table changes.
+Re-run it whenever Levels.txt, a LevelWords list, a LevelReadings file or a localisation table changes.
 """
 import glob
 import json
@@ -89,6 +89,16 @@ def collect():
         with open(path, encoding="utf-8-sig") as f:
             add(f.read())
         sources.append(path)
+
+    # The readings of the Chinese words (pinyin with tone marks, zhuyin), which the tiles spell.
+    for path in sorted(glob.glob(os.path.join(RESOURCES, "LevelReadings", "*.txt"))):
+        with open(path, encoding="utf-8-sig") as f:
+            add(f.read())
+        sources.append(path)
+
+    # Korean words are played letter by letter: the stand-alone (compatibility) letters of every leading vowel and
+    # trailing jamo, U+3131 to U+3163.
+    add("".join(chr(c) for c in range(0x3131, 0x3164)))
 
     for path in sorted(glob.glob(os.path.join(RESOURCES, "Localization", "*.json"))):
         try:

@@ -26,16 +26,10 @@ public sealed class GameBoard : SingletonComponent<GameBoard>
         }
         if (spriteLevelIcon != null) spriteLevelIcon.sprite = Resources.Load<Sprite>(levelInfo.IconPath);
 
-        // Tiles are the word's grapheme clusters; a start that spells the word (tiles of a repeated letter
-        // swapped among themselves included) would be solved before the player moved.
+        // Tiles are the level's units (TileUnits); the start is at least two moves from solved, tiles of a
+        // repeated unit being interchangeable.
         var units = levelInfo.Units;
-        string[] start;
-        if (levelInfo.initial.Length == 0)
-        {
-            do start = Shuffle();
-            while (string.Concat(start) == levelInfo.word);
-        }
-        else start = GraphemeClusters.Split(levelInfo.initial);
+        var start = levelInfo.InitialUnits ?? StartOrder.Shuffle(units, Shuffle);
 
         for (int i = 0; i < units.Length; i++) rack.AddTile(units[i], start[i]);
         rack.AlignTiles();
@@ -45,7 +39,7 @@ public sealed class GameBoard : SingletonComponent<GameBoard>
         return true;
     }
 
-    /// <summary>The word's tiles (grapheme clusters) in random order.</summary>
+    /// <summary>The word's tiles in random order.</summary>
     public string[] Shuffle()
     {
         if (levelInfo == null) return [];
@@ -78,7 +72,7 @@ public sealed class GameBoard : SingletonComponent<GameBoard>
 
     public void CheckComplete()
     {
-        if (levelInfo == null || TileRack.Instance is not { } rack || levelInfo.word != rack.GetCurrentWord()) return;
+        if (levelInfo == null || TileRack.Instance is not { } rack || !rack.Spells(levelInfo.Units)) return;
         rack.SetComplete(true);
         SceneStage.Instance?.OnComplete();
     }

@@ -1,9 +1,11 @@
+using System.Text;
 using Pindrel.Engine;
 
 namespace Quarrow.Brimble;
 
 /// <summary>Reads the "Levels" list: a header line, then one level per line (word, tab, starting order) up to the
-/// first empty line. Lines that cannot make a playable level are reported and left out.</summary>
+/// first empty line. Lines that cannot make a playable level are reported and left out; a word that is no real
+/// puzzle (too few tiles, or no start two moves from solved) is reported.</summary>
 public static class LevelListReader
 {
     /// <summary>One data line of a list: its word and starting order, and why it cannot be played (null when it can).</summary>
@@ -19,13 +21,28 @@ public static class LevelListReader
                 Debug.LogError(line.Problem + "; the line is left out.");
                 continue;
             }
-            levels.Add(new LevelInfo(levels.Count + 1, line.Word, line.Initial));
+            var units = GraphemeClusters.Split(line.Word);
+            // Such a word has no order that differs from itself: no start could be drawn.
+            if (line.Initial.Length == 0 && units.Distinct(StringComparer.Ordinal).Count() < 2)
+            {
+                Debug.LogError($"Levels line {line.Number}: \"{line.Word}\" has fewer than two different letters and no starting order; the line is left out.");
+                continue;
+            }
+            // Kept all the same: a level's id is its line's place, and the players' progress counts by it.
+            if (line.Initial.Length == 0 && StartOrder.FairStart(units) == null)
+                Debug.LogWarning(NoPuzzle(line, "Levels", units) + "; it is played as it is.");
+            levels.Add(new LevelInfo(levels.Count + 1, line.Word, line.Initial, units: units));
         }
         return levels;
     }
 
-    /// <summary>The data lines of a list after its header, up to the first empty line, each checked: tiles are
-    /// the word's grapheme clusters, so a Thai or Korean word is judged by its letters as the player sees them.</summary>
+    /// <summary>Why a word cut into these tiles makes no puzzle.</summary>
+    public static string NoPuzzle(Line line, string listName, string[] units) =>
+        $"{listName} line {line.Number}: \"{line.Word}\" is no puzzle in {units.Length} tiles (at least {StartOrder.MinTiles}, and a start {StartOrder.MinMoves} moves from solved)";
+
+    /// <summary>The data lines of a list after its header, up to the first empty line, in composed form (NFC), so
+    /// that a letter with its marks is drawn, compared and checked as one character whichever way the list wrote
+    /// it; each checked for the form of its fields.</summary>
     public static IEnumerable<Line> Lines(string? text, string listName)
     {
         using var reader = new StringReader(text ?? "");
@@ -41,25 +58,18 @@ public static class LevelListReader
                 yield return new Line(lineNumber, line, "", $"{listName} line {lineNumber}: no tab between word and starting order in \"{line}\"");
                 continue;
             }
-            yield return new Line(lineNumber, fields[0], fields[1], Problem(fields[0], fields[1], listName, lineNumber));
+            var word = fields[0].Normalize(NormalizationForm.FormC);
+            var initial = fields[1].Normalize(NormalizationForm.FormC);
+            yield return new Line(lineNumber, word, initial, Problem(word, initial, listName, lineNumber));
         }
     }
 
     private static string? Problem(string word, string initial, string listName, int lineNumber)
     {
-        int units = GraphemeClusters.Count(word);
-        // Such a word has no order that differs from itself, so a shuffled start could never be found.
-        if (initial.Length == 0 && !HasTwoDifferentUnits(word, units))
-            return $"{listName} line {lineNumber}: \"{word}\" has fewer than two different letters and no starting order";
         // The board puts one tile on each letter of the word, starting from the order's letter at that place.
+        int units = GraphemeClusters.Count(word);
         if (initial.Length != 0 && (units == 0 || GraphemeClusters.Count(initial) < units))
             return $"{listName} line {lineNumber}: the starting order \"{initial}\" does not cover every letter of \"{word}\"";
         return null;
     }
-
-    // Where every cluster is one character the characters are compared directly: a long list reads without
-    // cutting each word.
-    private static bool HasTwoDifferentUnits(string word, int units) => units == word.Length
-        ? word.Length > 1 && word.AsSpan(1).IndexOfAnyExcept(word[0]) >= 0
-        : GraphemeClusters.Split(word).Distinct(StringComparer.Ordinal).Skip(1).Any();
 }

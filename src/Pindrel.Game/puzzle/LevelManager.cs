@@ -21,6 +21,7 @@ public sealed class LevelManager
     private List<LevelInfo> pictures = new();
     private List<LevelInfo> levels = new();
     private LanguageId levelsLanguage = LanguageId.English;
+    private bool levelsWhole;
     private CultureInfo levelsCulture = CultureInfo.InvariantCulture;
 
     public static LevelManager Instance => instance ??= new LevelManager();
@@ -48,6 +49,7 @@ public sealed class LevelManager
         if (asset != null) pictures = LevelListReader.Read(asset.text);
         levels = pictures;
         levelsLanguage = LanguageId.English;
+        levelsWhole = false;
         levelsCulture = CultureInfo.InvariantCulture;
     }
 
@@ -73,29 +75,36 @@ public sealed class LevelManager
         get
         {
             var wanted = PuzzleWords.English ? LanguageId.English : Localization.Instance.CurrentLanguage;
-            if (wanted != levelsLanguage) SelectWords(wanted);
+            bool whole = PuzzleTiles.Whole;
+            if (wanted != levelsLanguage || whole != levelsWhole) SelectWords(wanted, whole);
             return levels;
         }
     }
 
-    private void SelectWords(LanguageId language)
+    private void SelectWords(LanguageId language, bool whole)
     {
         levelsLanguage = language;
+        levelsWhole = whole;
         levels = pictures;
         levelsCulture = CultureInfo.InvariantCulture;
         if (language is LanguageId.English or LanguageId.Unknown || pictures.Count == 0) return;
         var asset = Resources.Load<TextAsset>(WORDS_PATH + language);
         if (asset == null) return;
-        levels = LevelWordsReader.Read(asset.text, pictures, WORDS_PATH + language) ?? pictures;
+        var fine = TileUnits.Fine(language);
+        var chosen = whole ? TileUnit.Clusters : fine;
+        levels = LevelWordsReader.Read(asset.text, pictures, WORDS_PATH + language, chosen, fine, ReadingsOf(language)) ?? pictures;
         if (levels != pictures) levelsCulture = Localization.Instance.CurrentCulture;
     }
 
-    /// <summary>A letter or word as tiles and the completion card show it: upper case by the casing rules of the
-    /// language being played.</summary>
+    private static Func<IReadOnlyList<string>, string?[]> ReadingsOf(LanguageId language) => words =>
+        LevelReadings.For(words, Resources.Load<TextAsset>(LevelReadings.PATH + language)?.text, LevelReadings.PATH + language);
+
+    /// <summary>A letter or word as tiles and the completion card show it, by the casing rules of the language
+    /// being played.</summary>
     public string ShownText(string unit)
     {
         _ = Levels;
-        return unit.ToUpper(levelsCulture);
+        return TileUnits.Shown(unit, levels == pictures ? LanguageId.English : levelsLanguage, levelsCulture);
     }
 
     public bool DebugMode

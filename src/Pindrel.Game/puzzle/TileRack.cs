@@ -39,8 +39,13 @@ public sealed class TileRack : SingletonComponent<TileRack>
 
     public void AlignTiles()
     {
-        if (holders.Count == 0) return;
         int n = holders.Count;
+        // An empty row has no width to fill: it goes back to the largest slot rather than keep the last level's scale.
+        if (n == 0)
+        {
+            transform.SetLocalScale(maxSlotSize);
+            return;
+        }
         for (int i = 0; i < n; i++)
         {
             float x = i - (n - 1) * 0.5f;
@@ -97,6 +102,15 @@ public sealed class TileRack : SingletonComponent<TileRack>
         var sb = new StringBuilder(tiles.Count);
         foreach (var t in tiles) sb.Append(t.Letter);
         return sb.ToString();
+    }
+
+    /// <summary>The tiles lie in the order of these units (tiles of equal units are interchangeable).</summary>
+    public bool Spells(IReadOnlyList<string> units)
+    {
+        if (units.Count != tiles.Count) return false;
+        for (int i = 0; i < units.Count; i++)
+            if (!string.Equals(tiles[i].Letter, units[i], StringComparison.Ordinal)) return false;
+        return true;
     }
 
     public bool Hint(bool check)

@@ -45,6 +45,10 @@ public sealed class Tutorial : SingletonComponent<Tutorial>
 
     public void Play()
     {
+        // A level laid out again (another language, other puzzle words) plays the hand anew: the routine of the old
+        // tiles must not run on beside it.
+        StopAllCoroutines();
+        pressed = null;
         gameObject.SetActive(true);
         line?.SetActive(true);
         StartCoroutine(HandRoutine());

@@ -3,7 +3,8 @@ using Pindrel.Engine;
 
 namespace Quarrow.Brimble;
 
-/// <summary>The level list: a scrolling grid of cards (picture, number, cleared check, lock) under a title bar.</summary>
+/// <summary>The level list: a scrolling grid of cards (picture, number, cleared check, lock) under a title bar with
+/// a button back to the level to play next.</summary>
 public static class LevelsLayout
 {
     private static readonly Vector2 CellSize = new(200, 236);
@@ -41,6 +42,10 @@ public static class LevelsLayout
         list.padding = new[] { 24, 24, 24, 40 };
         list.spacing = new Vector2(22, 22);
         levels.scrollContent = list;
+        var jump = hud.gameObject.AddComponent<LevelListJump>();
+        jump.scrollContent = list;
+        UiButtons.Make("Current", topBar, new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(84, 84),
+            new ButtonOptions(ButtonStyle.Round) { Icon = Theme.Icon("play"), OnClick = jump.OnClickCurrent }).Required<RectTransform>().pivot = new Vector2(1, 0.5f);
         ScreenParts.Keys(hud.gameObject, levels.OnClickBack);
         frame.Finish();
     }

@@ -3,10 +3,13 @@ using Pindrel.Engine;
 
 namespace Quarrow.Brimble;
 
-/// <summary>The settings dialog: sound switches, reminders, cloud sync, large text, the puzzle words' language, the saved
-/// game, review, achievements and the language.</summary>
+/// <summary>The settings dialog: sound switches, reminders, cloud sync, large text, the puzzle words' language and
+/// tiles, the saved game, review, achievements and the language.</summary>
 public static class SettingsPopupLayout
 {
+    /// <summary>The pitch of the switch rows: seven of them fit the card that six of 74 units did.</summary>
+    private const float RowPitch = 63;
+
     public static PopupSettings Build(Transform root, Camera camera, GraphicRaycaster[] behind)
     {
         var popup = UiPopups.Make<PopupSettings>("PopupSettings", root, camera, 20, "Settings.Title", new Vector2(660, 1176), behind, out var card);
@@ -27,6 +30,9 @@ public static class SettingsPopupLayout
         (largeText.read, largeText.write) = (() => Readability.LargeText, value => Readability.LargeText = value);
         var englishWords = Switch<PreferenceSwitch>(card, ref y, "Settings.PuzzleWords", "globe", names, 200, "Settings.PuzzleWordsEnglish", "Settings.PuzzleWordsMine");
         (englishWords.read, englishWords.write) = (() => PuzzleWords.English, value => PuzzleWords.English = value);
+        var fineTiles = Switch<PreferenceSwitch>(card, ref y, "Settings.PuzzleTiles", "list", names, 200, "Settings.PuzzleTilesFine", "Settings.PuzzleTilesWhole");
+        (fineTiles.read, fineTiles.write) = (() => !PuzzleTiles.Whole, value => PuzzleTiles.Whole = !value);
+        fineTiles.transform.parent!.gameObject.AddComponent<TileChoiceRow>();
 
         var save = Ui.Band("SavedGame", card, -y + 6, 96, 30);
         var saveButton = UiButtons.Make("Save", save, new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(280, 86),
@@ -68,14 +74,14 @@ public static class SettingsPopupLayout
     private static T Switch<T>(RectTransform card, ref float y, string key, string icon, TextSizeGroup names, float pillWidth = 170,
         string onKey = "Settings.On", string offKey = "Settings.Off") where T : ToggleButton, new()
     {
-        var row = Ui.Band(key, card, -y, 68, 40);
-        Ui.Picture("Icon", row, new Vector2(0, 0.5f), new Vector2(6, 0), 56, Theme.Icon(icon));
+        var row = Ui.Band(key, card, -y, RowPitch - 4, 40);
+        Ui.Picture("Icon", row, new Vector2(0, 0.5f), new Vector2(6, 0), RowPitch - 10, Theme.Icon(icon));
         // The label takes the whole pitch of the rows, so a name on two lines ("Cloud-Synchronisierung") fits with Large Text.
-        Ui.Label(Ui.Rect("Label", row, new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(486 - pillWidth, 74), new Vector2(0, 0.5f)), key,
+        Ui.Label(Ui.Rect("Label", row, new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(486 - pillWidth, RowPitch), new Vector2(0, 0.5f)), key,
             Theme.BodySize, Theme.Ink, TextAnchor.MiddleLeft).sizeGroup = names;
-        var pill = Ui.Rect("Switch", row, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(pillWidth, 64), new Vector2(1, 0.5f));
+        var pill = Ui.Rect("Switch", row, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(pillWidth, RowPitch - 7), new Vector2(1, 0.5f));
         pill.gameObject.SetActive(false);
-        var face = Ui.Panel(pill, Theme.Primary, 32, shadow: true);
+        var face = Ui.Panel(pill, Theme.Primary, (RowPitch - 7) / 2, shadow: true);
         face.raycastTarget = true;
         pill.gameObject.AddComponent<Button>().targetGraphic = face;
         pill.gameObject.AddComponent<ButtonSound>().audioClip = Theme.ClickSound;
@@ -86,7 +92,7 @@ public static class SettingsPopupLayout
         toggle.colorOff = Theme.InkSoft;
         pill.gameObject.AddComponent<SwitchLabel>().Bind(toggle, state, onKey, offKey);
         pill.gameObject.SetActive(true);
-        y -= 74;
+        y -= RowPitch;
         return toggle;
     }
 }

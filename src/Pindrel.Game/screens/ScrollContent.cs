@@ -161,15 +161,39 @@ public sealed partial class ScrollContent : MonoBehaviour
     public void ScrollToIndex(int index, float screenNormalizedPosition)
     {
         if (!IsInitialized || columnCount < 1 || dataCount < 1) return;
+        contentRect.anchoredPosition = new Vector2(0, PositionOf(index, screenNormalizedPosition));
+        scrollView?.StopMovement();
+        Refresh();
+    }
+
+    /// <summary>The scroll position that shows the item's row at that height of the view (0 top, 1 bottom), within
+    /// the grid's length.</summary>
+    public float PositionOf(int index, float screenNormalizedPosition)
+    {
+        if (!IsInitialized || columnCount < 1 || dataCount < 1) return 0;
         int i = Math.Clamp(index, 0, dataCount - 1);
         float vh = ViewportSize.Y;
         int row = i / columnCount;
         float y = (itemSize.Y + spacing.Y) * row + Top - (vh - itemSize.Y) * screenNormalizedPosition;
-        y = Math.Max(0, Math.Min(y, contentHeight - vh));
+        return Math.Max(0, Math.Min(y, contentHeight - vh));
+    }
+
+    /// <summary>Scrolls to a position and fills only the cells that come into view (for a glide, frame by frame).</summary>
+    public void ScrollTo(float y)
+    {
+        if (!IsInitialized) return;
         contentRect.anchoredPosition = new Vector2(0, y);
         scrollView?.StopMovement();
-        Refresh();
+        RefreshItems();
     }
+
+    /// <summary>The scroll position now.</summary>
+    public float Position => IsInitialized ? contentRect.anchoredPosition.Y : 0;
+
+    /// <summary>The first item of the row at the top of the view.</summary>
+    public int FirstVisibleIndex => !IsInitialized || columnCount < 1
+        ? 0
+        : Math.Max(0, (int)MathF.Floor((Position - Top) / (itemSize.Y + spacing.Y) + 0.5f)) * columnCount;
 
     public void Refresh()
     {

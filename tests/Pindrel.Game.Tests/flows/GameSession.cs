@@ -17,13 +17,16 @@ internal sealed class GameSession : IDisposable
 {
     private readonly string dataDir;
     private readonly TimeSpan defaultSignInDelay = NativeBridgeLibrary.SignInDelay;
+    private readonly string? catalogue;
     private JavaCallRecorder recorder = null!;
 
     /// <param name="signInDelay">How long the game services take to sign in; by default they are signed in before
     /// the first frame, so no sign-in lands in the middle of a flow.</param>
     /// <param name="dataDir">The data folder; a fresh one under the temporary folder by default.</param>
-    public GameSession(TimeSpan? signInDelay = null, string? dataDir = null)
+    /// <param name="catalogue">A level list to play in place of the shipped one, in every launch.</param>
+    public GameSession(TimeSpan? signInDelay = null, string? dataDir = null, string? catalogue = null)
     {
+        this.catalogue = catalogue;
         this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "pindrel-flow-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(this.dataDir);
         Launch(signInDelay);
@@ -60,6 +63,7 @@ internal sealed class GameSession : IDisposable
     private void StartProcess(TimeSpan signInDelay)
     {
         NativeBridgeLibrary.SignInDelay = signInDelay;
+        if (catalogue != null) Resources.OverrideText("Levels", catalogue);
         DemoAds.TestMode = true;
         // The flows read English texts whatever the machine's language is.
         _ = new Quarrow.Brimble.Localization(LanguageId.English);

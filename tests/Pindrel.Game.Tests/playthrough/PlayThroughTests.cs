@@ -6,15 +6,18 @@ using Xunit.Abstractions;
 
 namespace Pindrel.Game.Tests.PlayThrough;
 
-/// <summary>One player through every level of the shipped catalogue, from a first launch to the end.</summary>
+/// <summary>One player through every level, from a first launch to the end: the shipped catalogue, lengthened with
+/// made-up words to a thousand levels while it is shorter, so that every achievement is earned.</summary>
 [Trait("Category", "PlayThrough")]
 public sealed class PlayThroughTests(ITestOutputHelper output)
 {
+    private const int Levels = 1000;
+
     [Fact]
     public void A_player_clears_every_level_and_keeps_progress_achievements_and_coins_as_played()
     {
         using var clock = new MovedClock();
-        using var game = new GameSession();
+        using var game = new GameSession(catalogue: GeneratedCatalogue.Of(Levels));
         var bot = new PlayerBot(game, clock);
         bot.PlayAll();
         int count = LevelManager.Instance.LevelCount;
@@ -26,8 +29,12 @@ public sealed class PlayThroughTests(ITestOutputHelper output)
         Assert.Equal((count, count, count), (levels.ClearLevelId, levels.RecentLevelId, levels.AccumWordCount));
         Assert.Equal(count.ToString(CultureInfo.InvariantCulture), game.Required<SceneMain>().textRecentLevel?.text);
 
+        Assert.True(count >= Levels, $"{count} levels");
         var reports = NativeBridgeLibrary.GameCenter.Achievements;
         Assert.Equal(12, reports.Count);
+        // Each achievement was unlocked once, on the level whose first clear reached its count.
+        Assert.Equal(reports.Select(r => (r.Name, int.Parse(r.Name["Word_".Length..], CultureInfo.InvariantCulture))).OrderBy(x => x.Item2),
+            bot.Unlocks.OrderBy(x => x.Level).Select(x => (x.Name, x.Level)));
         Assert.All(reports, r =>
         {
             int target = int.Parse(r.Name["Word_".Length..], CultureInfo.InvariantCulture);

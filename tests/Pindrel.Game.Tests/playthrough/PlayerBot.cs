@@ -24,6 +24,8 @@ internal sealed class PlayerBot(GameSession game, MovedClock clock)
     public CoinLedger Ledger { get; } = new();
     public int GameEndAds { get; private set; }
     public int RatingRequests { get; private set; }
+    /// <summary>Each unlock of an achievement seen, with the level just cleared when it was first seen.</summary>
+    public List<(string Name, int Level)> Unlocks { get; } = [];
 
     public void PlayAll()
     {
@@ -39,12 +41,19 @@ internal sealed class PlayerBot(GameSession game, MovedClock clock)
             game.SolveByDragging();
             clock.Advance(LevelDuration);
             CloseCompletionExtras();
+            NoteUnlocks(id);
             if (game.PressNext() is var coins and > 0) ReceiveDaily(coins);
             if (id % DayEvery == 0) clock.Advance(TimeSpan.FromDays(1));
             if (id == count) LeaveFinale();
             else if (id % RestartEvery == 0) Relaunch(id + 1);
             else game.Host.StepUntil(() => GameBoard.Instance?.levelInfo?.levelId == id + 1, $"level {id + 1} after Next", 30);
         }
+    }
+
+    private void NoteUnlocks(int level)
+    {
+        foreach (var a in Pindrel.Platform.NativeBridge.NativeBridgeLibrary.GameCenter.Achievements)
+            if (a.Unlocked && !Unlocks.Exists(u => u.Name == a.Name)) Unlocks.Add((a.Name, level));
     }
 
     /// <summary>After the last level the finale card shows the count of solved words and leads to the level list.</summary>

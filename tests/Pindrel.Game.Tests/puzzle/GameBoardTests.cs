@@ -15,19 +15,21 @@ public sealed class GameBoardTests : IDisposable
     [Theory]
     [InlineData(1, "water")]
     [InlineData(2, "noon")]
-    public void A_shuffled_level_never_starts_in_the_solved_order(int levelId, string word)
+    public void A_shuffled_level_starts_at_least_two_moves_from_solved(int levelId, string word)
     {
         var seen = new HashSet<string>();
+        var units = word.Select(c => c.ToString()).ToArray();
         for (int i = 0; i < 200; i++)
         {
             Live.Of<GameBoard>().Load(levelId);
-            Assert.NotEqual(word, world.Word);
+            Assert.True(StartOrder.Moves(world.Rack.tiles.Select(t => t.Letter).ToList(), units) >= 2, world.Word);
             Assert.Equal(word.Order(), world.Word.Order());
             Assert.Equal(word, Holders);
             seen.Add(world.Word);
         }
-        // Repeated letters make the solved order more likely, yet every other order still turns up.
-        if (word == "noon") Assert.Equal(5, seen.Count);
+        // Of the orders of a word with repeated letters few are two moves away; "noon" has one.
+        if (word == "noon") Assert.Equal(new[] { "onno" }, seen);
+        else Assert.True(seen.Count > 20, $"only {seen.Count} starts of {word}");
     }
 
     [Theory]

@@ -14,10 +14,11 @@ public sealed class LevelWordsTests : IDisposable
 
     public void Dispose() => world?.Dispose();
 
-    private void Play(int levelId, LanguageId language, string words, bool withController = false)
+    private void Play(int levelId, LanguageId language, string words, bool withController = false, string? readings = null)
     {
         world = new StageWorld(levelId, English, withController);
         Resources.OverrideText(LevelManager.WORDS_PATH + language, "word\tinitial\n" + words);
+        if (readings != null) Resources.OverrideText(LevelReadings.PATH + language, readings);
         SwitchTo(language);
         if (withController) return;
         Live.Of<GameBoard>().Load(levelId);
@@ -49,9 +50,9 @@ public sealed class LevelWordsTests : IDisposable
     [InlineData(LanguageId.Thai, "ช้าง", "ช้|า|ง")]
     [InlineData(LanguageId.Vietnamese, "NGƯỜI", "N|G|Ư|Ờ|I")]
     // Written decomposed, played composed: the accent stays on its letter's tile.
-    [InlineData(LanguageId.Vietnamese, "CA\u0301", "C|Á")]
-    [InlineData(LanguageId.Korean, "고양이", "고|양|이")]
-    public void Tiles_are_the_words_grapheme_clusters_in_order(LanguageId language, string word, string units)
+    [InlineData(LanguageId.Vietnamese, "BA\u0301NH", "B|Á|N|H")]
+    [InlineData(LanguageId.Korean, "고양이", "ㄱ|ㅗ|ㅇ|ㅑ|ㅇ|ㅇ|ㅣ")]
+    public void Tiles_are_the_words_units_in_order(LanguageId language, string word, string units)
     {
         Play(1, language, word + "\t\nตุ๊กตุ๊ก\t\nช้าง\t\n");
 
@@ -62,18 +63,62 @@ public sealed class LevelWordsTests : IDisposable
     }
 
     [Fact]
-    public void A_word_of_repeated_units_never_starts_solved_and_every_other_order_turns_up()
+    public void A_word_of_repeated_units_starts_only_in_orders_two_moves_from_solved()
     {
         Play(2, LanguageId.Thai, "แมว\t\nตุ๊กตุ๊ก\t\nช้าง\t\n");
         var seen = new HashSet<string>();
-        for (int i = 0; i < 200; i++)
+        for (int i = 0; i < 50; i++)
         {
             Live.Of<GameBoard>().Load(2);
-            Assert.NotEqual("ตุ๊กตุ๊ก", world.Word);
             Assert.Equal(new[] { "ก", "ก", "ตุ๊", "ตุ๊" }, world.Rack.tiles.Select(t => t.Letter).Order());
             seen.Add(Tiles);
         }
-        Assert.Equal(5, seen.Count);
+        // Of its six orders only this one needs two moves: every other is one tile dragged from solved.
+        Assert.Equal(new[] { "ก|ก|ตุ๊|ตุ๊" }, seen);
+    }
+
+    [Fact]
+    public void Korean_plays_in_letters_and_the_chosen_syllables_take_effect_at_once_where_they_make_a_puzzle()
+    {
+        Play(1, LanguageId.Korean, "고양이\t\n닭\t\n코끼리\t\n", withController: true);
+        Assert.Equal("ㄱ|ㅗ|ㅇ|ㅑ|ㅇ|ㅇ|ㅣ", Holders);
+
+        PuzzleTiles.Whole = true;
+        world.Host.Step(2);
+        Assert.Equal("고|양|이", Holders);
+        // One syllable is no puzzle: that level keeps the letters.
+        Assert.Equal(new[] { "ㄷ", "ㅏ", "ㄺ" }, LevelManager.Instance.GetLevelInfo(2)!.Units);
+        Solve();
+        Assert.Equal("고양이", Live.Level.word);
+    }
+
+    [Fact]
+    public void Chinese_plays_in_its_reading_with_the_characters_kept_for_the_card()
+    {
+        Play(1, LanguageId.ChineseSimplified, "小猫\t\n三明治\t\n大象\t\n", withController: true,
+            readings: "word\tpinyin\n小猫\txiǎo māo\n三明治\tsān míng zhì\n大象\tdà xiàng\n");
+        Assert.Equal("x|i|ǎ|o|m|ā|o", Holders);
+        // Pinyin is spelled in small letters.
+        Assert.Equal("ǎ", LevelManager.Instance.ShownText("ǎ"));
+
+        PuzzleTiles.Whole = true;
+        world.Host.Step(2);
+        // Two characters are no puzzle, so level 1 stays in pinyin; three are.
+        Assert.Equal("x|i|ǎ|o|m|ā|o", Holders);
+        Assert.Equal(new[] { "三", "明", "治" }, LevelManager.Instance.GetLevelInfo(2)!.Units);
+        Solve();
+        Assert.Equal("小猫", Live.Level.word);
+    }
+
+    [Fact]
+    public void Chinese_words_without_a_fitting_reading_play_in_their_characters_with_an_error()
+    {
+        Debug.ClearEntries();
+        Play(1, LanguageId.ChineseSimplified, "小猫\t\n三明治\t\n大象\t\n", readings: "word\tpinyin\n小狗\txiǎo gǒu\n");
+
+        var levels = LevelManager.Instance;
+        Assert.Equal(new[] { "CAT", "三明治", "ELEPHANT" }, Enumerable.Range(1, 3).Select(id => levels.GetLevelInfo(id)!.word));
+        Assert.Contains(Debug.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("LevelReadings/ChineseSimplified has no reading for 3 of 3 words", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -158,7 +203,10 @@ public sealed class LevelWordsTests : IDisposable
     [InlineData("KATZE\t\nTUKTUK\t\n", "CAT|TUKTUK|ELEPHANT", "LevelWords/German has 2 words for 3 pictures")]
     [InlineData("KATZE\t\nTUKTUK\t\nELEFANT\t\nMAUS\t\n", "CAT|TUKTUK|ELEPHANT", "LevelWords/German has 4 words for 3 pictures")]
     // A line that cannot be played keeps that level's English word; the others are the list's.
-    [InlineData("KATZE\t\nTT\t\nELEFANT\t\n", "KATZE|TUKTUK|ELEFANT", "LevelWords/German line 3: \"TT\" has fewer than two different letters and no starting order; level 2 keeps its English word.")]
+    [InlineData("KATZE\t\nTT\t\nELEFANT\t\n", "KATZE|TUKTUK|ELEFANT", "LevelWords/German line 3: \"TT\" is no puzzle in 2 tiles")]
+    // Checked as it is played, composed: "E" and a combining accent, then "É", is "ÉÉ", which no start can scramble.
+    [InlineData("KATZE\t\nE\u0301\u00C9\t\nELEFANT\t\n", "KATZE|TUKTUK|ELEFANT", "LevelWords/German line 3: \"\u00C9\u00C9\" is no puzzle in 2 tiles")]
+    [InlineData("KATZE\t\nOHO\t\nELEFANT\t\n", "KATZE|TUKTUK|ELEFANT", "LevelWords/German line 3: \"OHO\" is no puzzle in 3 tiles")]
     [InlineData("KATZE\t\nTUKTUK\nELEFANT\t\n", "KATZE|TUKTUK|ELEFANT", "LevelWords/German line 3: no tab between word and starting order in \"TUKTUK\"; level 2 keeps its English word.")]
     public void A_list_that_does_not_fit_falls_back_to_english_words_with_an_error(string words, string played, string error)
     {

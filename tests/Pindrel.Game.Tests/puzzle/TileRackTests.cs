@@ -128,6 +128,16 @@ public sealed class TileRackTests : IDisposable
     }
 
     [Fact]
+    public void An_empty_row_goes_back_to_the_largest_slot_instead_of_keeping_the_last_scale()
+    {
+        Lay("ABCDEF", "ABCDEF", 4.2f);
+        Assert.Equal(0.7f, Rack.transform.localScale.X, 5);
+
+        Lay("", "", 4.2f);
+        Assert.Equal(Rack.maxSlotSize, Rack.transform.localScale.X, 5);
+    }
+
+    [Fact]
     public void Hints_reveal_left_to_right_and_then_refuse_without_change()
     {
         Lay("abcd", "dcba");

@@ -42,6 +42,35 @@ public sealed class TutorialTests : IDisposable
         Assert.Empty(Pindrel.Engine.Object.FindObjectsOfType<Tutorial>());
     }
 
+    [Fact]
+    public void Laying_level_one_out_again_plays_one_hand_not_one_more_each_time()
+    {
+        int presses = 0;
+        var hand = new GameObject("Hand").AddComponent<Animator>();
+        hand.AddState("Press", new AnimationClip("Press", 0.1f, (_, _) => { }).AddEvent(0, "Pressed"));
+        hand.AddState("Release", new AnimationClip("Release", 0.1f, null));
+        world.Tutorial.hand = hand;
+        hand.gameObject.AddComponent<PressCounter>().pressed = () => presses++;
+        // Each switch of the words (language or Puzzle words) lays the level out anew and tells the tutorial again.
+        for (int i = 0; i < 3; i++)
+        {
+            Live.Of<GameBoard>().Load(1);
+            world.Host.StepSeconds(0.5f);
+        }
+        presses = 0;
+        world.Host.StepSeconds(6f);
+
+        Assert.Equal(2, presses);
+        Assert.All(world.Rack.tiles, t => Assert.True(t != null));
+    }
+
+    private sealed class PressCounter : MonoBehaviour
+    {
+        public Action pressed = () => { };
+
+        public void Pressed() => pressed();
+    }
+
     [Theory]
     [InlineData("word\tinitial\ncat\tatc\n")]
     [InlineData("word\tinitial\nox\txo\n")]

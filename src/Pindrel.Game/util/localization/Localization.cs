@@ -135,7 +135,7 @@ public sealed class Localization
         LanguageId.Italian => "Italiano",
         LanguageId.Thai => "ไทย",
         LanguageId.Vietnamese => "Tiếng Việt",
-        LanguageId.Indonesian => "Indonesian",
+        LanguageId.Indonesian => "Bahasa Indonesia",
         LanguageId.Korean => "한국어",
         _ => language.ToString(),
     };

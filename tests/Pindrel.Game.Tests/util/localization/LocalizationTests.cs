@@ -145,7 +145,7 @@ public sealed class LocalizationTests : IDisposable
 
         Assert.Equal("한국어", localization.GetLanguageName(LanguageId.Korean));
         Assert.Equal("中文(繁體)", localization.GetLanguageName(LanguageId.ChineseTraditional));
-        Assert.Equal("Indonesian", localization.GetLanguageName(LanguageId.Indonesian));
+        Assert.Equal("Bahasa Indonesia", localization.GetLanguageName(LanguageId.Indonesian));
         Assert.Equal("Dutch", localization.GetLanguageName(LanguageId.Dutch));
     }
 }

@@ -38,7 +38,11 @@ public sealed class WordListTests
         Assert.Equal(851, english.Count);
 
         Debug.ClearEntries();
-        var levels = language == "English" ? english : LevelWordsReader.Read(text, english, language);
+        // Each language's words in its own tiles (Korean letters, Chinese readings), as the game reads them.
+        var unit = TileUnits.Fine(Enum.Parse<LanguageId>(language));
+        var readings = Path.Combine(ResourceFolder, LevelReadings.PATH + language + ".txt");
+        var levels = language == "English" ? english : LevelWordsReader.Read(text, english, language, unit, unit,
+            words => LevelReadings.For(words, File.Exists(readings) ? File.ReadAllText(readings) : null, language));
         Assert.Empty(Debug.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Message));
         Assert.NotNull(levels);
         var culture = Quarrow.Brimble.Localization.CreateSpecificCulture(Enum.Parse<LanguageId>(language));

@@ -1,0 +1,94 @@
+namespace Quarrow.Brimble;
+
+/// <summary>Starting orders that make a real puzzle: at least <see cref="MinTiles"/> tiles, and a start at least
+/// <see cref="MinMoves"/> moves from solved. A move drags one tile to another slot, so the tiles that never move keep
+/// their order and spell a common subsequence of the start and the word: the fewest moves are the tiles less the
+/// longest common subsequence, tiles of equal units being interchangeable.</summary>
+public static class StartOrder
+{
+    public const int MinTiles = 3;
+    public const int MinMoves = 2;
+    /// <summary>Random draws before the shuffle takes the word's known fair start instead; bounded, so no word can
+    /// keep it drawing.</summary>
+    public const int MaxDraws = 64;
+    /// <summary>Orders the search for a fair start looks at, at most.</summary>
+    private const int MaxSearched = 50_000;
+
+    /// <summary>The fewest moves that turn the start into the word.</summary>
+    public static int Moves(IReadOnlyList<string> start, IReadOnlyList<string> word)
+    {
+        int n = word.Count;
+        if (start.Count != n) return int.MaxValue;
+        var previous = new int[n + 1];
+        var current = new int[n + 1];
+        for (int i = 1; i <= n; i++)
+        {
+            for (int j = 1; j <= n; j++)
+                current[j] = string.Equals(start[i - 1], word[j - 1], StringComparison.Ordinal)
+                    ? previous[j - 1] + 1
+                    : Math.Max(previous[j], current[j - 1]);
+            (previous, current) = (current, previous);
+        }
+        return n - previous[n];
+    }
+
+    public static bool IsFairStart(IReadOnlyList<string> start, IReadOnlyList<string> word) =>
+        word.Count >= MinTiles && Moves(start, word) >= MinMoves;
+
+    /// <summary>A fair start found without chance, or null when the word has none (too few tiles, or too many of one
+    /// unit: "aab" can only start one move from solved). Tries the reversed word and its rotations first, which
+    /// serve almost every word, then the word's distinct orders, up to a bound.</summary>
+    public static string[]? FairStart(string[] word)
+    {
+        int n = word.Length;
+        if (n < MinTiles) return null;
+        int most = word.GroupBy(u => u, StringComparer.Ordinal).Max(g => g.Count());
+        // The tiles of the most frequent unit can always stay where they are.
+        if (n - most < MinMoves) return null;
+        var reversed = word.Reverse().ToArray();
+        for (int k = 0; k < n; k++)
+        {
+            var rotated = Rotate(reversed, k);
+            if (IsFairStart(rotated, word)) return rotated;
+            rotated = Rotate(word, k);
+            if (IsFairStart(rotated, word)) return rotated;
+        }
+        var order = word.Order(StringComparer.Ordinal).ToArray();
+        for (int searched = 0; searched < MaxSearched; searched++)
+        {
+            if (IsFairStart(order, word)) return order;
+            if (!NextOrder(order)) break;
+        }
+        return null;
+    }
+
+    /// <summary>A random fair start: random orders are drawn until one is fair, and after <see cref="MaxDraws"/>
+    /// draws the search's fair start is taken. A word with no fair start (refused when the lists are read) gets any
+    /// start that is not solved, or its own order.</summary>
+    public static string[] Shuffle(string[] word, Func<string[]> draw)
+    {
+        string[]? unsolved = null;
+        for (int i = 0; i < MaxDraws; i++)
+        {
+            var start = draw();
+            if (IsFairStart(start, word)) return start;
+            if (unsolved == null && Moves(start, word) > 0) unsolved = start;
+        }
+        return FairStart(word) ?? unsolved ?? (string[])word.Clone();
+    }
+
+    private static string[] Rotate(string[] a, int k) => a.Skip(k).Concat(a.Take(k)).ToArray();
+
+    // The next order in ordinal order, so that orders of repeated units are each visited once.
+    private static bool NextOrder(string[] a)
+    {
+        int i = a.Length - 2;
+        while (i >= 0 && string.CompareOrdinal(a[i], a[i + 1]) >= 0) i--;
+        if (i < 0) return false;
+        int j = a.Length - 1;
+        while (string.CompareOrdinal(a[j], a[i]) <= 0) j--;
+        (a[i], a[j]) = (a[j], a[i]);
+        Array.Reverse(a, i + 1, a.Length - i - 1);
+        return true;
+    }
+}
