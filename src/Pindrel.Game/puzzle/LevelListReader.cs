@@ -58,9 +58,25 @@ public static class LevelListReader
                 yield return new Line(lineNumber, line, "", $"{listName} line {lineNumber}: no tab between word and starting order in \"{line}\"");
                 continue;
             }
-            var word = fields[0].Normalize(NormalizationForm.FormC);
-            var initial = fields[1].Normalize(NormalizationForm.FormC);
+            if (Composed(fields[0]) is not { } word || Composed(fields[1]) is not { } initial)
+            {
+                yield return new Line(lineNumber, fields[0], "", $"{listName} line {lineNumber}: \"{line}\" is not valid Unicode text");
+                continue;
+            }
             yield return new Line(lineNumber, word, initial, Problem(word, initial, listName, lineNumber));
+        }
+    }
+
+    // A lone surrogate has no composed form.
+    private static string? Composed(string text)
+    {
+        try
+        {
+            return text.Normalize(NormalizationForm.FormC);
+        }
+        catch (ArgumentException)
+        {
+            return null;
         }
     }
 

@@ -1,5 +1,3 @@
-using Pindrel.Engine;
-
 namespace Quarrow.Brimble;
 
 /// <summary>The player's choice of tiles where a language has two fair ones (Korean syllables or letters, Chinese
@@ -11,12 +9,7 @@ public static class PuzzleTiles
 
     public static bool Whole
     {
-        get => PlayerPrefs.GetInt(PrefKey, 0) == 1;
-        set
-        {
-            if (value == Whole) return;
-            PlayerPrefs.SetInt(PrefKey, value ? 1 : 0);
-            PlayerPrefs.Save();
-        }
+        get => StoredSwitch.Get(PrefKey);
+        set => StoredSwitch.Set(PrefKey, value);
     }
 }

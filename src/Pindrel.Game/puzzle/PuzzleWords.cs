@@ -1,5 +1,3 @@
-using Pindrel.Engine;
-
 namespace Quarrow.Brimble;
 
 /// <summary>The player's choice of puzzle words, kept in the preference store: the words of the interface
@@ -10,12 +8,7 @@ public static class PuzzleWords
 
     public static bool English
     {
-        get => PlayerPrefs.GetInt(PrefKey, 0) == 1;
-        set
-        {
-            if (value == English) return;
-            PlayerPrefs.SetInt(PrefKey, value ? 1 : 0);
-            PlayerPrefs.Save();
-        }
+        get => StoredSwitch.Get(PrefKey);
+        set => StoredSwitch.Set(PrefKey, value);
     }
 }

@@ -15,13 +15,10 @@ public static class Readability
 
     public static bool LargeText
     {
-        get => PlayerPrefs.GetInt(PrefKey, 0) == 1;
+        get => StoredSwitch.Get(PrefKey);
         set
         {
-            if (value == LargeText) return;
-            PlayerPrefs.SetInt(PrefKey, value ? 1 : 0);
-            PlayerPrefs.Save();
-            Changed?.Invoke();
+            if (StoredSwitch.Set(PrefKey, value)) Changed?.Invoke();
         }
     }
 

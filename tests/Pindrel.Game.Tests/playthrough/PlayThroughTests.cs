@@ -42,7 +42,8 @@ public sealed class PlayThroughTests(ITestOutputHelper output)
         });
 
         Assert.Equal(count / PlayerBot.HintEvery, bot.Ledger.Hints);
-        Assert.Equal(1 + count / PlayerBot.DayEvery, bot.Ledger.DailyRewards);
+        // The bot lets no day pass after the last level.
+        Assert.Equal(1 + (count - 1) / PlayerBot.DayEvery, bot.Ledger.DailyRewards);
         // The moved clock passes the video's cool-down between offers, so every offer finds the button shown.
         Assert.Equal(count / PlayerBot.VideoEvery, bot.Ledger.Videos);
         Assert.Equal(bot.Ledger.Expected, CoinManager.Instance.Balance);
