@@ -11,7 +11,6 @@ import os
 import re
 import subprocess
 import sys
-import tempfile
 
 import noto
 
@@ -138,13 +137,4 @@ class FlagSet:
                 f'{edge}</svg>')
 
     def rasterise(self, country, out_path, size):
-        os.makedirs(os.path.dirname(out_path), exist_ok=True)
-        with tempfile.NamedTemporaryFile("w", suffix=".svg", delete=False, encoding="utf-8") as tmp:
-            tmp.write(self.svg(country, size))
-            svg_path = tmp.name
-        try:
-            subprocess.run(["rsvg-convert", "-w", str(size), "-h", str(size), "-f", "png",
-                            svg_path, "-o", out_path], check=True)
-        finally:
-            os.unlink(svg_path)
-        noto.optimise_png(out_path)
+        noto.rasterise_svg(self.svg(country, size), out_path, size)

@@ -759,14 +759,15 @@ NEW_LEVELS = [
 
 # The flag chapter, appended after NEW_LEVELS: (WORD, ISO 3166 code). Member states of the United Nations
 # whose English name (CLDR) is one word; left out: Chad and Monaco (flags nearly the same as Romania's and
-# Indonesia's), Luxembourg (close to the Netherlands), Turkey (the word is the bird's), Brunei, Micronesia,
-# Moldova and Seychelles (CLDR's name in one of the languages is an official long form or an abbreviation).
+# Indonesia's), Turkey (the word is the bird's), Peru (in Portuguese PERU is the turkey too), Brunei,
+# Micronesia, Moldova and Seychelles (CLDR's name in one of the languages is an official long form or an
+# abbreviation). Luxembourg stands where Peru first was, so that the levels after it kept their numbers.
 FLAG_LEVELS = [
     # flags most players know, shortest names first
     ("CUBA", "CU"),
     ("IRAN", "IR"),
     ("IRAQ", "IQ"),
-    ("PERU", "PE"),
+    ("LUXEMBOURG", "LU"),
     ("CHILE", "CL"),
     ("CHINA", "CN"),
     ("EGYPT", "EG"),
@@ -964,8 +965,9 @@ def check(levels, icons, flag_set, names):
                 errors.append(f"level {i} {word!r}: {picture} is not a member state")
             elif names[picture]["English"].upper() != word:
                 errors.append(f"level {i} {word!r}: CLDR calls {picture} {names[picture]['English']!r}")
-    if len(levels) < FIRST_CHAPTER:
-        errors.append(f"only {len(levels)} levels: the first {FIRST_CHAPTER} must stay")
+    if len(LEVELS) != FIRST_CHAPTER:
+        errors.append(f"LEVELS has {len(LEVELS)} levels: players' progress counts on exactly {FIRST_CHAPTER}; "
+                      "append new levels to the last table instead")
     return errors
 
 
