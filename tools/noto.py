@@ -72,16 +72,21 @@ class IconSet:
 
     def rasterise(self, name, out_path, size):
         """Write icon `name` as a size x size PNG with a transparent background."""
-        os.makedirs(os.path.dirname(out_path), exist_ok=True)
-        with tempfile.NamedTemporaryFile("w", suffix=".svg", delete=False, encoding="utf-8") as tmp:
-            tmp.write(self.svg(name))
-            svg_path = tmp.name
-        try:
-            subprocess.run(["rsvg-convert", "-w", str(size), "-h", str(size), "-f", "png",
-                            svg_path, "-o", out_path], check=True)
-        finally:
-            os.unlink(svg_path)
-        optimise_png(out_path)
+        rasterise_svg(self.svg(name), out_path, size)
+
+
+def rasterise_svg(svg, out_path, size):
+    """Write the SVG text `svg` as a size x size PNG with a transparent background, then shrink it."""
+    os.makedirs(os.path.dirname(out_path), exist_ok=True)
+    with tempfile.NamedTemporaryFile("w", suffix=".svg", delete=False, encoding="utf-8") as tmp:
+        tmp.write(svg)
+        svg_path = tmp.name
+    try:
+        subprocess.run(["rsvg-convert", "-w", str(size), "-h", str(size), "-f", "png",
+                        svg_path, "-o", out_path], check=True)
+    finally:
+        os.unlink(svg_path)
+    optimise_png(out_path)
 
 
 def optimise_png(path):
