@@ -38,14 +38,14 @@ LEVELS = [
     ("PIG", "pig"),
     ("COW", "cow"),
     ("SUN", "sun"),
-    ("EGG", "egg"),
+    ("BROWNEGG", "egg"),  # EGG cannot start two moves from solved
     ("KEY", "old-key"),
-    ("BEE", "honeybee"),
+    ("HONEYBEE", "honeybee"),  # nor BEE
     ("ANT", "ant"),
     ("BUS", "bus"),
     ("CAR", "automobile"),
     ("HAT", "top-hat"),
-    ("EYE", "eye"),
+    ("EYEBALL", "eye"),  # nor EYE
     ("EAR", "ear"),
     ("LEG", "leg"),
     ("BED", "bed"),
@@ -321,7 +321,7 @@ NEW_LEVELS = [
     ("ELF", "elf", "person", "elf with pointed ears and headband"),
     ("BOY", "boy", "person", "face of a young boy"),
     ("HUG", "people-hugging", "person", "two people hugging"),
-    ("SOS", "sos-button", "symbol", "red SOS sign"),
+    ("SOSSIGNAL", "sos-button", "symbol", "red SOS sign"),  # nor SOS
     ("ATM", "atm-sign", "symbol", "blue ATM sign"),
     # 4 letters
     ("BOAR", "boar", "animal", "wild boar head with tusks"),
@@ -918,6 +918,9 @@ FLAG_LEVELS = [
 
 
 FIRST_CHAPTER = 251  # levels that players already had; never change them
+# Words that could not start two moves from solved (EGG, BEE, EYE, SOS), named anew for the same picture; the
+# level and its place stay.
+LENGTHENED = {"BROWNEGG", "HONEYBEE", "EYEBALL", "SOSSIGNAL"}
 MAX_LETTERS = 13
 LANGUAGES = [lang for lang in flags.LOCALES if lang != "English"]
 
@@ -949,9 +952,12 @@ def check(levels, icons, flag_set, names):
         if (source, picture) in seen_pictures:
             errors.append(f"level {i} {word!r}: picture {picture!r} used twice")
         seen_pictures.add((source, picture))
-        # within the first chapter and within the appended Noto levels, words never get shorter
+        # within the first chapter and within the appended Noto levels, words never get shorter (but for the
+        # words lengthened in place, which keep their level)
         if i == FIRST_CHAPTER + 1:
             prev_len = 0
+        if word in LENGTHENED:
+            continue
         if 1 < i <= FIRST_CHAPTER + len(NEW_LEVELS):
             if len(word) < prev_len:
                 errors.append(f"level {i} {word!r}: shorter than the level before")
