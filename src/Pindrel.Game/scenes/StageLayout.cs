@@ -33,16 +33,17 @@ public static class StageLayout
         Ui.Label(title, null, Theme.HeadingSize, Theme.Ink).gameObject.AddComponent<Localize>().Format("Level.Number", SceneStage.levelId);
         ScreenParts.Coins(topBar);
 
-        // A tall window stacks the picture over the rack; a wide one puts the rack and its buttons beside it.
-        var body = ScreenParts.Body(content, 16, 60, new RectOffset(20, 20, 10, 24));
-        var pictureArea = Ui.Fixed("PictureArea", body.transform, new Vector2(PictureSize, PictureSize), 1, 1);
+        // A tall window stacks the picture over the rack, with the buttons at the bottom; a wide one puts the rack
+        // and its buttons beside a picture as tall as the window allows.
+        var body = ScreenParts.Body(content, 0, 60, new RectOffset(20, 20, 30, 40));
+        var pictureArea = Ui.Fixed("PictureArea", body.transform, new Vector2(PictureSize, PictureSize));
         board.spriteLevelIcon = LevelPicture.Build(root, pictureArea);
         var side = Ui.Item("Side", body.transform, new Vector2(-1, -1), 1);
-        Ui.Stack(side, true, 16, default, TextAnchor.MiddleCenter);
+        Ui.Stack(side, true, 0, default, TextAnchor.MiddleCenter);
 
         // Its row is kept while the line is hidden, so the rack does not move when the line goes.
         var tutorial = TutorialHand.Build(root);
-        var lineRow = Ui.Row("TutorialLine", side, 80);
+        var lineRow = Ui.Row("TutorialLine", side, 60);
         var line = Ui.Fill("Text", lineRow, 20, 0, 20, 0);
         Ui.Label(line, "Stage.Tutorial", LineSize, Theme.InkSoft);
         line.gameObject.SetActive(false);
@@ -59,8 +60,15 @@ public static class StageLayout
         var rackArea = Ui.Item("RackArea", side, new Vector2(MinRackWidth, RackHeight), 1);
         rackArea.gameObject.AddComponent<UIBoundObserver>().OnChange.AddListener(rack.SetArea);
         // Beside the picture there is room for larger tiles, and for the hint badges below them.
+        var gap = Ui.Row("Gap", side, 0).Required<LayoutElement>();
         frame.Shape.Changed += landscape =>
         {
+            var picture = pictureArea.Required<LayoutElement>();
+            (picture.flexibleWidth, picture.flexibleHeight) = landscape ? (1, 1) : (0, 0);
+            // Below the picture the side takes the rest of the height, the gap keeping the buttons at the bottom.
+            side.Required<LayoutElement>().flexibleHeight = landscape ? 0 : 1;
+            gap.flexibleHeight = landscape ? 0 : 1;
+            gap.preferredHeight = landscape ? 30 : 0;
             float grow = landscape ? WideTiles : 1;
             rack.maxSlotSize = Readability.SlotSize * grow;
             rackArea.Required<LayoutElement>().preferredHeight = RackHeight * grow;
