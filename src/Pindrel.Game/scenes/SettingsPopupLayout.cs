@@ -7,9 +7,6 @@ namespace Quarrow.Brimble;
 /// tiles, the saved game, review, achievements and the language.</summary>
 public static class SettingsPopupLayout
 {
-    /// <summary>The pitch of the switch rows: seven of them fit the card that six of 74 units did.</summary>
-    private const float RowPitch = 63;
-
     public static PopupSettings Build(Transform root, Camera camera, GraphicRaycaster[] behind)
     {
         var popup = UiPopups.Make<PopupSettings>("PopupSettings", root, camera, 20, "Settings.Title", new Vector2(660, 1176), behind, out var card);
@@ -19,7 +16,9 @@ public static class SettingsPopupLayout
         popup.lastSaveTimeFormat = () => Localization.Instance.Get("Settings.LastSaveTime") ?? "{0}";
         popup.failedText = () => Localization.Instance.Get("Settings.Failed") ?? "";
 
-        float y = -110;
+        // Seven rows of switches at the pitch a two-line name needs with Large Text: the blocks below them sit
+        // closer than they did under six.
+        float y = -104;
         var names = new TextSizeGroup();
         Switch<MuteButton>(card, ref y, "Settings.Music", "music", names).group = AudioManager.Group.Music;
         Switch<MuteButton>(card, ref y, "Settings.Sound", "speaker-on", names).group = AudioManager.Group.Sound;
@@ -41,14 +40,14 @@ public static class SettingsPopupLayout
             new ButtonOptions(ButtonStyle.Secondary) { Text = "Button.Load", Icon = Theme.Icon("cloud"), OnClick = popup.OnClickLoad });
         CentrePivots(saveButton, loadButton);
         UiButtons.ShareTextSize(saveButton, loadButton);
-        y -= 108;
-        var status = Ui.Band("SaveStatus", card, -y, 70, 40);
+        y -= 100;
+        var status = Ui.Band("SaveStatus", card, -y, 48, 40);
         popup.textLastSaveTime = Ui.Value(Ui.Fill("LastSaveTime", status), Theme.SmallSize, Theme.InkSoft);
         var waiting = Ui.Fill("Waiting", status);
         Ui.Panel(waiting, Theme.Surface, 0);
         Ui.Label(waiting, "Settings.PleaseWait", Theme.SmallSize, Theme.InkSoft);
         popup.waitingObject = waiting.gameObject;
-        y -= 78;
+        y -= 52;
 
         var links = Ui.Band("Links", card, -y, 90, 30);
         var review = UiButtons.Make("Review", links, new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(280, 84),
@@ -57,7 +56,7 @@ public static class SettingsPopupLayout
             new ButtonOptions(ButtonStyle.Secondary) { Text = "Button.Achievements", Icon = Theme.Icon("trophy"), OnClick = popup.OnClickAchievements, FontSize = Theme.SmallSize });
         CentrePivots(review, achievements);
         UiButtons.ShareTextSize(review, achievements);
-        y -= 104;
+        y -= 98;
         LanguageGrid.Build(card, -y);
         UiButtons.Make("Close", card, new Vector2(1, 1), new Vector2(-20, -20), new Vector2(76, 76),
             new ButtonOptions(ButtonStyle.Round) { Icon = Theme.Icon("close"), OnClick = popup.Hide }).Required<RectTransform>().pivot = new Vector2(1, 1);
@@ -74,14 +73,14 @@ public static class SettingsPopupLayout
     private static T Switch<T>(RectTransform card, ref float y, string key, string icon, TextSizeGroup names, float pillWidth = 170,
         string onKey = "Settings.On", string offKey = "Settings.Off") where T : ToggleButton, new()
     {
-        var row = Ui.Band(key, card, -y, RowPitch - 4, 40);
-        Ui.Picture("Icon", row, new Vector2(0, 0.5f), new Vector2(6, 0), RowPitch - 10, Theme.Icon(icon));
+        var row = Ui.Band(key, card, -y, 68, 40);
+        Ui.Picture("Icon", row, new Vector2(0, 0.5f), new Vector2(6, 0), 56, Theme.Icon(icon));
         // The label takes the whole pitch of the rows, so a name on two lines ("Cloud-Synchronisierung") fits with Large Text.
-        Ui.Label(Ui.Rect("Label", row, new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(486 - pillWidth, RowPitch), new Vector2(0, 0.5f)), key,
+        Ui.Label(Ui.Rect("Label", row, new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(486 - pillWidth, 74), new Vector2(0, 0.5f)), key,
             Theme.BodySize, Theme.Ink, TextAnchor.MiddleLeft).sizeGroup = names;
-        var pill = Ui.Rect("Switch", row, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(pillWidth, RowPitch - 7), new Vector2(1, 0.5f));
+        var pill = Ui.Rect("Switch", row, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(pillWidth, 64), new Vector2(1, 0.5f));
         pill.gameObject.SetActive(false);
-        var face = Ui.Panel(pill, Theme.Primary, (RowPitch - 7) / 2, shadow: true);
+        var face = Ui.Panel(pill, Theme.Primary, 32, shadow: true);
         face.raycastTarget = true;
         pill.gameObject.AddComponent<Button>().targetGraphic = face;
         pill.gameObject.AddComponent<ButtonSound>().audioClip = Theme.ClickSound;
@@ -92,7 +91,7 @@ public static class SettingsPopupLayout
         toggle.colorOff = Theme.InkSoft;
         pill.gameObject.AddComponent<SwitchLabel>().Bind(toggle, state, onKey, offKey);
         pill.gameObject.SetActive(true);
-        y -= RowPitch;
+        y -= 74;
         return toggle;
     }
 }
