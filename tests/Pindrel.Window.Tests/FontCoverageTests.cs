@@ -7,21 +7,37 @@ namespace Pindrel.Window.Tests;
 
 /// <summary>The shipped fonts as the game loads them, in a real window: raylib can silently lose glyphs when it
 /// packs its atlases, so every character the game can show is checked to have landed in some font.</summary>
-public sealed class FontCoverageTests : IDisposable
+public sealed class FontCoverageTests(FontCoverageTests.FontWindow shared) : IClassFixture<FontCoverageTests.FontWindow>, IDisposable
 {
     private static readonly string FontFolder = Path.Combine(GameProcess.DesktopOutputFolder, "Resources", "Fonts");
     private readonly CjkFace preferredBefore = RaylibFonts.PreferredCjk;
-    private RaylibWindow window = null!;
+
+    /// <summary>One window with every face loaded for the whole class: opening a window and packing the large CJK
+    /// atlases again for each test made the test process run out of room under a software renderer.</summary>
+    public sealed class FontWindow : IDisposable
+    {
+        private RaylibWindow? window;
+
+        public RaylibFonts Open()
+        {
+            if (window == null)
+            {
+                ProductIdentity.Use(PindrelIdentity.Value);
+                window = new RaylibWindow("Pindrel fonts", fontFolder: FontFolder);
+            }
+            return window.Fonts;
+        }
+
+        public void Dispose() => window?.Close();
+    }
 
     private RaylibFonts OpenFonts()
     {
         Display.Require();
-        ProductIdentity.Use(PindrelIdentity.Value);
         var charset = PindrelIdentity.Value.Fonts.CharsetFile;
         Assert.NotNull(charset);
         Assert.True(File.Exists(Path.Combine(FontFolder, charset)), $"No {charset} in {FontFolder}.");
-        window = new RaylibWindow("Pindrel fonts", fontFolder: FontFolder);
-        return window.Fonts;
+        return shared.Open();
     }
 
     [SkippableFact]
@@ -129,9 +145,5 @@ public sealed class FontCoverageTests : IDisposable
         Assert.Equal(CjkFace.Korean, RaylibFonts.PreferredCjk);
     }
 
-    public void Dispose()
-    {
-        window?.Close();
-        RaylibFonts.PreferredCjk = preferredBefore;
-    }
+    public void Dispose() => RaylibFonts.PreferredCjk = preferredBefore;
 }
