@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Pindrel.Engine;
 using Quarrow.Vantle.Api;
@@ -270,7 +271,9 @@ public sealed class DataManager
             Take(KeyString.DailyRewardCount, day.Step, true);
         }
         Take(KeyString.CoinBalance, merged.Balance, merged.Balance != GetValue(KeyString.CoinBalance, 0));
-        if (changes.Count > 0) SetValues(false, changes.ToArray());
+        if (changes.Count == 0) return;
+        SetValues(false, changes.ToArray());
+        Debug.Log("Cloud Sync: took " + string.Join(", ", changes.Select(c => string.Create(CultureInfo.InvariantCulture, $"{c.Key} {c.Value}"))));
     }
 
     private CloudRecord OwnRecord(CloudLedger own) =>

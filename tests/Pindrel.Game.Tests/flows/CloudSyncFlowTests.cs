@@ -1,5 +1,5 @@
 using Pindrel.Engine;
-using Pindrel.Game.Tests.Platform.Cloud;
+using Pindrel.TestSupport;
 using Quarrow.Brimble;
 
 namespace Pindrel.Game.Tests.Flows;

@@ -2,12 +2,12 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 
-namespace Pindrel.Game.Tests.Platform.Cloud;
+namespace Pindrel.TestSupport;
 
 /// <summary>A real WebDAV server started by a test on a free port of 127.0.0.1, with one user, serving a folder of
 /// its own; stopped (and started again on the same port and folder) by the test. A missing server program fails the
 /// test with the package to install, since a sync test that does not run proves nothing.</summary>
-internal sealed class DavServer : IDisposable
+public sealed class DavServer : IDisposable
 {
     public const string User = "player";
     public const string Password = "s3cret pass";
@@ -36,6 +36,7 @@ internal sealed class DavServer : IDisposable
     /// <summary>Apache with mod_dav and basic authentication, from its own configuration in a temporary folder.</summary>
     public static DavServer Apache() => new("apache");
 
+    /// <summary>"rclone" or "apache".</summary>
     public static DavServer Of(string kind) => new(kind);
 
     public void Start()
