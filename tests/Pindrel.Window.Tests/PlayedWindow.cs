@@ -12,6 +12,7 @@ internal sealed class PlayedWindow : IDisposable
     private readonly Process game;
     private readonly XClient x = new();
     private int width, height;
+    private WindowPlayer player = null!;
 
     public string DataDir { get; }
 
@@ -29,6 +30,7 @@ internal sealed class PlayedWindow : IDisposable
         Xdotool.Run("windowmove", Id, screenX.ToString(CultureInfo.InvariantCulture), "0");
         Thread.Sleep(500);
         (width, height) = x.Size(Window);
+        player = new WindowPlayer(Window, width, height, DataDir);
     }
 
     private string Id => Window.ToString(CultureInfo.InvariantCulture);
@@ -58,37 +60,9 @@ internal sealed class PlayedWindow : IDisposable
         Thread.Sleep(300);
     }
 
-    public void SolveLevel1ByDrags()
-    {
-        var start = LevelStart(1)!;
-        var word = File.ReadLines(Path.Combine(BuiltPrograms.Root, "src/Pindrel.Game/Resources/Levels.txt")).ElementAt(1).Split('\t')[0];
-        var tiles = start.ToList();
-        int n = tiles.Count;
-        int SlotX(int slot) => 360 + (slot * 2 - n + 1) * 50;
-        for (int slot = 0; slot < n; slot++)
-        {
-            if (tiles[slot] == word[slot]) continue;
-            int from = tiles.IndexOf(word[slot], slot + 1);
-            Drag(SlotX(from), SlotX(slot), 868);
-            tiles.Insert(slot, tiles[from]);
-            tiles.RemoveAt(from + 1);
-        }
-        var analytics = Path.Combine(DataDir, "analytics.jsonl");
-        Waits.Until(() => File.Exists(analytics) && File.ReadAllText(analytics).Contains("\"LevelComplete\""), Timeout, "level 1 was not solved by the drags");
-    }
+    public void SolveLevel1ByDrags() => player.SolveLevel1ByDrags(Timeout);
 
-    public void Drag(int fromX, int toX, int y)
-    {
-        Xdotool.Run("windowfocus", "--sync", Id);
-        Xdotool.Run("mousemove", "--window", Id, Px(fromX), Py(y), "mousedown", "1");
-        for (int k = 1; k <= 8; k++)
-        {
-            Xdotool.Run("mousemove", "--window", Id, Px(fromX + (toX - fromX) * k / 8), Py(y));
-            Thread.Sleep(60);
-        }
-        Xdotool.Run("mouseup", "1");
-        Thread.Sleep(800);
-    }
+    public void Drag(int fromX, int toX, int y) => player.Drag(fromX, toX, y);
 
     public double Luminance(int refX, int refY, int refWidth, int refHeight) => x.MeanLuminance(Window,
         refX * width / 720, refY * height / 1280, refWidth * width / 720, refHeight * height / 1280);
@@ -97,15 +71,7 @@ internal sealed class PlayedWindow : IDisposable
 
     private string Py(int refY) => (refY * height / 1280).ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The tiles the level started with, from the log line of its start, or null before it started.</summary>
-    public string? LevelStart(int level)
-    {
-        if (!File.Exists(Log)) return null;
-        using var s = new FileStream(Log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        var prefix = $"Level {level}: tiles start as ";
-        return new StreamReader(s).ReadToEnd().Split('\n').Where(l => l.Contains(prefix))
-            .Select(l => l[(l.IndexOf(prefix, StringComparison.Ordinal) + prefix.Length)..].Trim()).FirstOrDefault();
-    }
+    public string? LevelStart(int level) => WindowPlayer.LevelStart(DataDir, level);
 
     public void Dispose()
     {

@@ -40,6 +40,7 @@ internal sealed class WindowPlayer(IntPtr window, int width, int height, string 
 
     public void Drag(int fromX, int toX, int y)
     {
+        Xdotool.Run("windowfocus", "--sync", Id);
         Xdotool.Run("mousemove", "--window", Id, Px(fromX), Py(y), "mousedown", "1");
         for (int k = 1; k <= 8; k++)
         {
