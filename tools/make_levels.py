@@ -8,7 +8,7 @@ Needs: node/npm (installs @iconify-json/noto and @svgmoji/noto into tools/node_m
 picture, kind, what the picture shows, and for flags the country's name in every other language) for
 the people who write the other word lists.
 
-The level order is LEVELS, then NEW_LEVELS, then FLAG_LEVELS. Level 1 is a 4-letter word with four
+The level order is LEVELS, then NEW_LEVELS, then FLAG_LEVELS, then BATCH2_LEVELS. Level 1 is a 4-letter word with four
 distinct letters (the tutorial has four slots); the first 251 levels run from 3 to 8 letters, each
 group roughly from easy to harder; NEW_LEVELS start again from 3 letters and grow, and the flags
 come last as a chapter of their own. Level ids are line positions, so never reorder or remove lines
