@@ -40,7 +40,7 @@ internal sealed class PlayerBot(GameSession game, MovedClock clock)
             clock.Advance(LevelDuration);
             CloseCompletionExtras();
             if (game.PressNext() is var coins and > 0) ReceiveDaily(coins);
-            if (id % DayEvery == 0) clock.Advance(TimeSpan.FromDays(1));
+            if (id % DayEvery == 0) clock.NextMorning();
             if (id == count) LeaveFinale();
             else if (id % RestartEvery == 0) Relaunch(id + 1);
             else game.Host.StepUntil(() => GameBoard.Instance?.levelInfo?.levelId == id + 1, $"level {id + 1} after Next", 30);
