@@ -20,6 +20,10 @@ internal sealed class MovedClock : IDisposable
 
     public void Advance(TimeSpan by) => Now += by;
 
+    /// <summary>09:00 local on the next calendar day: the minutes of a long catalogue add up to more than a day, so
+    /// moving by a whole day would let them carry play past local midnight.</summary>
+    public void NextMorning() => Now = Now.Date.AddDays(1);
+
     public void Dispose()
     {
         TimeUtil.UtcNow = () => DateTime.UtcNow;

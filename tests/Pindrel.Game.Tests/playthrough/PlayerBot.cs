@@ -43,9 +43,9 @@ internal sealed class PlayerBot(GameSession game, MovedClock clock)
             CloseCompletionExtras();
             NoteUnlocks(id);
             if (game.PressNext() is var coins and > 0) ReceiveDaily(coins);
-            // A day less the levels' minutes: rewards stay a day apart however many levels, never drifting past a
-            // midnight that would break the run of consecutive days. None after the last level: no Next would claim it.
-            if (id % DayEvery == 0 && id < count) clock.Advance(TimeSpan.FromDays(1) - DayEvery * LevelDuration);
+            // The next day's morning, so rewards stay a day apart however many levels; none after the last level,
+            // where no Next would claim it.
+            if (id % DayEvery == 0 && id < count) clock.NextMorning();
             if (id == count) LeaveFinale();
             else if (id % RestartEvery == 0) Relaunch(id + 1);
             else game.Host.StepUntil(() => GameBoard.Instance?.levelInfo?.levelId == id + 1, $"level {id + 1} after Next", 30);
