@@ -35,7 +35,7 @@ public sealed class WordListTests
         var text = File.ReadAllText(path);
         Assert.StartsWith("word\tinitial\n", text);
         var english = English();
-        Assert.Equal(964, english.Count);
+        Assert.Equal(1004, english.Count);
 
         Debug.ClearEntries();
         // Each language's words in its own tiles (Korean letters, Chinese readings), as the game reads them.
