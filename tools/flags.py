@@ -25,6 +25,13 @@ IN ID IR IQ IE IL IT JM JP JO KZ KE KI KP KR KW KG LA LV LB LS LR LY LI LT LU MG
 ME MA MZ MM NA NR NP NL NZ NI NE NG MK NO OM PK PW PA PG PY PE PH PL PT QA RO RU RW KN LC VC WS SM ST SA SN RS SC SL SG
 SK SI SB SO ZA SS ES LK SD SR SE CH SY TJ TZ TH TL TG TO TT TN TR TM TV UG UA AE GB US UY UZ VU VE VN YE ZM ZW""".split()
 
+# Territories with a flag of their own (not a member state's, not a blue or red ensign that differs only by a
+# small badge) and an undisputed CLDR name of 3-13 letters A-Z in English.
+TERRITORIES = "GU NU AW JE BM TK GG GL GI IM PR CK FO NC NF AS HK MO".split()
+
+# Regions whose CLDR name is an official long form ("Hong Kong SAR China"); CLDR's short form is the everyday one.
+SHORT_NAMES = {"HK", "MO"}
+
 # Width over height of the flags that the sprite draws in a stretchable box.
 STRETCHED_RATIOS = {"QA": 28 / 11}
 
@@ -73,6 +80,8 @@ class Icu:
         self.display_country.restype = ctypes.c_int32
 
     def country_name(self, country, locale):
+        if country in SHORT_NAMES:
+            return self.short_country_name(country, locale)
         capacity = 256
         buf = ctypes.create_string_buffer(capacity * 2)
         status = ctypes.c_int(0)
@@ -80,6 +89,33 @@ class Icu:
         if status.value > 0 or n <= 0:  # ICU errors are positive; warnings negative
             raise RuntimeError(f"ICU has no name for {country} in {locale} (status {status.value})")
         return buf.raw[:n * 2].decode("utf-16-le")
+
+
+    def short_country_name(self, country, locale):
+        """CLDR's short alternative name (Countries%short in ICU's region data), with locale fallback."""
+        v = self.version
+        ures_open = getattr(self.lib, f"ures_open_{v}")
+        ures_open.restype, ures_open.argtypes = ctypes.c_void_p, [ctypes.c_char_p, ctypes.c_char_p,
+                                                                   ctypes.POINTER(ctypes.c_int)]
+        by_key = getattr(self.lib, f"ures_getByKeyWithFallback_{v}")
+        by_key.restype, by_key.argtypes = ctypes.c_void_p, [ctypes.c_void_p, ctypes.c_char_p, ctypes.c_void_p,
+                                                             ctypes.POINTER(ctypes.c_int)]
+        string = getattr(self.lib, f"ures_getStringByKeyWithFallback_{v}")
+        string.restype, string.argtypes = ctypes.c_void_p, [ctypes.c_void_p, ctypes.c_char_p,
+                                                             ctypes.POINTER(ctypes.c_int32), ctypes.POINTER(ctypes.c_int)]
+        close = getattr(self.lib, f"ures_close_{v}")
+        close.argtypes = [ctypes.c_void_p]
+        status, length = ctypes.c_int(0), ctypes.c_int32(0)
+        bundle = ures_open(f"icudt{v}l-region".encode(), locale.encode(), ctypes.byref(status))
+        table = by_key(bundle, b"Countries%short", None, ctypes.byref(status)) if status.value <= 0 else None
+        text = string(table, country.encode(), ctypes.byref(length), ctypes.byref(status)) if table else None
+        name = ctypes.string_at(text, length.value * 2).decode("utf-16-le") if status.value <= 0 and text else None
+        for handle in (table, bundle):
+            if handle:
+                close(handle)
+        if not name:
+            raise RuntimeError(f"ICU has no short name for {country} in {locale} (status {status.value})")
+        return name
 
 
 class FlagSet:

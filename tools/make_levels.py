@@ -8,7 +8,7 @@ Needs: node/npm (installs @iconify-json/noto and @svgmoji/noto into tools/node_m
 picture, kind, what the picture shows, and for flags the country's name in every other language) for
 the people who write the other word lists.
 
-The level order is LEVELS, then NEW_LEVELS, then FLAG_LEVELS. Level 1 is a 4-letter word with four
+The level order is LEVELS, then NEW_LEVELS, then FLAG_LEVELS, then BATCH2_LEVELS. Level 1 is a 4-letter word with four
 distinct letters (the tutorial has four slots); the first 251 levels run from 3 to 8 letters, each
 group roughly from easy to harder; NEW_LEVELS start again from 3 letters and grow, and the flags
 come last as a chapter of their own. Level ids are line positions, so never reorder or remove lines
@@ -917,8 +917,132 @@ FLAG_LEVELS = [
 ]
 
 
+# Appended after FLAG_LEVELS (levels 852 on): pictures whose one obvious name has two or more words, written
+# as one word as the word lists do (ICECREAM), shortest first; then flags of member states with names of more
+# than one word; then flags of territories with a flag of their own. (WORD, kind, source, picture, what it shows);
+# flag words are CLDR's English name as a puzzle word.
+BATCH2_LEVELS = [
+    ("TREX", "animal", "noto", "t-rex", "green Tyrannosaurus rex standing"),
+    ("YOYO", "thing", "noto", "yo-yo", "yo-yo on a string"),
+    ("XRAY", "thing", "noto", "x-ray", "X-ray picture of bones"),
+    ("BULL", "animal", "noto", "ox", "brown bull with horns"),
+    ("SAKE", "food", "noto", "sake", "sake bottle and cup"),
+    ("COMET", "thing", "noto", "comet", "comet with a glowing tail"),
+    ("TIMER", "thing", "noto", "timer-clock", "kitchen timer dial"),
+    ("IDCARD", "thing", "noto", "identification-card", "identity card with photo"),
+    ("PICKLE", "food", "noto", "pickle", "green pickled cucumber"),
+    ("PINATA", "thing", "noto", "pinata", "colourful star-shaped piñata"),
+    ("LABCOAT", "thing", "noto", "lab-coat", "white laboratory coat"),
+    ("BUSSTOP", "place", "noto", "bus-stop", "bus stop sign on a post"),
+    ("YINYANG", "symbol", "noto", "yin-yang", "black and white yin yang symbol"),
+    ("BIGFOOT", "person", "noto", "hairy-creature", "big hairy ape-man creature"),
+    ("MENORAH", "symbol", "noto", "menorah", "menorah with nine candles"),
+    ("ICECREAM", "food", "noto", "soft-ice-cream", "soft ice cream in a cone"),
+    ("HIGHHEEL", "thing", "noto", "high-heeled-shoe", "red high-heeled shoe"),
+    ("FRIEDEGG", "food", "noto", "cooking", "fried egg in a frying pan"),
+    ("FLIPFLOP", "thing", "noto", "thong-sandal", "flip-flop sandal"),
+    ("TESTTUBE", "thing", "noto", "test-tube", "test tube with liquid"),
+    ("RICEBALL", "food", "noto", "rice-ball", "Japanese rice ball wrapped in seaweed"),
+    ("BLACKCAT", "animal", "noto", "black-cat", "black cat"),
+    ("GUIDEDOG", "animal", "noto", "guide-dog", "guide dog in a harness"),
+    ("STOPSIGN", "symbol", "noto", "stop-sign", "red octagonal stop sign"),
+    ("BARCHART", "symbol", "noto", "bar-chart", "bar chart with coloured bars"),
+    ("THUMBSUP", "thing", "noto", "thumbs-up", "hand with thumb up"),
+    ("POLARBEAR", "animal", "noto", "polar-bear", "white polar bear"),
+    ("SAFETYPIN", "thing", "noto", "safety-pin", "safety pin"),
+    ("BUBBLETEA", "food", "noto", "bubble-tea", "bubble tea with tapioca pearls and straw"),
+    ("PETRIDISH", "thing", "noto", "petri-dish", "petri dish with cultures"),
+    ("MOUNTFUJI", "place", "noto", "mount-fuji", "Mount Fuji with snowy top"),
+    ("FIRETRUCK", "thing", "noto", "fire-engine", "red fire engine"),
+    ("GOLDMEDAL", "thing", "noto", "1st-place-medal", "gold medal with a 1"),
+    ("WHITEFLAG", "thing", "noto", "white-flag", "white flag waving"),
+    ("WINDCHIME", "thing", "noto", "wind-chime", "Japanese wind chime"),
+    ("NOSMOKING", "symbol", "noto", "no-smoking", "no smoking sign"),
+    ("PAWPRINTS", "thing", "noto", "paw-prints", "animal paw prints"),
+    ("DISCOBALL", "thing", "noto", "mirror-ball", "mirrored disco ball"),
+    ("BIOHAZARD", "symbol", "noto", "biohazard", "biohazard symbol"),
+    ("WATERPOLO", "activity", "noto", "person-playing-water-polo", "person playing water polo"),
+    ("CREDITCARD", "thing", "noto", "credit-card", "credit card"),
+    ("GREENAPPLE", "food", "noto", "green-apple", "green apple"),
+    ("BABYBOTTLE", "thing", "noto", "baby-bottle", "baby's milk bottle"),
+    ("FLOPPYDISK", "thing", "noto", "floppy-disk", "floppy disk"),
+    ("POSTOFFICE", "place", "noto", "post-office", "post office building"),
+    ("LOVELETTER", "thing", "noto", "love-letter", "envelope sealed with a heart"),
+    ("BARBERPOLE", "thing", "noto", "barber-pole", "striped barber's pole"),
+    ("NAILPOLISH", "thing", "noto", "nail-polish", "hand painting nails with polish"),
+    ("SHEETMUSIC", "thing", "noto", "musical-score", "sheet of music with notes"),
+    ("THUMBSDOWN", "thing", "noto", "thumbs-down", "hand with thumb down"),
+    ("DOLLARSIGN", "symbol", "noto", "heavy-dollar-sign", "green dollar sign"),
+    ("FERRISWHEEL", "place", "noto", "ferris-wheel", "Ferris wheel"),
+    ("TOILETPAPER", "thing", "noto", "roll-of-paper", "roll of toilet paper"),
+    ("SLOTMACHINE", "thing", "noto", "slot-machine", "casino slot machine"),
+    ("CRYSTALBALL", "thing", "noto", "crystal-ball", "fortune teller's crystal ball"),
+    ("SWEETPOTATO", "food", "noto", "roasted-sweet-potato", "roasted sweet potato"),
+    ("ROLLERSKATE", "thing", "noto", "roller-skate", "roller skate"),
+    ("MUSICALNOTE", "symbol", "noto", "musical-note", "musical note"),
+    ("BALLETSHOES", "thing", "noto", "ballet-shoes", "pink ballet shoes"),
+    ("PICKUPTRUCK", "thing", "noto", "pickup-truck", "pickup truck"),
+    ("BULLETTRAIN", "thing", "noto", "bullet-train", "bullet train with pointed nose"),
+    ("MOVIECAMERA", "thing", "noto", "movie-camera", "old movie camera with film reels"),
+    ("SILVERMEDAL", "thing", "noto", "2nd-place-medal", "silver medal with a 2"),
+    ("BRONZEMEDAL", "thing", "noto", "3rd-place-medal", "bronze medal with a 3"),
+    ("RAINBOWFLAG", "thing", "noto", "rainbow-flag", "rainbow flag"),
+    ("FILECABINET", "thing", "noto", "file-cabinet", "filing cabinet with drawers"),
+    ("FIELDHOCKEY", "activity", "noto", "field-hockey", "field hockey stick and ball"),
+    ("PARTYPOPPER", "thing", "noto", "party-popper", "party popper with confetti"),
+    ("TROPICALFISH", "animal", "noto", "tropical-fish", "striped tropical fish"),
+    ("SHOOTINGSTAR", "thing", "noto", "shooting-star", "shooting star with a tail"),
+    ("CRESCENTMOON", "thing", "noto", "crescent-moon", "yellow crescent moon"),
+    ("SPEECHBUBBLE", "symbol", "noto", "speech-balloon", "speech bubble"),
+    ("HOLDINGHANDS", "person", "noto", "people-holding-hands", "two people holding hands"),
+    ("ROLLERCOASTER", "place", "noto", "roller-coaster", "roller coaster"),
+    ("CHRISTMASTREE", "thing", "noto", "christmas-tree", "decorated Christmas tree"),
+    ("FORTUNECOOKIE", "food", "noto", "fortune-cookie", "fortune cookie with paper slip"),
+    ("GRADUATIONCAP", "thing", "noto", "graduation-cap", "graduation cap with tassel"),
+    ("COMPUTERMOUSE", "thing", "noto", "computer-mouse", "computer mouse"),
+    ("THOUGHTBUBBLE", "symbol", "noto", "thought-balloon", "thought bubble"),
+    ("POLICEOFFICER", "person", "noto", "police-officer", "police officer in a cap"),
+    # member states, well-known flags first
+    ("SRILANKA", "flag", "flag", "LK", None),
+    ("SOUTHKOREA", "flag", "flag", "KR", None),
+    ("NEWZEALAND", "flag", "flag", "NZ", None),
+    ("COSTARICA", "flag", "flag", "CR", None),
+    ("SAUDIARABIA", "flag", "flag", "SA", None),
+    ("SOUTHAFRICA", "flag", "flag", "ZA", None),
+    ("UNITEDSTATES", "flag", "flag", "US", None),
+    ("UNITEDKINGDOM", "flag", "flag", "GB", None),
+    ("CAPEVERDE", "flag", "flag", "CV", None),
+    ("SANMARINO", "flag", "flag", "SM", None),
+    ("SOUTHSUDAN", "flag", "flag", "SS", None),
+    ("TIMORLESTE", "flag", "flag", "TL", None),
+    ("BURKINAFASO", "flag", "flag", "BF", None),
+    ("SIERRALEONE", "flag", "flag", "SL", None),
+    ("GUINEABISSAU", "flag", "flag", "GW", None),
+    # territories with a flag of their own
+    ("GUAM", "flag", "flag", "GU", None),
+    ("NIUE", "flag", "flag", "NU", None),
+    ("ARUBA", "flag", "flag", "AW", None),
+    ("MACAO", "flag", "flag", "MO", None),
+    ("JERSEY", "flag", "flag", "JE", None),
+    ("BERMUDA", "flag", "flag", "BM", None),
+    ("TOKELAU", "flag", "flag", "TK", None),
+    ("GUERNSEY", "flag", "flag", "GG", None),
+    ("HONGKONG", "flag", "flag", "HK", None),
+    ("GREENLAND", "flag", "flag", "GL", None),
+    ("GIBRALTAR", "flag", "flag", "GI", None),
+    ("ISLEOFMAN", "flag", "flag", "IM", None),
+    ("PUERTORICO", "flag", "flag", "PR", None),
+    ("COOKISLANDS", "flag", "flag", "CK", None),
+    ("FAROEISLANDS", "flag", "flag", "FO", None),
+    ("NEWCALEDONIA", "flag", "flag", "NC", None),
+    ("NORFOLKISLAND", "flag", "flag", "NF", None),
+    ("AMERICANSAMOA", "flag", "flag", "AS", None),
+]
+
 FIRST_CHAPTER = 251  # levels that players already had; never change them
 MAX_LETTERS = 13
+BATCH2_START = FIRST_CHAPTER + len(NEW_LEVELS) + len(FLAG_LEVELS) + 1  # first level of BATCH2_LEVELS
+BATCH2_PICTURES = sum(1 for level in BATCH2_LEVELS if level[2] == "noto")
 LANGUAGES = [lang for lang in flags.LOCALES if lang != "English"]
 
 
@@ -927,6 +1051,7 @@ def all_levels():
     levels = [(w, None, "noto", icon, None) for w, icon in LEVELS]
     levels += [(w, kind, "noto", icon, shows) for w, icon, kind, shows in NEW_LEVELS]
     levels += [(w, "flag", "flag", code, None) for w, code in FLAG_LEVELS]
+    levels += list(BATCH2_LEVELS)
     return levels
 
 
@@ -950,9 +1075,9 @@ def check(levels, icons, flag_set, names):
             errors.append(f"level {i} {word!r}: picture {picture!r} used twice")
         seen_pictures.add((source, picture))
         # within the first chapter and within the appended Noto levels, words never get shorter
-        if i == FIRST_CHAPTER + 1:
+        if i in (FIRST_CHAPTER + 1, BATCH2_START):
             prev_len = 0
-        if 1 < i <= FIRST_CHAPTER + len(NEW_LEVELS):
+        if 1 < i <= FIRST_CHAPTER + len(NEW_LEVELS) or BATCH2_START <= i < BATCH2_START + BATCH2_PICTURES:
             if len(word) < prev_len:
                 errors.append(f"level {i} {word!r}: shorter than the level before")
             prev_len = len(word)
@@ -961,9 +1086,9 @@ def check(levels, icons, flag_set, names):
         if source == "flag":
             if not flag_set.has(picture):
                 errors.append(f"level {i} {word!r}: no flag {picture!r}")
-            elif picture not in flags.UN_MEMBERS:
-                errors.append(f"level {i} {word!r}: {picture} is not a member state")
-            elif names[picture]["English"].upper() != word:
+            elif picture not in flags.UN_MEMBERS and picture not in flags.TERRITORIES:
+                errors.append(f"level {i} {word!r}: {picture} is neither a member state nor a listed territory")
+            elif puzzle_name(names[picture]["English"]) != word:
                 errors.append(f"level {i} {word!r}: CLDR calls {picture} {names[picture]['English']!r}")
     if len(LEVELS) != FIRST_CHAPTER:
         errors.append(f"LEVELS has {len(LEVELS)} levels: players' progress counts on exactly {FIRST_CHAPTER}; "
@@ -977,34 +1102,36 @@ def puzzle_name(name):
     return unicodedata.normalize("NFC", re.sub(r"[\s\-]", "", name).upper())
 
 
-def write_table(path, levels, names):
+def write_table(path, levels, names, first=FIRST_CHAPTER + 1):
     os.makedirs(os.path.dirname(os.path.abspath(path)), exist_ok=True)
     with open(path, "w", encoding="utf-8", newline="\n") as f:
         f.write("\t".join(["level", "english", "icon", "kind", "shows"] + LANGUAGES) + "\n")
         for i, (word, kind, source, picture, shows) in enumerate(levels, start=1):
-            if i <= FIRST_CHAPTER:
+            if i < first:
                 continue
             if source == "flag":
-                shows = f"national flag of {names[picture]['English']}"
+                shows = f"{'national flag' if picture in flags.UN_MEMBERS else 'flag'} of {names[picture]['English']}"
                 cells = [puzzle_name(names[picture][lang]) for lang in LANGUAGES]
                 icon = f"flag-{picture.lower()}"
             else:
                 cells = [""] * len(LANGUAGES)
                 icon = picture
             f.write("\t".join([str(i), word, icon, kind, shows] + cells) + "\n")
-    print(f"{path}: {len(levels) - FIRST_CHAPTER} levels after the first {FIRST_CHAPTER}")
+    print(f"{path}: levels {first}-{len(levels)}")
 
 
 def main():
     parser = argparse.ArgumentParser(description=__doc__.splitlines()[0])
     parser.add_argument("--table", help="also write the table of the appended levels to this path")
+    parser.add_argument("--table-from", type=int, default=FIRST_CHAPTER + 1,
+                        help="first level the table lists (default: the first after the first chapter)")
     args = parser.parse_args()
 
     icons = noto.IconSet()
     flag_set = flags.FlagSet()
     icu = flags.Icu()
-    names = {code: {lang: icu.country_name(code, loc) for lang, loc in flags.LOCALES.items()}
-             for _, code in FLAG_LEVELS}
+    codes = [code for _, code in FLAG_LEVELS] + [p for _, _, source, p, _ in BATCH2_LEVELS if source == "flag"]
+    names = {code: {lang: icu.country_name(code, loc) for lang, loc in flags.LOCALES.items()} for code in codes}
     levels = all_levels()
     errors = check(levels, icons, flag_set, names)
     if errors:
@@ -1058,7 +1185,7 @@ def main():
         print(f"warning: {licence_src} missing; LICENSE-NotoEmoji.txt not written", file=sys.stderr)
 
     if args.table:
-        write_table(args.table, levels, names)
+        write_table(args.table, levels, names, args.table_from)
 
     print(f"{levels_path}: {len(levels)} levels; {out_dir}: {len(levels)} pictures "
           f"(Noto Emoji: {noto.PACKAGE} {noto.package_version()}, {flags.PACKAGE} {flags.package_version()}; "
