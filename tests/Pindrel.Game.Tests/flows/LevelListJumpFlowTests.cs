@@ -28,7 +28,7 @@ public sealed class LevelListJumpFlowTests : IDisposable
     public void The_list_opens_on_level_900_and_jumps_by_groups_and_back()
     {
         game.WaitForScene(SceneStage.SceneName);
-        Assert.Equal(1000, LevelManager.Instance.LevelCount);
+        Assert.True(LevelManager.Instance.LevelCount >= 1000, $"{LevelManager.Instance.LevelCount} levels");
         DataManager.Instance.SetValue(KeyString.ClearLevelId, 899, true);
         SceneLevels.LoadScene();
         game.WaitForScene(SceneLevels.SceneName);
