@@ -8,7 +8,7 @@ Needs: node/npm (installs @iconify-json/noto and @svgmoji/noto into tools/node_m
 picture, kind, what the picture shows, and for flags the country's name in every other language) for
 the people who write the other word lists.
 
-The level order is LEVELS, then NEW_LEVELS, then FLAG_LEVELS, then BATCH2_LEVELS. Level 1 is a 4-letter word with four
+The level order is LEVELS, then NEW_LEVELS, then FLAG_LEVELS, then BATCH2_LEVELS, then BATCH3_LEVELS. Level 1 is a 4-letter word with four
 distinct letters (the tutorial has four slots); the first 251 levels run from 3 to 8 letters, each
 group roughly from easy to harder; NEW_LEVELS start again from 3 letters and grow, and the flags
 come last as a chapter of their own. Level ids are line positions, so never reorder or remove lines
@@ -1039,10 +1039,57 @@ BATCH2_LEVELS = [
     ("AMERICANSAMOA", "flag", "flag", "AS", None),
 ]
 
+# Third batch (levels 965 on): Noto pictures, shortest English word first. Rejected on the way: the zodiac
+# signs (symbols few players can name), the heart suit (looks like HEART), hand gestures with no one name
+# (ok hand, victory, folded hands, oncoming fist), and pictures whose name is taken (cricket, snowman, ticket).
+BATCH3_LEVELS = [
+    ("WIFI", "symbol", "noto", "wireless", "orange square with the Wi-Fi signal"),
+    ("CLUB", "symbol", "noto", "club-suit", "black club, the playing-card suit"),
+    ("SHRUG", "person", "noto", "person-shrugging", "person shrugging with open hands"),
+    ("SPADE", "symbol", "noto", "spade-suit", "black spade, the playing-card suit"),
+    ("MOPED", "thing", "noto", "motor-scooter", "yellow motor scooter"),
+    ("METRO", "thing", "noto", "metro", "front of an underground train in a tunnel"),
+    ("EMAIL", "symbol", "noto", "e-mail", "envelope with a letter E"),
+    ("DIAMOND", "symbol", "noto", "diamond-suit", "red diamond, the playing-card suit"),
+    ("MAHJONG", "thing", "noto", "mahjong-red-dragon", "mahjong tile with a red character"),
+    ("NOENTRY", "symbol", "noto", "no-entry", "red no-entry road sign"),
+    ("SPEAKER", "thing", "noto", "speaker-high-volume", "loudspeaker with sound waves"),
+    ("SUNRISE", "place", "noto", "sunrise", "sun rising over the sea"),
+    ("ASTERISK", "symbol", "noto", "asterisk", "asterisk"),
+    ("FACEPALM", "person", "noto", "person-facepalming", "person with a hand over the face"),
+    ("KNEELING", "person", "noto", "person-kneeling", "person kneeling on one knee"),
+    ("LACROSSE", "activity", "noto", "lacrosse", "lacrosse stick and ball"),
+    ("MALESIGN", "symbol", "noto", "male-sign", "male sign (circle with an arrow)"),
+    ("PINGPONG", "activity", "noto", "ping-pong", "table tennis bat and ball"),
+    ("SPARKLER", "thing", "noto", "sparkler", "burning sparkler"),
+    ("ROBOTARM", "thing", "noto", "mechanical-arm", "mechanical arm"),
+    ("BALLOTBOX", "thing", "noto", "ballot-box-with-ballot", "ballot box with a voting slip"),
+    ("CHECKMARK", "symbol", "noto", "check-mark", "grey check mark (tick)"),
+    ("COPYRIGHT", "symbol", "noto", "copyright", "copyright sign"),
+    ("TRADEMARK", "symbol", "noto", "trade-mark", "trade mark sign TM"),
+    ("WHITECANE", "thing", "noto", "white-cane", "white cane of a blind person"),
+    ("VIDEOTAPE", "thing", "noto", "videocassette", "video cassette"),
+    ("CHICKENLEG", "food", "noto", "poultry-leg", "roast chicken leg"),
+    ("FEMALESIGN", "symbol", "noto", "female-sign", "female sign (circle with a cross)"),
+    ("FLEURDELIS", "symbol", "noto", "fleur-de-lis", "golden fleur-de-lis"),
+    ("HEARINGAID", "thing", "noto", "ear-with-hearing-aid", "ear with a hearing aid"),
+    ("LOWBATTERY", "symbol", "noto", "low-battery", "battery with a low red charge"),
+    ("TROLLEYBUS", "thing", "noto", "trolleybus", "trolleybus with poles on the wires"),
+    ("NOLITTERING", "symbol", "noto", "no-littering", "no littering sign"),
+    ("REDENVELOPE", "thing", "noto", "red-envelope", "Chinese red gift envelope"),
+    ("STAROFDAVID", "symbol", "noto", "star-of-david", "Star of David on purple"),
+    ("WATERPISTOL", "thing", "noto", "water-pistol", "orange water pistol"),
+    ("CLAPPERBOARD", "thing", "noto", "clapper-board", "film clapperboard"),
+    ("PARTLYCLOUDY", "thing", "noto", "sun-behind-cloud", "sun partly behind a cloud"),
+    ("WILTEDFLOWER", "thing", "noto", "wilted-flower", "wilted red flower"),
+    ("BREASTFEEDING", "person", "noto", "breast-feeding", "mother breast-feeding a baby"),
+]
+
 FIRST_CHAPTER = 251  # levels that players already had; never change them
 MAX_LETTERS = 13
 BATCH2_START = FIRST_CHAPTER + len(NEW_LEVELS) + len(FLAG_LEVELS) + 1  # first level of BATCH2_LEVELS
 BATCH2_PICTURES = sum(1 for level in BATCH2_LEVELS if level[2] == "noto")
+BATCH3_START = BATCH2_START + len(BATCH2_LEVELS)  # first level of BATCH3_LEVELS
 LANGUAGES = [lang for lang in flags.LOCALES if lang != "English"]
 
 
@@ -1052,6 +1099,7 @@ def all_levels():
     levels += [(w, kind, "noto", icon, shows) for w, icon, kind, shows in NEW_LEVELS]
     levels += [(w, "flag", "flag", code, None) for w, code in FLAG_LEVELS]
     levels += list(BATCH2_LEVELS)
+    levels += list(BATCH3_LEVELS)
     return levels
 
 
@@ -1068,6 +1116,9 @@ def check(levels, icons, flag_set, names):
             errors.append(f"level {i} {word!r}: not 3-{MAX_LETTERS} letters A-Z")
         if len(set(word)) == 1:
             errors.append(f"level {i} {word!r}: one repeated letter")
+        elif i >= BATCH3_START and len(word) - max(word.count(c) for c in word) < 2:
+            # EGG or SOS: every order is one move from solved (earlier levels keep their words)
+            errors.append(f"level {i} {word!r}: too few letters besides its most frequent one")
         if word in seen_words:
             errors.append(f"level {i} {word!r}: duplicate word")
         seen_words.add(word)
@@ -1075,9 +1126,10 @@ def check(levels, icons, flag_set, names):
             errors.append(f"level {i} {word!r}: picture {picture!r} used twice")
         seen_pictures.add((source, picture))
         # within the first chapter and within the appended Noto levels, words never get shorter
-        if i in (FIRST_CHAPTER + 1, BATCH2_START):
+        if i in (FIRST_CHAPTER + 1, BATCH2_START, BATCH3_START):
             prev_len = 0
-        if 1 < i <= FIRST_CHAPTER + len(NEW_LEVELS) or BATCH2_START <= i < BATCH2_START + BATCH2_PICTURES:
+        if 1 < i <= FIRST_CHAPTER + len(NEW_LEVELS) or BATCH2_START <= i < BATCH2_START + BATCH2_PICTURES \
+                or i >= BATCH3_START:
             if len(word) < prev_len:
                 errors.append(f"level {i} {word!r}: shorter than the level before")
             prev_len = len(word)

@@ -35,7 +35,7 @@ public sealed class WordListTests
         var text = File.ReadAllText(path);
         Assert.StartsWith("word\tinitial\n", text);
         var english = English();
-        Assert.Equal(964, english.Count);
+        Assert.Equal(1004, english.Count);
 
         Debug.ClearEntries();
         var levels = language == "English" ? english : LevelWordsReader.Read(text, english, language);
