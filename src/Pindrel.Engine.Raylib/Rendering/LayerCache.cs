@@ -228,5 +228,18 @@ internal sealed class LayerCache : IDisposable
         composite = default;
     }
 
+    /// <summary>Frees the layer targets of a screen that has stood still (they are made again when it moves); what
+    /// is on the window stays.</summary>
+    public void Release()
+    {
+        if (belowTexture.Id == 0) return;
+        Unload();
+        compositeValid = false;
+        windowHoldsComposite = false;
+        previous.Forget();
+        below.Forget();
+        above.Forget();
+    }
+
     public void Dispose() => Unload();
 }
