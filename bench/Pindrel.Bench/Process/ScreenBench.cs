@@ -19,7 +19,7 @@ public static class ScreenBench
     /// <summary>CPU share of a core, presented frames per second and CPU milliseconds per presented frame over a stretch.</summary>
     private readonly record struct Usage(double Share, double Fps, double MsPerFrame, int Frames);
 
-    private sealed record GameRound(Usage Hand, Usage List, Usage Play, Usage Main, Usage? Drag, string Picture);
+    private sealed record GameRound(Usage Hand, Usage List, Usage Play, Usage Main, Usage? Drag, string Picture, int Tiles);
 
     private sealed record BareRound(Usage Idle, Usage Drag);
 
@@ -30,7 +30,7 @@ public static class ScreenBench
         for (int round = 0; round < Rounds; round++)
         {
             games.Add(RunGame(programs, round));
-            bares.Add(RunBare(programs, games[^1].Picture));
+            bares.Add(RunBare(programs, games[^1].Picture, games[^1].Tiles));
         }
 
         // Only the rounds whose drag moved a tile are paired for the drag figure.
@@ -66,14 +66,14 @@ public static class ScreenBench
         pointer.Key("Escape");
         var list = Idle(game);
         pointer.Click(358, 264);
-        WaitFor(log, "Level 2: tiles start as ");
+        int tiles = WaitFor(log, "Level 2: tiles start as ").Split(' ')[^1].Length;
         var play = Idle(game);
         string picture = Path.Combine(programs.DataDir, $"level2-{round}.png");
         pointer.Screenshot(picture);
-        var drag = Drag(game, pointer);
+        var drag = Drag(game, pointer, tiles);
         string held = Path.Combine(programs.DataDir, $"level2-held-{round}.png");
         pointer.Screenshot(held);
-        pointer.MoveThrough(new[] { SlotX(3, 4), SlotX(0, 4) }, RackY, 30);
+        pointer.MoveThrough(new[] { SlotX(tiles - 1, tiles), SlotX(0, tiles) }, RackY, 30);
         pointer.Release();
         bool moved = Pointer.PixelsDiffering(picture, held) > 0 && drag.Frames >= DragMoves / 2;
         if (!moved) Console.Error.WriteLine($"Round {round}: the drag presented {drag.Frames} frames and moved no tile; it is not counted.");
@@ -83,17 +83,17 @@ public static class ScreenBench
         pointer.Click(358, 939);
         var main = Idle(game);
         game.Stop();
-        return new GameRound(hand, list, play, main, moved ? drag : null, picture);
+        return new GameRound(hand, list, play, main, moved ? drag : null, picture, tiles);
     }
 
-    private static BareRound RunBare(WindowPrograms programs, string picture)
+    private static BareRound RunBare(WindowPrograms programs, string picture, int tiles)
     {
         using var bare = programs.StartBare("--picture", picture);
         bare.WaitForFirstFrame(TimeSpan.FromSeconds(30));
         var pointer = Pointer.Find(programs.Display, bare.Pid);
         var idle = Idle(bare);
-        var drag = Drag(bare, pointer);
-        pointer.MoveThrough(new[] { SlotX(3, 4), SlotX(0, 4) }, RackY, 30);
+        var drag = Drag(bare, pointer, tiles);
+        pointer.MoveThrough(new[] { SlotX(tiles - 1, tiles), SlotX(0, tiles) }, RackY, 30);
         pointer.Release();
         bare.Stop();
         return new BareRound(idle, drag);
@@ -101,13 +101,13 @@ public static class ScreenBench
 
     private const int Sweeps = 4, StepsPerLeg = 30, DragMoves = (2 * Sweeps - 1) * StepsPerLeg;
 
-    /// <summary>The first tile held and carried to the last slot and back, ending held over the last slot; only the
+    /// <summary>The first of the level's tiles held and carried to the last slot and back, ending held over the last slot; only the
     /// moves are measured, not the press or the wait after.</summary>
-    private static Usage Drag(ProgramRun run, Pointer pointer)
+    private static Usage Drag(ProgramRun run, Pointer pointer, int tiles)
     {
-        pointer.Press(SlotX(0, 4), RackY);
-        var xs = new List<int> { SlotX(0, 4) };
-        for (int i = 0; i < 2 * Sweeps - 1; i++) xs.Add(i % 2 == 0 ? SlotX(3, 4) : SlotX(0, 4));
+        pointer.Press(SlotX(0, tiles), RackY);
+        var xs = new List<int> { SlotX(0, tiles) };
+        for (int i = 0; i < 2 * Sweeps - 1; i++) xs.Add(i % 2 == 0 ? SlotX(tiles - 1, tiles) : SlotX(0, tiles));
         return Measure(run, () => pointer.MoveThrough(xs, RackY, StepsPerLeg));
     }
 
