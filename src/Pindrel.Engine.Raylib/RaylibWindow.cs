@@ -24,6 +24,10 @@ public sealed class RaylibWindow : IWindowBackend
     private readonly PresentedFrame presented = new();
     private readonly Stopwatch sinceStart = Stopwatch.StartNew();
     private double nextFrameDue;
+    // A screen with nothing drawn this long gives back its layer targets and the heap's free pages.
+    private const double StillSeconds = 2;
+    private readonly Stopwatch sincePresent = Stopwatch.StartNew();
+    private bool stillReleased;
     private readonly Stopwatch sincePlacementChange = Stopwatch.StartNew();
     private bool lastFocused;
     // Set while the window was minimised: its content comes back only by drawing it again.
@@ -209,14 +213,25 @@ public sealed class RaylibWindow : IWindowBackend
         if (capturePath != null) WriteScreenshot(capturePath);
         EndDrawing();
         Presented?.Invoke();
+        sincePresent.Restart();
+        stillReleased = false;
         NoteClose();
         input.Collect();
         presented.Remember(list);
         AwaitFrameTime();
     }
 
-    /// <summary>Keeps what is on screen, but still polls events and keeps the frame pace that drawing would have.</summary>
-    private void SkipFrame() => AwaitFrameTime();
+    /// <summary>Keeps what is on screen, but still polls events and keeps the frame pace that drawing would have;
+    /// once nothing was drawn for a while, gives back what the still screen does not need.</summary>
+    private void SkipFrame()
+    {
+        if (!stillReleased && sincePresent.Elapsed.TotalSeconds >= StillSeconds)
+        {
+            stillReleased = true;
+            renderer.ReleaseIdle();
+        }
+        AwaitFrameTime();
+    }
 
     /// <summary>Sleeps until the frame's time is up, then polls events. Frames fall due at fixed steps, so a sleep
     /// cut short to a whole millisecond is made up in the next frame's and the rate holds at the target; a frame

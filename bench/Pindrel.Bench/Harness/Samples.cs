@@ -28,16 +28,4 @@ public static class Samples
         action();
         return sw.Elapsed.TotalMilliseconds;
     }
-
-    /// <summary>Runs both measurements in turns (so drift in the machine hits both alike) and gives their medians.</summary>
-    public static (double A, double B) Interleaved(int runs, Func<double> a, Func<double> b)
-    {
-        var (xs, ys) = (new List<double>(), new List<double>());
-        for (int i = 0; i < runs; i++)
-        {
-            xs.Add(a());
-            ys.Add(b());
-        }
-        return (Median(xs), Median(ys));
-    }
 }

@@ -17,10 +17,10 @@ public static class CatalogueReadBench
             LevelListReader.Read(text);
             SplitLines(text);
         }
-        var (reader, split) = Samples.Interleaved(15,
+        var pair = Pair.Take(15,
             () => Samples.TimeMs(() => LevelListReader.Read(text)),
             () => Samples.TimeMs(() => SplitLines(text)));
-        return Figure.RatioAtMost("Catalogue of 100,000 levels: LevelListReader vs StringReader+Split", "ms", reader, split, 1.5);
+        return Figure.RatioAtMost("Catalogue of 100,000 levels: LevelListReader vs StringReader+Split", "ms", pair, 1.5);
     }
 
     private static int SplitLines(string text)

@@ -37,10 +37,10 @@ public static class LanguageSwitchBench
                 Switch(LanguageId.English);
             }
             // The two alternate, so each switch comes from the other language.
-            var (other, en) = Samples.Interleaved(15, () => Switch(language), () => Switch(LanguageId.English));
-            english = en;
+            var pair = Pair.Take(15, () => Switch(language), () => Switch(LanguageId.English));
+            english = pair.B;
             figures.Add(Figure.RatioAtMost($"Lay out the settings screen's {texts} texts after a switch: {language} vs English (headless)",
-                "ms", other, en, 2));
+                "ms", pair, 2));
         }
         Localization.Instance.Load(LanguageId.English, false);
         host.Step();

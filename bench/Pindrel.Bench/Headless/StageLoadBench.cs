@@ -17,10 +17,10 @@ public static class StageLoadBench
             Stage();
             Empty();
         }
-        var (stage, empty) = Samples.Interleaved(15, Stage, Empty);
+        var pair = Pair.Take(15, Stage, Empty);
         Stage();
         if (GameBoard.Instance?.levelInfo?.word.Length != 8) throw new InvalidOperationException("The board did not load an eight-letter level.");
-        return Figure.Reported("Play screen open, 8-letter level, vs empty scene (headless)", "ms", stage, empty);
+        return Figure.Reported("Play screen open, 8-letter level, vs empty scene (headless)", "ms", pair);
     }
 
     private static int EightLetterLevel()

@@ -11,9 +11,10 @@ public static class FrameCpuBench
 
     public static IEnumerable<Figure> Run(WindowPrograms programs)
     {
-        var (gameStart, bareStart) = Samples.Interleaved(Runs,
+        var starts = Pair.Take(Runs,
             () => WindowPrograms.RunToExit(programs.StartGame("--frames", "1")).Cpu,
             () => WindowPrograms.RunToExit(programs.StartBare("--frames", "1")).Cpu);
+        var (gameStart, bareStart) = (starts.A, starts.B);
         var game = new List<(double Cpu, double PeakMiB)>();
         var bare = new List<(double Cpu, double PeakMiB)>();
         for (int i = 0; i < Runs; i++)
@@ -21,11 +22,10 @@ public static class FrameCpuBench
             game.Add(WindowPrograms.RunToExit(programs.StartGame("--frames", Frames.ToString(CultureInfo.InvariantCulture))));
             bare.Add(WindowPrograms.RunToExit(programs.StartBare("--frames", Frames.ToString(CultureInfo.InvariantCulture))));
         }
-        double PerFrameMs(List<(double Cpu, double PeakMiB)> runs, double start)
-            => (Samples.Median(runs.Select(r => r.Cpu)) - start) * 1000 / (Frames - 1);
+        double PerFrameMs(double cpu, double start) => (cpu - start) * 1000 / (Frames - 1);
         yield return Figure.RatioAtMost("CPU per frame, entry then main screen, 300 frames less 1 (window)", "ms",
-            PerFrameMs(game, gameStart), PerFrameMs(bare, bareStart), 1.3);
+            new Pair(game.Select(r => PerFrameMs(r.Cpu, gameStart)).ToList(), bare.Select(r => PerFrameMs(r.Cpu, bareStart)).ToList()), 1.3);
         yield return Figure.RatioAtMost("Peak memory (VmHWM) after 300 frames (window)", "MiB",
-            Samples.Median(game.Select(r => r.PeakMiB)), Samples.Median(bare.Select(r => r.PeakMiB)), 1.3);
+            new Pair(game.Select(r => r.PeakMiB).ToList(), bare.Select(r => r.PeakMiB).ToList()), 1.3);
     }
 }

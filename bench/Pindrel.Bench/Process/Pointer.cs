@@ -67,15 +67,57 @@ public sealed class Pointer
         Thread.Sleep(1500);
     }
 
+    /// <summary>Moves to (x, y) and holds the button down there.</summary>
+    public void Press(int x, int y) => Do("mousemove", "--window", window, X(x), Y(y), "sleep", "0.1", "mousedown", "1", "sleep", "0.1");
+
+    /// <summary>With the button held, moves through every x in turn along row y, one frame a move.</summary>
+    public void MoveThrough(IReadOnlyList<int> xs, int y, int stepsPerLeg)
+    {
+        var args = new List<string>();
+        for (int leg = 1; leg < xs.Count; leg++)
+            for (int k = 1; k <= stepsPerLeg; k++)
+            {
+                int x = xs[leg - 1] + (xs[leg] - xs[leg - 1]) * k / stepsPerLeg;
+                args.AddRange(new[] { "mousemove", "--window", window, X(x), Y(y), "sleep", "0.016" });
+            }
+        Do(args.ToArray());
+    }
+
+    public void Release()
+    {
+        Do("sleep", "0.2", "mouseup", "1");
+        Thread.Sleep(1500);
+    }
+
+    /// <summary>Writes the window's pixels as they are on the display to a PNG (ImageMagick's import).</summary>
+    public void Screenshot(string path) => Tool(display, "import", "-window", window, path);
+
+    /// <summary>How many pixels two pictures of the same size differ in (ImageMagick's compare, AE metric).</summary>
+    public static long PixelsDiffering(string a, string b)
+    {
+        var start = new ProcessStartInfo("compare") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in new[] { "-metric", "AE", a, b, "null:" }) start.ArgumentList.Add(arg);
+        using var p = System.Diagnostics.Process.Start(start)!;
+        p.StandardOutput.ReadToEnd();
+        string said = p.StandardError.ReadToEnd().Trim();
+        p.WaitForExit();
+        // compare prints the count (in some versions with the normalised figure after it) and exits 2 on an error.
+        if (p.ExitCode > 1 || !double.TryParse(said.Split(' ')[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double n))
+            throw new InvalidOperationException($"compare could not compare {a} with {b}: {said}");
+        return (long)n;
+    }
+
     private string X(int x) => (x * width / 720).ToString(CultureInfo.InvariantCulture);
 
     private string Y(int y) => (y * height / 1280).ToString(CultureInfo.InvariantCulture);
 
     private void Do(params string[] args) => Run(display, args);
 
-    private static string Run(string display, params string[] args)
+    private static string Run(string display, params string[] args) => Tool(display, "xdotool", args);
+
+    private static string Tool(string display, string program, params string[] args)
     {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = display;
         using var p = System.Diagnostics.Process.Start(start)!;

@@ -55,7 +55,7 @@ public sealed class ProgramRun : IDisposable
     /// <summary>Milliseconds from starting the process until it was seen to exit (after a wait for its exit).</summary>
     public double ExitedAtMs { get; private set; }
 
-    /// <summary>The frames the program last reported having run (a few times a second).</summary>
+    /// <summary>The frames the program last reported having presented (a few times a second).</summary>
     public int FramesSoFar => Volatile.Read(ref framesSoFar);
 
     /// <summary>Highest VmHWM seen while the process ran, in MiB.</summary>

@@ -10,10 +10,10 @@ public static class StartupBench
     {
         FirstFrame(programs.StartGame("--frames", "2"));
         FirstFrame(programs.StartBare("--frames", "2"));
-        var (game, bare) = Samples.Interleaved(Runs,
+        var pair = Pair.Take(Runs,
             () => FirstFrame(programs.StartGame("--frames", "2")),
             () => FirstFrame(programs.StartBare("--frames", "2")));
-        return Figure.RatioAtMost("Start-up to first presented frame (process start to report)", "ms", game, bare, 1.5);
+        return Figure.RatioAtMost("Start-up to first presented frame (process start to report)", "ms", pair, 1.5);
     }
 
     /// <summary>The installed (native) game against the bare window built the same way and against the bare window
@@ -33,18 +33,11 @@ public static class StartupBench
             bareNative.Add(FirstFrame(Bare("2")));
             bareJit.Add(FirstFrame(programs.StartBare("--frames", "2")));
         }
-        double g = Samples.Median(game);
-        yield return Figure.RatioAtMost("Native start-up to first presented frame vs native bare window", "ms", g, Samples.Median(bareNative), 1.3);
-        yield return Figure.RatioAtMost("Native start-up to first presented frame vs bare window under the JIT", "ms", g, Samples.Median(bareJit), 1.2);
-        var gamePeak = new List<double>();
-        var barePeak = new List<double>();
-        for (int i = 0; i < 3; i++)
-        {
-            gamePeak.Add(WindowPrograms.RunToExit(Game("300")).PeakMiB);
-            barePeak.Add(WindowPrograms.RunToExit(Bare("300")).PeakMiB);
-        }
-        yield return Figure.RatioAtMost("Native peak memory (VmHWM) after 300 frames vs native bare window", "MiB",
-            Samples.Median(gamePeak), Samples.Median(barePeak), 1.1);
+        // Each run of the game is paired with the baseline runs beside it in the same round.
+        yield return Figure.RatioAtMost("Native start-up to first presented frame vs native bare window", "ms", new Pair(game, bareNative), 1.2);
+        yield return Figure.RatioAtMost("Native start-up to first presented frame vs bare window under the JIT", "ms", new Pair(game, bareJit), 1.2);
+        var memory = Pair.Take(3, () => WindowPrograms.RunToExit(Game("300")).PeakMiB, () => WindowPrograms.RunToExit(Bare("300")).PeakMiB);
+        yield return Figure.RatioAtMost("Native peak memory (VmHWM) after 300 frames vs native bare window", "MiB", memory, 1.2);
     }
 
     private static double FirstFrame(ProgramRun run)

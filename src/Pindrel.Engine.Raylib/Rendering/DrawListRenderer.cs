@@ -24,6 +24,13 @@ internal sealed class DrawListRenderer : IDisposable
         textures.EndFrame();
     }
 
+    /// <summary>Gives back what a still screen does not need: the layer targets, and the C heap's free pages.</summary>
+    public void ReleaseIdle()
+    {
+        layers.Release();
+        _ = NativeHeap.Trim();
+    }
+
     private void DrawRange(IReadOnlyList<DrawCommand> commands, int start, int end, Rect? clip)
     {
         if (clip is { } within) PushClip(within);

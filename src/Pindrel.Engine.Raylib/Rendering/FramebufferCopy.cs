@@ -15,6 +15,21 @@ internal static class FramebufferCopy
     [DllImport("libGL.so.1")]
     private static extern void glBindFramebuffer(uint target, uint framebuffer);
 
+    [DllImport("libGL.so.1")]
+    private static extern IntPtr glGetString(uint name);
+
+    private const uint Renderer = 0x1F01;
+
+    private static bool? backBufferKept;
+
+    /// <summary>Whether the window's back buffer still holds the last frame after it was presented, so a frame
+    /// need only copy what changed into it. Mesa's software renderers present by copying their back buffer to
+    /// the window and keep it; elsewhere a present may swap or discard it, and the whole frame is copied.</summary>
+    public static bool BackBufferKept => backBufferKept ??= IsMesaSoftware(Marshal.PtrToStringAnsi(glGetString(Renderer)));
+
+    internal static bool IsMesaSoftware(string? renderer)
+        => renderer != null && (renderer.StartsWith("llvmpipe", StringComparison.Ordinal) || renderer.StartsWith("softpipe", StringComparison.Ordinal));
+
     /// <summary>Copies the rectangle (top-left origin, window pixels, <paramref name="height"/> the framebuffers'
     /// height) from framebuffer <paramref name="from"/> to <paramref name="to"/> (0 is the window), then leaves
     /// <paramref name="bound"/> bound for drawing. Anything batched must have been drawn first.</summary>

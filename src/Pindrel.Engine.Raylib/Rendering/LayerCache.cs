@@ -21,6 +21,8 @@ internal sealed class LayerCache : IDisposable
     private RenderTexture2D belowTexture, aboveTexture, composite;
     private int width, height;
     private bool compositeValid;
+    // Whether the window's back buffer holds the last composed frame, so only what changed need be copied to it.
+    private bool windowHoldsComposite;
     private IntRect previousMiddle;
 
     /// <summary>Draws the commands, <paramref name="drawRange"/> drawing those from a start index up to an end index
@@ -39,6 +41,7 @@ internal sealed class LayerCache : IDisposable
             ClearBackground(Raylib_cs.Color.Black);
             drawRange(0, n, null);
             previous.Remember(commands, 0, n);
+            windowHoldsComposite = false;
             return;
         }
         Allocate();
@@ -71,6 +74,7 @@ internal sealed class LayerCache : IDisposable
             ClearBackground(Raylib_cs.Color.Black);
             drawRange(0, n, null);
             compositeValid = false;
+            windowHoldsComposite = false;
             return;
         }
         var middle = default(IntRect);
@@ -84,7 +88,8 @@ internal sealed class LayerCache : IDisposable
     }
 
     /// <summary>Redraws the dirty pixels of the composed frame (the kept start copied in, what moves drawn, the kept
-    /// end laid over) and copies the whole frame to the window.</summary>
+    /// end laid over) and copies them to the window, or the whole frame where the window's back buffer is not kept
+    /// or holds something else.</summary>
     private void Compose(IntRect dirty, int start, int end, Action<int, int, Rect?> drawRange)
     {
         Rlgl.DrawRenderBatchActive();
@@ -107,7 +112,9 @@ internal sealed class LayerCache : IDisposable
             }
         }
         EndTextureMode();
-        FramebufferCopy.Copy(composite.Id, 0, new IntRect(0, 0, width, height), height, 0);
+        var copied = windowHoldsComposite && FramebufferCopy.BackBufferKept ? dirty : new IntRect(0, 0, width, height);
+        FramebufferCopy.Copy(composite.Id, 0, copied, height, 0);
+        windowHoldsComposite = true;
     }
 
     private static void Refresh(PresentedFrame layer, RenderTexture2D texture, IReadOnlyList<DrawCommand> commands, int start,
@@ -183,6 +190,7 @@ internal sealed class LayerCache : IDisposable
         width = w;
         height = h;
         compositeValid = false;
+        windowHoldsComposite = false;
         previous.Forget();
         below.Forget();
         above.Forget();
@@ -218,6 +226,19 @@ internal sealed class LayerCache : IDisposable
         belowTexture = default;
         aboveTexture = default;
         composite = default;
+    }
+
+    /// <summary>Frees the layer targets of a screen that has stood still (they are made again when it moves); what
+    /// is on the window stays.</summary>
+    public void Release()
+    {
+        if (belowTexture.Id == 0) return;
+        Unload();
+        compositeValid = false;
+        windowHoldsComposite = false;
+        previous.Forget();
+        below.Forget();
+        above.Forget();
     }
 
     public void Dispose() => Unload();

@@ -11,14 +11,19 @@ public sealed class EngineLoop
     /// <summary>Frames per second while anything moves.</summary>
     public const int TargetFps = 60;
 
+    /// <summary>Frames per second while only something small animates on its own (the tutorial hand): smooth
+    /// enough for a small picture, and on a software renderer each presented frame costs a share of a core.</summary>
+    public const int AmbientFps = 30;
+
     /// <summary>Longest idle wait; idle frames still run this often so game clocks keep moving.</summary>
     public const double IdleFrameSeconds = 0.25;
 
-    private static bool fullRateRequested;
+    private static bool fullRateRequested, ambientRequested;
 
     static EngineLoop() => ProcessState.Register(() =>
     {
         fullRateRequested = false;
+        ambientRequested = false;
         Current = null;
     });
 
@@ -27,6 +32,7 @@ public sealed class EngineLoop
     private bool paused;
     private bool focused = true;
     private bool lastFrameBusy = true;
+    private bool lastFrameAmbient;
     private int lastWidth, lastHeight;
 
     public IWindowBackend Window { get; }
@@ -50,6 +56,9 @@ public sealed class EngineLoop
 
     /// <summary>Anything animating calls this in a frame to keep the next one coming at full rate.</summary>
     public static void RequestFullRate() => fullRateRequested = true;
+
+    /// <summary>An animation nobody is waiting on calls this in a frame to keep frames coming at <see cref="AmbientFps"/>.</summary>
+    public static void RequestAmbientRate() => ambientRequested = true;
 
     /// <summary>Loads the entry scene (the first registered) before the first frame.</summary>
     public void LoadEntryScene()
@@ -92,7 +101,9 @@ public sealed class EngineLoop
 
         lastFrameBusy = loaded || fullRateRequested || Input.State.Activity || Input.State.PointerHeld
                         || Tween.Count > 0 || EventSystem.Busy || Routines.NeedsEveryFrame() || MainThread.HasPending;
+        lastFrameAmbient = !lastFrameBusy && (ambientRequested || Tween.AmbientCount > 0);
         fullRateRequested = false;
+        ambientRequested = false;
     }
 
     /// <summary>True when the last frame had something moving, so the next one should follow at full rate.</summary>
@@ -119,6 +130,7 @@ public sealed class EngineLoop
                 double now = clock();
                 double due = Routines.NextDueRealTime() - Time.unscaledTimeAsDouble;
                 double wait = Math.Min(IdleFrameSeconds, Math.Max(0, due - (now - last)));
+                if (lastFrameAmbient) wait = Math.Min(wait, Math.Max(0, 1.0 / AmbientFps - (now - last)));
                 if (wait > 0.001) Window.WaitForActivity(wait, () => MainThread.HasPending || Application.QuitRequested);
             }
             double t = clock();

@@ -44,7 +44,11 @@ public static class Tween
 
     public static bool IsTweening(GameObject owner) => active.Any(t => t.owner == (object)owner && !t.finished);
 
-    internal static int Count => active.Count(t => !t.finished);
+    /// <summary>Running tweens that keep frames at full rate.</summary>
+    internal static int Count => active.Count(t => !t.finished && !t.ambient);
+
+    /// <summary>Running tweens that need frames only at <see cref="EngineLoop.AmbientFps"/>.</summary>
+    internal static int AmbientCount => active.Count(t => !t.finished && t.ambient);
 
     private static TweenHandle Add(GameObject go, TweenHandle.Kind kind, Vector3 from, Vector3 to, float seconds, bool fromCaptured)
     {

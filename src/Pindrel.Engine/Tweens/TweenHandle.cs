@@ -22,6 +22,7 @@ public sealed class TweenHandle
     internal Action? onComplete;
     internal bool ignoreTimeScale;
     internal bool finished;
+    internal bool ambient;
 
     internal TweenHandle(int id, GameObject owner, Kind kind, Vector3 from, Vector3 to, float duration, bool fromCaptured)
     {
@@ -32,6 +33,13 @@ public sealed class TweenHandle
         this.to = to;
         this.duration = duration;
         this.fromCaptured = fromCaptured;
+    }
+
+    /// <summary>Marks a tween nobody waits on (an idle hint): it needs frames only at <see cref="EngineLoop.AmbientFps"/>.</summary>
+    public TweenHandle SetAmbient()
+    {
+        ambient = true;
+        return this;
     }
 
     public TweenHandle SetEase(Ease ease)

@@ -11,6 +11,8 @@ public sealed class Animator : MonoBehaviour
     private bool playing;
 
     public float speed = 1;
+    /// <summary>An idle animation nobody waits on: it keeps frames at <see cref="EngineLoop.AmbientFps"/>, not full rate.</summary>
+    public bool ambient;
     /// <summary>The state played when the animator starts; none when null.</summary>
     public string? defaultState;
 
@@ -59,7 +61,8 @@ public sealed class Animator : MonoBehaviour
     protected override void Update()
     {
         if (!playing || clip == null) return;
-        EngineLoop.RequestFullRate();
+        if (ambient) EngineLoop.RequestAmbientRate();
+        else EngineLoop.RequestFullRate();
         float from = time;
         time += Time.deltaTime * speed;
         float length = MathF.Max(clip.length, 1e-4f);

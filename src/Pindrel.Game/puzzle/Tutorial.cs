@@ -74,7 +74,7 @@ public sealed class Tutorial : SingletonComponent<Tutorial>
     {
         if (hand == null) return;
         Tween.Cancel(hand.gameObject);
-        Tween.Move(hand.gameObject, new Vector3(pos2D.X, pos2D.Y, handDepth), time);
+        Tween.Move(hand.gameObject, new Vector3(pos2D.X, pos2D.Y, handDepth), time).SetAmbient();
     }
 
     public void SetHandAnimation(string animName) => hand?.Play(animName);

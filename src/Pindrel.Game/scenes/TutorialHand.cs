@@ -23,6 +23,8 @@ public static class TutorialHand
         sprite.size = new Vector2(HandSize, HandSize);
         sprite.sortingOrder = 200;
         var animator = hand.AddComponent<Animator>();
+        // A small picture pressing and lifting: smooth at the idle animation rate, at a fraction of the cost.
+        animator.ambient = true;
         animator.AddState("Press", Pose("Press", 1f, 0.82f));
         animator.AddState("Release", Pose("Release", 0.82f, 1f));
         var tutorial = root.AddComponent<Tutorial>();
