@@ -78,23 +78,13 @@ public static class Dictionaries
     private static Checker Hunspell(string dictionary, string package) =>
         new("hunspell " + dictionary, ["hunspell", package], words => RunHunspell(dictionary, words));
 
-    /// <summary>hunspell's pipe mode: one "^word" line in, one verdict line per word of it and an empty line out.</summary>
+    /// <summary>The words hunspell finds correct, one a line in and out (-G). Its pipe mode gives the same verdicts
+    /// but works out suggestions for every unknown word, which took minutes for the parts of long compounds.</summary>
     private static ISet<string> RunHunspell(string dictionary, IReadOnlyCollection<string> words)
     {
-        var output = Run("hunspell", ["-d", dictionary, "-i", "UTF-8", "-a"], string.Concat(words.Select(w => "^" + w + "\n")));
-        var lines = output.Split('\n').Skip(1).GetEnumerator();
-        var accepted = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var word in words)
-        {
-            bool good = true, any = false;
-            while (lines.MoveNext() && lines.Current.Length > 0)
-            {
-                any = true;
-                good &= lines.Current[0] is '*' or '+' or '-';
-            }
-            if (good && any) accepted.Add(word);
-        }
-        return accepted;
+        var output = Run("hunspell", ["-d", dictionary, "-i", "UTF-8", "-G"], string.Concat(words.Select(w => w + "\n")));
+        var correct = output.Split('\n').ToHashSet(StringComparer.Ordinal);
+        return words.Where(correct.Contains).ToHashSet(StringComparer.Ordinal);
     }
 
     private static ISet<string>? readings;
