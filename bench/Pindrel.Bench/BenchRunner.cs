@@ -17,6 +17,13 @@ public static class BenchRunner
             ResultTable.Print(ScreenBench.Run(only).ToList(), Console.Out);
             return 0;
         }
+        // "startup" runs only the start-up figure under the JIT, for trying the developer build's start.
+        if (args.Length > 0 && args[0] == "startup")
+        {
+            using var only = new WindowPrograms();
+            ResultTable.Print([StartupBench.Run(only)], Console.Out);
+            return 0;
+        }
         // "playthrough" runs only the headless play-through memory figures, for trying the GC settings.
         if (args.Length > 0 && args[0] == "playthrough")
         {

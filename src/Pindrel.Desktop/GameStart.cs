@@ -40,6 +40,8 @@ public static class GameStart
         }
         Debug.SetLogFile(Path.Combine(dataDir, LogFileName));
         if (instance.Warning != null) Debug.LogWarning(instance.Warning);
+        // Before the window opens, so that the methods the first frame needs are prepared while it does.
+        if (instance.SavesAllowed) StartupProfile.Start(AppPaths.CacheDir);
         // A failure on another thread ends the process; the log keeps why.
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Debug.LogError($"Pindrel stopped on an error: {e.ExceptionObject}");
         RaylibWindow? window = null;
