@@ -78,7 +78,7 @@ internal sealed unsafe class FontSlot : IDisposable
     private void EnsureUploaded()
     {
         if (pendingLevels == null) return;
-        font.Texture = GpuTextures.UploadLevels(pendingLevels, atlasWidth, atlasHeight, PixelFormat.UncompressedGrayAlpha);
+        font.Texture = CoverageTexture.Upload(pendingLevels, atlasWidth, atlasHeight);
         pendingLevels = null;
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
     }
@@ -103,7 +103,7 @@ internal sealed unsafe class FontSlot : IDisposable
 
     /// <summary>Packs the glyphs into an atlas sized by the glyphs the font really has (raylib's own packer sizes it
     /// by the number of code points asked for, and rows by the font size, so an atlas came out four times the
-    /// pixels it needed) and uploads it as white with the glyphs' coverage as alpha, as raylib's atlas is.</summary>
+    /// pixels it needed). It keeps only the glyphs' coverage, drawn as white with that alpha as raylib's atlas is.</summary>
     private static Atlas BuildAtlas(ref Font font)
     {
         int n = font.GlyphCount;
@@ -112,7 +112,7 @@ internal sealed unsafe class FontSlot : IDisposable
         var (width, height, at) = ShelfPacker.Pack(sizes, font.GlyphPadding);
         // raylib frees the rectangles with the font, so they come from its allocator.
         font.Recs = (Rectangle*)MemAlloc((uint)(n * sizeof(Rectangle)));
-        int length = width * height * 2;
+        int length = width * height;
         byte* atlas = (byte*)NativeMemory.AllocZeroed((nuint)length);
         try
         {
@@ -126,17 +126,13 @@ internal sealed unsafe class FontSlot : IDisposable
                 var coverage = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
                 for (int y = 0; y < image.Height; y++)
                 {
-                    var row = pixels.Slice(((at[i].Y + y) * width + at[i].X) * 2, image.Width * 2);
-                    var from = coverage.Slice(y * image.Width, image.Width);
-                    for (int x = 0; x < from.Length; x++) row[2 * x + 1] = from[x];
+                    coverage.Slice(y * image.Width, image.Width).CopyTo(pixels.Slice((at[i].Y + y) * width + at[i].X, image.Width));
                 }
                 // The glyph's own picture is not drawn from; raylib frees a null one with the font.
                 UnloadImage(image);
                 font.Glyphs[i].Image.Data = null;
             }
-            // Every pixel is white; the alpha alone says how much of it a glyph covers.
-            for (int p = 0; p < length; p += 2) pixels[p] = 255;
-            return new Atlas(GpuTextures.BuildLevels(pixels, width, height, 2), width, height);
+            return new Atlas(GpuTextures.BuildLevels(pixels, width, height, 1), width, height);
         }
         finally
         {

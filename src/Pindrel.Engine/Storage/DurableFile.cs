@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Pindrel.Engine;
@@ -23,7 +22,9 @@ public static partial class DurableFile
         path = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(path)!;
         Directory.CreateDirectory(dir);
-        var temp = $"{path}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(TempTagChars / 2))}.tmp";
+        // A new Guid's first 12 hex digits are random, from the system's own source; the cryptography classes would
+        // load OpenSSL (megabytes resident) for it.
+        var temp = $"{path}.{Guid.NewGuid().ToString("N")[..TempTagChars]}.tmp";
         try
         {
             // CreateNew is O_CREAT|O_EXCL: it fails on anything already at the name, a link included.

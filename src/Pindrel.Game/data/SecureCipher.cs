@@ -9,36 +9,61 @@ namespace Quarrow.Vantle.Util;
 /// </summary>
 public sealed class SecureCipher
 {
-    private readonly byte[] key;
+    private readonly Aes128 aes;
     private readonly byte[] iv;
 
     public SecureCipher(byte[] key, byte[] iv)
     {
-        if (key.Length != 16 || iv.Length != 16)
+        if (key.Length != Aes128.BlockSize || iv.Length != Aes128.BlockSize)
         {
             throw new ArgumentException("The key and the initialisation vector must be 16 bytes each");
         }
-        this.key = key;
-        this.iv = iv;
+        aes = new Aes128(key);
+        this.iv = iv.ToArray();
     }
 
     public string Encrypt(string input)
     {
-        using var aes = Create();
-        return Crypto.BytesToHexString(aes.EncryptCbc(Encoding.UTF8.GetBytes(input), iv, PaddingMode.PKCS7));
+        var plain = Encoding.UTF8.GetBytes(input);
+        int pad = Aes128.BlockSize - plain.Length % Aes128.BlockSize;
+        var data = new byte[plain.Length + pad];
+        plain.CopyTo(data, 0);
+        data.AsSpan(plain.Length).Fill((byte)pad);
+        ReadOnlySpan<byte> previous = iv;
+        for (int at = 0; at < data.Length; at += Aes128.BlockSize)
+        {
+            var block = data.AsSpan(at, Aes128.BlockSize);
+            for (int i = 0; i < block.Length; i++) block[i] ^= previous[i];
+            aes.EncryptBlock(block);
+            previous = block;
+        }
+        return Crypto.BytesToHexString(data);
     }
 
     /// <summary>Raises <see cref="FormatException"/> for text that is not hex, <see cref="CryptographicException"/> for text that does not decrypt.</summary>
     public string Decrypt(string input)
     {
-        using var aes = Create();
-        return Encoding.UTF8.GetString(aes.DecryptCbc(Crypto.HexStringToBytes(input), iv, PaddingMode.PKCS7));
-    }
-
-    private Aes Create()
-    {
-        var aes = Aes.Create();
-        aes.Key = key;
-        return aes;
+        var data = Crypto.HexStringToBytes(input);
+        if (data.Length == 0 || data.Length % Aes128.BlockSize != 0)
+        {
+            throw new CryptographicException("The encrypted text is not a whole number of blocks");
+        }
+        Span<byte> previous = stackalloc byte[Aes128.BlockSize];
+        Span<byte> cipherBlock = stackalloc byte[Aes128.BlockSize];
+        iv.CopyTo(previous);
+        for (int at = 0; at < data.Length; at += Aes128.BlockSize)
+        {
+            var block = data.AsSpan(at, Aes128.BlockSize);
+            block.CopyTo(cipherBlock);
+            aes.DecryptBlock(block);
+            for (int i = 0; i < block.Length; i++) block[i] ^= previous[i];
+            cipherBlock.CopyTo(previous);
+        }
+        int pad = data[^1];
+        if (pad is 0 or > Aes128.BlockSize || data.AsSpan(data.Length - pad).ContainsAnyExcept((byte)pad))
+        {
+            throw new CryptographicException("Padding is invalid");
+        }
+        return Encoding.UTF8.GetString(data, 0, data.Length - pad);
     }
 }

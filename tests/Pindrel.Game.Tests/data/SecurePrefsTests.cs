@@ -25,6 +25,73 @@ public sealed class SecurePrefsTests : IDisposable
         Assert.Equal(text, cipher.Decrypt(expected));
     }
 
+    // The cipher is the game's own code; the platform's AES (OpenSSL) is the reference it must match byte for byte,
+    // so that every entry already stored reads back. Lengths cover empty text, whole blocks and the bytes around them.
+    [Fact]
+    public void Cipher_matches_the_platform_aes_for_random_keys_and_lengths()
+    {
+        var random = new Random(26);
+        for (int round = 0; round < 40; round++)
+        {
+            var key = new byte[16];
+            var iv = new byte[16];
+            random.NextBytes(key);
+            random.NextBytes(iv);
+            var cipher = new SecureCipher(key, iv);
+            using var reference = Aes.Create();
+            reference.Key = key;
+            foreach (int length in new[] { 0, 1, 15, 16, 17, 31, 32, 33, 100 })
+            {
+                var text = new string(Enumerable.Range(0, length).Select(_ => (char)random.Next(0x20, 0x250)).ToArray());
+                var expected = Convert.ToHexStringLower(reference.EncryptCbc(System.Text.Encoding.UTF8.GetBytes(text), iv, PaddingMode.PKCS7));
+                Assert.Equal(expected, cipher.Encrypt(text));
+                Assert.Equal(text, cipher.Decrypt(expected));
+            }
+        }
+    }
+
+    // Text that does not decrypt: no whole block, padding bytes that disagree or are out of range. The platform
+    // refuses each as well.
+    [Theory]
+    [InlineData("")]
+    [InlineData("00112233445566778899aabbccddee")]
+    [InlineData("00112233445566778899aabbccddeeff00")]
+    [InlineData("6c6a54f54696d19a1f6db093dfe32278ab")]
+    public void Cipher_refuses_what_the_platform_refuses(string stored)
+    {
+        var key = Crypto.HexStringToBytes("00112233445566778899aabbccddeeff");
+        var iv = Crypto.HexStringToBytes("0f0e0d0c0b0a09080706050403020100");
+        var cipher = new SecureCipher(key, iv);
+        using var reference = Aes.Create();
+        reference.Key = key;
+        Assert.ThrowsAny<CryptographicException>(() => reference.DecryptCbc(Crypto.HexStringToBytes(stored), iv, PaddingMode.PKCS7));
+        Assert.ThrowsAny<CryptographicException>(() => cipher.Decrypt(stored));
+    }
+
+    [Fact]
+    public void Cipher_refuses_every_bad_padding_the_platform_refuses()
+    {
+        var key = Crypto.HexStringToBytes("00112233445566778899aabbccddeeff");
+        var iv = new byte[16];
+        var cipher = new SecureCipher(key, iv);
+        using var reference = Aes.Create();
+        reference.Key = key;
+        // A block of ones whose last byte takes every value: only 1 is a correct padding, every other value (0, one
+        // beyond the block, or one the bytes before it do not repeat) must be refused by both.
+        for (int last = 0; last < 256; last++)
+        {
+            var plain = Enumerable.Repeat((byte)1, 16).ToArray();
+            plain[15] = (byte)last;
+            var encrypted = reference.EncryptCbc(plain, iv, PaddingMode.None);
+            string hex = Convert.ToHexStringLower(encrypted);
+            bool platformReads;
+            try { reference.DecryptCbc(encrypted, iv, PaddingMode.PKCS7); platformReads = true; }
+            catch (CryptographicException) { platformReads = false; }
+            if (platformReads) Assert.Equal(System.Text.Encoding.UTF8.GetString(plain, 0, 16 - last), cipher.Decrypt(hex));
+            else Assert.ThrowsAny<CryptographicException>(() => cipher.Decrypt(hex));
+        }
+    }
+
     [Fact]
     public void Entries_are_deterministic_and_no_entry_name_contains_its_plain_name()
     {
