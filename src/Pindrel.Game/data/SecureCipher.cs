@@ -1,69 +1,57 @@
 using System.Security.Cryptography;
 using System.Text;
+using Org.BouncyCastle.Crypto;
+using Org.BouncyCastle.Crypto.Engines;
+using Org.BouncyCastle.Crypto.Modes;
+using Org.BouncyCastle.Crypto.Paddings;
+using Org.BouncyCastle.Crypto.Parameters;
 
 namespace Quarrow.Vantle.Util;
 
 /// <summary>
 /// AES-128-CBC with PKCS#7 padding and a fixed IV, written as lower-case hex. The fixed IV makes it
-/// deterministic, which is what lets an encrypted entry name be found again.
+/// deterministic, which is what lets an encrypted entry name be found again. The AES is a managed library's, not
+/// the platform's: the platform's loads OpenSSL (4 MiB resident) at every start only to read the store.
 /// </summary>
 public sealed class SecureCipher
 {
-    private readonly Aes128 aes;
-    private readonly byte[] iv;
+    private const int BlockSize = 16;
+
+    private readonly ParametersWithIV parameters;
 
     public SecureCipher(byte[] key, byte[] iv)
     {
-        if (key.Length != Aes128.BlockSize || iv.Length != Aes128.BlockSize)
+        if (key.Length != BlockSize || iv.Length != BlockSize)
         {
             throw new ArgumentException("The key and the initialisation vector must be 16 bytes each");
         }
-        aes = new Aes128(key);
-        this.iv = iv.ToArray();
+        parameters = new ParametersWithIV(new KeyParameter(key), iv);
     }
 
-    public string Encrypt(string input)
-    {
-        var plain = Encoding.UTF8.GetBytes(input);
-        int pad = Aes128.BlockSize - plain.Length % Aes128.BlockSize;
-        var data = new byte[plain.Length + pad];
-        plain.CopyTo(data, 0);
-        data.AsSpan(plain.Length).Fill((byte)pad);
-        ReadOnlySpan<byte> previous = iv;
-        for (int at = 0; at < data.Length; at += Aes128.BlockSize)
-        {
-            var block = data.AsSpan(at, Aes128.BlockSize);
-            for (int i = 0; i < block.Length; i++) block[i] ^= previous[i];
-            aes.EncryptBlock(block);
-            previous = block;
-        }
-        return Crypto.BytesToHexString(data);
-    }
+    public string Encrypt(string input) => Crypto.BytesToHexString(Run(true, Encoding.UTF8.GetBytes(input)));
 
     /// <summary>Raises <see cref="FormatException"/> for text that is not hex, <see cref="CryptographicException"/> for text that does not decrypt.</summary>
     public string Decrypt(string input)
     {
         var data = Crypto.HexStringToBytes(input);
-        if (data.Length == 0 || data.Length % Aes128.BlockSize != 0)
+        if (data.Length == 0 || data.Length % BlockSize != 0)
         {
             throw new CryptographicException("The encrypted text is not a whole number of blocks");
         }
-        Span<byte> previous = stackalloc byte[Aes128.BlockSize];
-        Span<byte> cipherBlock = stackalloc byte[Aes128.BlockSize];
-        iv.CopyTo(previous);
-        for (int at = 0; at < data.Length; at += Aes128.BlockSize)
+        try
         {
-            var block = data.AsSpan(at, Aes128.BlockSize);
-            block.CopyTo(cipherBlock);
-            aes.DecryptBlock(block);
-            for (int i = 0; i < block.Length; i++) block[i] ^= previous[i];
-            cipherBlock.CopyTo(previous);
+            return Encoding.UTF8.GetString(Run(false, data));
         }
-        int pad = data[^1];
-        if (pad is 0 or > Aes128.BlockSize || data.AsSpan(data.Length - pad).ContainsAnyExcept((byte)pad))
+        catch (InvalidCipherTextException e)
         {
-            throw new CryptographicException("Padding is invalid");
+            throw new CryptographicException("Padding is invalid", e);
         }
-        return Encoding.UTF8.GetString(data, 0, data.Length - pad);
+    }
+
+    private byte[] Run(bool encrypt, byte[] data)
+    {
+        var cipher = new PaddedBufferedBlockCipher(new CbcBlockCipher(new AesEngine()), new Pkcs7Padding());
+        cipher.Init(encrypt, parameters);
+        return cipher.DoFinal(data);
     }
 }

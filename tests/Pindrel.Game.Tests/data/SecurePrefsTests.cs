@@ -25,7 +25,7 @@ public sealed class SecurePrefsTests : IDisposable
         Assert.Equal(text, cipher.Decrypt(expected));
     }
 
-    // The cipher is the game's own code; the platform's AES (OpenSSL) is the reference it must match byte for byte,
+    // The cipher is a managed library's; the platform's AES (OpenSSL) is the reference it must match byte for byte,
     // so that every entry already stored reads back. Lengths cover empty text, whole blocks and the bytes around them.
     [Fact]
     public void Cipher_matches_the_platform_aes_for_random_keys_and_lengths()
