@@ -25,6 +25,10 @@ internal sealed class LayerCache : IDisposable
     private bool windowHoldsComposite;
     private IntRect previousMiddle;
 
+    /// <summary>The window pixels the last <see cref="Draw"/> changed: the whole window, or only the copied
+    /// rectangle where the window kept the frame before.</summary>
+    public IntRect Changed { get; private set; }
+
     /// <summary>Draws the commands, <paramref name="drawRange"/> drawing those from a start index up to an end index
     /// inside an optional clip (each range opens and closes its own clips); <paramref name="bounds"/> gives the
     /// pixels a command can touch. With layers kept, the frame is put together in a window-sized texture of its
@@ -42,6 +46,7 @@ internal sealed class LayerCache : IDisposable
             drawRange(0, n, null);
             previous.Remember(commands, 0, n);
             windowHoldsComposite = false;
+            Changed = new IntRect(0, 0, width, height);
             return;
         }
         Allocate();
@@ -75,6 +80,7 @@ internal sealed class LayerCache : IDisposable
             drawRange(0, n, null);
             compositeValid = false;
             windowHoldsComposite = false;
+            Changed = new IntRect(0, 0, width, height);
             return;
         }
         var middle = default(IntRect);
@@ -88,33 +94,48 @@ internal sealed class LayerCache : IDisposable
     }
 
     /// <summary>Redraws the dirty pixels of the composed frame (the kept start copied in, what moves drawn, the kept
-    /// end laid over) and copies them to the window, or the whole frame where the window's back buffer is not kept
-    /// or holds something else.</summary>
+    /// end laid over). Where the window's back buffer keeps the last frame it is the composed frame itself and only
+    /// the dirty pixels change; elsewhere the frame is composed in a texture of its own and copied whole.</summary>
     private void Compose(IntRect dirty, int start, int end, Action<int, int, Rect?> drawRange)
     {
         Rlgl.DrawRenderBatchActive();
-        BeginTextureMode(composite);
-        if (!dirty.IsEmpty)
+        var full = new IntRect(0, 0, width, height);
+        if (FramebufferCopy.BackBufferKept)
         {
-            if (below.Count > 0) FramebufferCopy.Copy(belowTexture.Id, composite.Id, dirty, height, composite.Id);
-            else
-            {
-                BeginScissorMode(dirty.X, dirty.Y, dirty.Width, dirty.Height);
-                ClearBackground(Raylib_cs.Color.Black);
-                EndScissorMode();
-            }
-            drawRange(start, end, dirty.ToRect());
-            if (above.Count > 0)
-            {
-                BeginScissorMode(dirty.X, dirty.Y, dirty.Width, dirty.Height);
-                LayOver(aboveTexture);
-                EndScissorMode();
-            }
+            if (!windowHoldsComposite) dirty = full;
+            Redraw(dirty, 0, start, end, drawRange);
+            // Drawn straight into the window, so what is batched is drawn before the window is presented.
+            Rlgl.DrawRenderBatchActive();
+            windowHoldsComposite = true;
+            Changed = dirty;
+            return;
         }
+        if (composite.Id == 0) composite = ColourTarget(width, height);
+        BeginTextureMode(composite);
+        Redraw(dirty, composite.Id, start, end, drawRange);
         EndTextureMode();
-        var copied = windowHoldsComposite && FramebufferCopy.BackBufferKept ? dirty : new IntRect(0, 0, width, height);
-        FramebufferCopy.Copy(composite.Id, 0, copied, height, 0);
+        FramebufferCopy.Copy(composite.Id, 0, full, height, 0);
         windowHoldsComposite = true;
+        Changed = full;
+    }
+
+    private void Redraw(IntRect dirty, uint target, int start, int end, Action<int, int, Rect?> drawRange)
+    {
+        if (dirty.IsEmpty) return;
+        if (below.Count > 0) FramebufferCopy.Copy(belowTexture.Id, target, dirty, height, target);
+        else
+        {
+            BeginScissorMode(dirty.X, dirty.Y, dirty.Width, dirty.Height);
+            ClearBackground(Raylib_cs.Color.Black);
+            EndScissorMode();
+        }
+        drawRange(start, end, dirty.ToRect());
+        if (above.Count > 0)
+        {
+            BeginScissorMode(dirty.X, dirty.Y, dirty.Width, dirty.Height);
+            LayOver(aboveTexture);
+            EndScissorMode();
+        }
     }
 
     private static void Refresh(PresentedFrame layer, RenderTexture2D texture, IReadOnlyList<DrawCommand> commands, int start,
@@ -201,7 +222,6 @@ internal sealed class LayerCache : IDisposable
         if (belowTexture.Id != 0) return;
         belowTexture = ColourTarget(width, height);
         aboveTexture = ColourTarget(width, height);
-        composite = ColourTarget(width, height);
     }
 
     /// <summary>A render texture with a colour buffer only: 2D drawing never tests depth, and a depth buffer would
