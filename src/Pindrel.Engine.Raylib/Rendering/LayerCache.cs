@@ -94,48 +94,35 @@ internal sealed class LayerCache : IDisposable
     }
 
     /// <summary>Redraws the dirty pixels of the composed frame (the kept start copied in, what moves drawn, the kept
-    /// end laid over). Where the window's back buffer keeps the last frame it is the composed frame itself and only
-    /// the dirty pixels change; elsewhere the frame is composed in a texture of its own and copied whole.</summary>
+    /// end laid over) and copies them to the window, or the whole frame where the window's back buffer is not kept
+    /// or holds something else. (Composing straight into a kept back buffer would save the copy, but blends there
+    /// round a few pixels differently from the texture.)</summary>
     private void Compose(IntRect dirty, int start, int end, Action<int, int, Rect?> drawRange)
     {
         Rlgl.DrawRenderBatchActive();
-        var full = new IntRect(0, 0, width, height);
-        if (FramebufferCopy.BackBufferKept)
-        {
-            if (!windowHoldsComposite) dirty = full;
-            Redraw(dirty, 0, start, end, drawRange);
-            // Drawn straight into the window, so what is batched is drawn before the window is presented.
-            Rlgl.DrawRenderBatchActive();
-            windowHoldsComposite = true;
-            Changed = dirty;
-            return;
-        }
-        if (composite.Id == 0) composite = ColourTarget(width, height);
         BeginTextureMode(composite);
-        Redraw(dirty, composite.Id, start, end, drawRange);
+        if (!dirty.IsEmpty)
+        {
+            if (below.Count > 0) FramebufferCopy.Copy(belowTexture.Id, composite.Id, dirty, height, composite.Id);
+            else
+            {
+                BeginScissorMode(dirty.X, dirty.Y, dirty.Width, dirty.Height);
+                ClearBackground(Raylib_cs.Color.Black);
+                EndScissorMode();
+            }
+            drawRange(start, end, dirty.ToRect());
+            if (above.Count > 0)
+            {
+                BeginScissorMode(dirty.X, dirty.Y, dirty.Width, dirty.Height);
+                LayOver(aboveTexture);
+                EndScissorMode();
+            }
+        }
         EndTextureMode();
-        FramebufferCopy.Copy(composite.Id, 0, full, height, 0);
+        var copied = windowHoldsComposite && FramebufferCopy.BackBufferKept ? dirty : new IntRect(0, 0, width, height);
+        FramebufferCopy.Copy(composite.Id, 0, copied, height, 0);
         windowHoldsComposite = true;
-        Changed = full;
-    }
-
-    private void Redraw(IntRect dirty, uint target, int start, int end, Action<int, int, Rect?> drawRange)
-    {
-        if (dirty.IsEmpty) return;
-        if (below.Count > 0) FramebufferCopy.Copy(belowTexture.Id, target, dirty, height, target);
-        else
-        {
-            BeginScissorMode(dirty.X, dirty.Y, dirty.Width, dirty.Height);
-            ClearBackground(Raylib_cs.Color.Black);
-            EndScissorMode();
-        }
-        drawRange(start, end, dirty.ToRect());
-        if (above.Count > 0)
-        {
-            BeginScissorMode(dirty.X, dirty.Y, dirty.Width, dirty.Height);
-            LayOver(aboveTexture);
-            EndScissorMode();
-        }
+        Changed = copied;
     }
 
     private static void Refresh(PresentedFrame layer, RenderTexture2D texture, IReadOnlyList<DrawCommand> commands, int start,
@@ -222,6 +209,7 @@ internal sealed class LayerCache : IDisposable
         if (belowTexture.Id != 0) return;
         belowTexture = ColourTarget(width, height);
         aboveTexture = ColourTarget(width, height);
+        composite = ColourTarget(width, height);
     }
 
     /// <summary>A render texture with a colour buffer only: 2D drawing never tests depth, and a depth buffer would
