@@ -29,6 +29,10 @@ public sealed class RaylibWindow : IWindowBackend
     private readonly Stopwatch sincePresent = Stopwatch.StartNew();
     private bool stillReleased;
     private readonly Stopwatch sincePlacementChange = Stopwatch.StartNew();
+    // A window that was covered gets its pixels back only from a present, and raylib passes on no expose events: while
+    // frames present only a part, the whole window is presented at least this often.
+    private const double WholePresentSeconds = 1;
+    private readonly Stopwatch sinceWholePresent = new();
     private bool lastFocused;
     // Set while the window was minimised: its content comes back only by drawing it again.
     private bool repaintDue;
@@ -51,6 +55,9 @@ public sealed class RaylibWindow : IWindowBackend
 
     /// <summary>Raised when the windowed place, size or the full-screen state changed and has settled.</summary>
     public event Action? PlacementChanged;
+
+    /// <summary>Whether the last presented frame handed only its changed rectangle to the window.</summary>
+    internal bool LastPresentPartial { get; private set; }
 
     /// <summary>Raised right after a drawn frame was handed to the window system (not for skipped frames).</summary>
     public event Action? Presented;
@@ -199,8 +206,8 @@ public sealed class RaylibWindow : IWindowBackend
         bool focused = IsWindowFocused();
         // An unchanged frame is not drawn again: only a change of content, size or focus, or a return from being
         // minimised, draws one (raylib passes on no expose events).
-        bool same = capturePath == null && focused == lastFocused && !IsWindowResized() && !repaintDue
-                    && presented.Matches(list);
+        bool redraw = capturePath != null || focused != lastFocused || IsWindowResized() || repaintDue;
+        bool same = !redraw && presented.Matches(list);
         lastFocused = focused;
         repaintDue = false;
         if (same)
@@ -211,7 +218,20 @@ public sealed class RaylibWindow : IWindowBackend
         BeginDrawing();
         renderer.Draw(list);
         if (capturePath != null) WriteScreenshot(capturePath);
-        EndDrawing();
+        var changed = renderer.Changed;
+        // The first frame, and any frame drawn for a reason other than its content, presents the whole window.
+        bool wholeDue = redraw || !sinceWholePresent.IsRunning || sinceWholePresent.Elapsed.TotalSeconds >= WholePresentSeconds;
+        if (!wholeDue && SubBufferPresent.Chooses(changed, GetScreenWidth(), GetScreenHeight(), SubBufferPresent.Available, FramebufferCopy.BackBufferKept))
+        {
+            PresentPart(changed);
+            LastPresentPartial = true;
+        }
+        else
+        {
+            EndDrawing();
+            sinceWholePresent.Restart();
+            LastPresentPartial = false;
+        }
         Presented?.Invoke();
         sincePresent.Restart();
         stillReleased = false;
@@ -219,6 +239,15 @@ public sealed class RaylibWindow : IWindowBackend
         input.Collect();
         presented.Remember(list);
         AwaitFrameTime();
+    }
+
+    /// <summary>What raylib's end of drawing does, with only the changed rectangle handed to the window: the batch
+    /// drawn, the rectangle copied, events polled (the frame's pace is kept by <see cref="AwaitFrameTime"/>).</summary>
+    private static void PresentPart(IntRect changed)
+    {
+        Rlgl.DrawRenderBatchActive();
+        SubBufferPresent.Copy(changed, GetScreenHeight());
+        PollInputEvents();
     }
 
     /// <summary>Keeps what is on screen, but still polls events and keeps the frame pace that drawing would have;

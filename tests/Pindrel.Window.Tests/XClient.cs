@@ -88,6 +88,24 @@ internal sealed partial class XClient : IDisposable
         }
     }
 
+    /// <summary>The window's pixels, row by row, each as 0xRRGGBB from a 24-bit true-colour picture of it.</summary>
+    public uint[] Pixels(IntPtr window, int width, int height)
+    {
+        var image = XGetImage(display, window, 0, 0, (uint)width, (uint)height, ~0UL, ZPixmap);
+        if (image == IntPtr.Zero) throw new InvalidOperationException("The window's pixels could not be read.");
+        try
+        {
+            var pixels = new uint[width * height];
+            for (int j = 0; j < height; j++)
+                for (int i = 0; i < width; i++) pixels[j * width + i] = (uint)(XGetPixel(image, i, j) & 0xFFFFFF);
+            return pixels;
+        }
+        finally
+        {
+            XDestroyImage(image);
+        }
+    }
+
     public void Dispose() => XCloseDisplay(display);
 
     private delegate int ErrorHandler(IntPtr display, IntPtr error);

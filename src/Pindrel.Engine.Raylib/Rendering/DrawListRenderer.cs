@@ -24,6 +24,9 @@ internal sealed class DrawListRenderer : IDisposable
         textures.EndFrame();
     }
 
+    /// <summary>The window pixels the last <see cref="Draw"/> changed.</summary>
+    public IntRect Changed => layers.Changed;
+
     /// <summary>Gives back what a still screen does not need: the layer targets, and the C heap's free pages.</summary>
     public void ReleaseIdle()
     {

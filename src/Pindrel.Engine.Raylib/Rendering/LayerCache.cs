@@ -25,6 +25,10 @@ internal sealed class LayerCache : IDisposable
     private bool windowHoldsComposite;
     private IntRect previousMiddle;
 
+    /// <summary>The window pixels the last <see cref="Draw"/> changed: the whole window, or only the copied
+    /// rectangle where the window kept the frame before.</summary>
+    public IntRect Changed { get; private set; }
+
     /// <summary>Draws the commands, <paramref name="drawRange"/> drawing those from a start index up to an end index
     /// inside an optional clip (each range opens and closes its own clips); <paramref name="bounds"/> gives the
     /// pixels a command can touch. With layers kept, the frame is put together in a window-sized texture of its
@@ -42,6 +46,7 @@ internal sealed class LayerCache : IDisposable
             drawRange(0, n, null);
             previous.Remember(commands, 0, n);
             windowHoldsComposite = false;
+            Changed = new IntRect(0, 0, width, height);
             return;
         }
         Allocate();
@@ -75,6 +80,7 @@ internal sealed class LayerCache : IDisposable
             drawRange(0, n, null);
             compositeValid = false;
             windowHoldsComposite = false;
+            Changed = new IntRect(0, 0, width, height);
             return;
         }
         var middle = default(IntRect);
@@ -89,7 +95,8 @@ internal sealed class LayerCache : IDisposable
 
     /// <summary>Redraws the dirty pixels of the composed frame (the kept start copied in, what moves drawn, the kept
     /// end laid over) and copies them to the window, or the whole frame where the window's back buffer is not kept
-    /// or holds something else.</summary>
+    /// or holds something else. (Composing straight into a kept back buffer would save the copy, but blends there
+    /// round a few pixels differently from the texture.)</summary>
     private void Compose(IntRect dirty, int start, int end, Action<int, int, Rect?> drawRange)
     {
         Rlgl.DrawRenderBatchActive();
@@ -115,6 +122,7 @@ internal sealed class LayerCache : IDisposable
         var copied = windowHoldsComposite && FramebufferCopy.BackBufferKept ? dirty : new IntRect(0, 0, width, height);
         FramebufferCopy.Copy(composite.Id, 0, copied, height, 0);
         windowHoldsComposite = true;
+        Changed = copied;
     }
 
     private static void Refresh(PresentedFrame layer, RenderTexture2D texture, IReadOnlyList<DrawCommand> commands, int start,

@@ -12,8 +12,10 @@ public sealed class EngineLoop
     public const int TargetFps = 60;
 
     /// <summary>Frames per second while only something small animates on its own (the tutorial hand): smooth
-    /// enough for a small picture, and on a software renderer each presented frame costs a share of a core.</summary>
-    public const int AmbientFps = 30;
+    /// enough for a slow glide, and on a software renderer each presented frame costs a share of a core. A divisor
+    /// of the common routine periods (a tenth of a second): a routine falling due between two frames draws one
+    /// more, so 24 a second presents as many frames as 30.</summary>
+    public const int AmbientFps = 20;
 
     /// <summary>Longest idle wait; idle frames still run this often so game clocks keep moving.</summary>
     public const double IdleFrameSeconds = 0.25;
