@@ -23,6 +23,14 @@ public static class BenchRunner
             ResultTable.Print(PlayThroughMemory.Run().ToList(), Console.Out);
             return 0;
         }
+        // "catalogue" runs only the start-up and memory of the shipped catalogue against a cut one (JIT and native).
+        if (args.Length > 0 && args[0] == "catalogue")
+        {
+            var builds = NativePrograms.Publish();
+            using var only = new WindowPrograms();
+            ResultTable.Print(CatalogueSizeBench.Run(only, builds).ToList(), Console.Out);
+            return 0;
+        }
         Progress("full play-through memory", clock);
         figures.AddRange(PlayThroughMemory.Run());
         Progress("native builds", clock);
@@ -34,6 +42,8 @@ public static class BenchRunner
             figures.Add(StartupBench.Run(programs));
             Progress("native start-up and peak memory", clock);
             figures.AddRange(StartupBench.RunNative(programs, native));
+            Progress($"start-up and memory, shipped catalogue vs the first {CatalogueSizeBench.SmallCatalogue} levels", clock);
+            figures.AddRange(CatalogueSizeBench.Run(programs, native));
             Progress("CPU per frame and peak memory", clock);
             var frameAndMemory = FrameCpuBench.Run(programs).ToList();
             figures.Add(frameAndMemory[0]);
