@@ -31,6 +31,14 @@ public static class BenchRunner
             ResultTable.Print(CatalogueSizeBench.Run(only, builds).ToList(), Console.Out);
             return 0;
         }
+        // "tour GAME OUT [ORDERS_FROM]" takes the screenshots tools/compare-screens.sh compares.
+        if (args.Length is 3 or 4 && args[0] == "tour")
+        {
+            ScreenTour.Run(Path.GetFullPath(args[1]), Environment.GetEnvironmentVariable("DISPLAY") ?? ":0", args[2], args.Length == 4 ? args[3] : null);
+            return 0;
+        }
+        // "compare-tours BASE CURRENT" prints the AE of each screen of two tours; exit code 1 when any differs.
+        if (args.Length == 3 && args[0] == "compare-tours") return ScreenCompare.Run(args[1], args[2], Console.Out) ? 0 : 1;
         Progress("full play-through memory", clock);
         figures.AddRange(PlayThroughMemory.Run());
         Progress("native builds", clock);
