@@ -23,12 +23,13 @@ public static class BenchRunner
             ResultTable.Print(PlayThroughMemory.Run().ToList(), Console.Out);
             return 0;
         }
-        // "catalogue" runs only the start-up and memory of the shipped catalogue against a cut one (JIT and native).
+        // "catalogue" runs only the figures of the shipped catalogue against a cut one: start-up and memory (JIT and
+        // native), the language switch (headless).
         if (args.Length > 0 && args[0] == "catalogue")
         {
             var builds = NativePrograms.Publish();
             using var only = new WindowPrograms();
-            ResultTable.Print(CatalogueSizeBench.Run(only, builds).ToList(), Console.Out);
+            ResultTable.Print(CatalogueSizeBench.Run(only, builds).Append(LanguageSwitchBench.AgainstCutCatalogue()).ToList(), Console.Out);
             return 0;
         }
         // "tour GAME OUT [ORDERS_FROM]" takes the screenshots tools/compare-screens.sh compares.

@@ -21,7 +21,13 @@ public static class CatalogueCut
         var resources = Path.Combine(copyFolder, "Resources");
         var lists = ListFolders.Select(f => Path.Combine(resources, f)).Where(Directory.Exists)
             .SelectMany(f => Directory.GetFiles(f, "*.txt")).Prepend(Path.Combine(resources, LevelList));
-        foreach (var list in lists) File.WriteAllText(list, Cut(File.ReadAllText(list), levels, list));
+        foreach (var list in lists)
+        {
+            File.WriteAllText(list, Cut(File.ReadAllText(list), levels, list));
+            // As the game reads it: a list of another length would be refused, and a figure labelled wrongly.
+            if (DataLines(File.ReadAllText(list)).Count != levels)
+                throw new InvalidOperationException($"{list} was not cut to {levels} levels.");
+        }
 
         var kept = DataLines(File.ReadAllText(Path.Combine(resources, LevelList))).Select(l => l.Split('\t')[0]).ToHashSet(StringComparer.Ordinal);
         var icons = Path.Combine(resources, "LevelIcons");
@@ -30,6 +36,20 @@ public static class CatalogueCut
         int left = Directory.GetFiles(icons).Length;
         if (left != kept.Count)
             throw new InvalidOperationException($"The cut catalogue in {copyFolder} has {left} pictures for {kept.Count} words.");
+    }
+
+    /// <summary>Replaces, in memory, the level list and every word and reading list of the running game's
+    /// resources with their first <paramref name="levels"/> levels (for the headless game; its pictures stay).</summary>
+    public static void OverrideShipped(int levels)
+    {
+        var resources = Pindrel.Engine.Resources.Root;
+        var lists = ListFolders.Select(f => Path.Combine(resources, f)).Where(Directory.Exists)
+            .SelectMany(f => Directory.GetFiles(f, "*.txt")).Prepend(Path.Combine(resources, LevelList));
+        foreach (var list in lists)
+        {
+            var name = Path.GetRelativePath(resources, list).Replace('\\', '/')[..^".txt".Length];
+            Pindrel.Engine.Resources.OverrideText(name, Cut(File.ReadAllText(list), levels, list));
+        }
     }
 
     /// <summary>The header and the first <paramref name="levels"/> data lines of a list, byte for byte as they were.</summary>
