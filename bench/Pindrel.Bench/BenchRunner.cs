@@ -30,6 +30,23 @@ public static class BenchRunner
             ResultTable.Print(PlayThroughMemory.Run().ToList(), Console.Out);
             return 0;
         }
+        // "catalogue" runs only the figures of the shipped catalogue against a cut one: start-up and memory (JIT and
+        // native), the language switch (headless).
+        if (args.Length > 0 && args[0] == "catalogue")
+        {
+            var builds = NativePrograms.Publish();
+            using var only = new WindowPrograms();
+            ResultTable.Print(CatalogueSizeBench.Run(only, builds).Append(LanguageSwitchBench.AgainstCutCatalogue()).ToList(), Console.Out);
+            return 0;
+        }
+        // "tour GAME OUT [ORDERS_FROM]" takes the screenshots tools/compare-screens.sh compares.
+        if (args.Length is 3 or 4 && args[0] == "tour")
+        {
+            ScreenTour.Run(Path.GetFullPath(args[1]), Environment.GetEnvironmentVariable("DISPLAY") ?? ":0", args[2], args.Length == 4 ? args[3] : null);
+            return 0;
+        }
+        // "compare-tours BASE CURRENT" prints the AE of each screen of two tours; exit code 1 when any differs.
+        if (args.Length == 3 && args[0] == "compare-tours") return ScreenCompare.Run(args[1], args[2], Console.Out) ? 0 : 1;
         Progress("full play-through memory", clock);
         figures.AddRange(PlayThroughMemory.Run());
         Progress("native builds", clock);
@@ -41,6 +58,8 @@ public static class BenchRunner
             figures.Add(StartupBench.Run(programs));
             Progress("native start-up and peak memory", clock);
             figures.AddRange(StartupBench.RunNative(programs, native));
+            Progress($"start-up and memory, shipped catalogue vs the first {CatalogueSizeBench.SmallCatalogue} levels", clock);
+            figures.AddRange(CatalogueSizeBench.Run(programs, native));
             Progress("CPU per frame and peak memory", clock);
             var frameAndMemory = FrameCpuBench.Run(programs).ToList();
             figures.Add(frameAndMemory[0]);

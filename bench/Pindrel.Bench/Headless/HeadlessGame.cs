@@ -14,12 +14,14 @@ public static class HeadlessGame
     public const string EmptyScene = "Empty";
 
     /// <param name="levels">A level list to play instead of the shipped one, or null.</param>
-    public static HeadlessHost Start(string? levels = null)
+    /// <param name="resources">Replaces shipped texts (<see cref="Resources.OverrideText"/>) once the process state is fresh.</param>
+    public static HeadlessHost Start(string? levels = null, Action? resources = null)
     {
         var host = new HeadlessHost(() =>
         {
             StartProcess();
             if (levels != null) Resources.OverrideText("Levels", levels);
+            resources?.Invoke();
             GameScenes.RegisterAll();
             SceneManager.Register(EmptyScene, _ => { });
         });

@@ -9,9 +9,49 @@ namespace Pindrel.Bench;
 /// language, so every label has new text to break and fit.</summary>
 public static class LanguageSwitchBench
 {
+    public const int CatalogueRounds = 3;
+    public const int SwitchesPerRound = 7;
+
     public static IEnumerable<Figure> Run()
     {
-        using var host = HeadlessGame.Start();
+        var figures = new List<Figure>();
+        using (var host = OnSettings())
+            figures.AddRange(Languages(host));
+        figures.Add(AgainstCutCatalogue());
+        return figures;
+    }
+
+    /// <summary>The Thai switch with the shipped catalogue against the first <see cref="CatalogueSizeBench.SmallCatalogue"/>
+    /// levels of it (the lists cut in memory): the switch re-reads the word list of the language switched to. One game
+    /// runs in a process at a time, so the pairs are of games, in turns, each giving the median of its switches.</summary>
+    public static Figure AgainstCutCatalogue()
+    {
+        int levels = 0;
+        double Round(Action? resources)
+        {
+            using var host = OnSettings(resources);
+            if (resources == null) levels = LevelManager.Instance.LevelCount;
+            for (int i = 0; i < 3; i++)
+            {
+                Switch(host, LanguageId.Thai);
+                Switch(host, LanguageId.English);
+            }
+            var times = new List<double>();
+            for (int i = 0; i < SwitchesPerRound; i++)
+            {
+                times.Add(Switch(host, LanguageId.Thai));
+                Switch(host, LanguageId.English);
+            }
+            return Samples.Median(times);
+        }
+        var pair = Pair.Take(CatalogueRounds, () => Round(null), () => Round(() => CatalogueCut.OverrideShipped(CatalogueSizeBench.SmallCatalogue)));
+        return Figure.Reported($"Language switch to Thai on the settings screen, {levels.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)} levels vs the first {CatalogueSizeBench.SmallCatalogue} (headless; {CatalogueRounds} pairs of games)", "ms", pair);
+    }
+
+    /// <summary>The headless game on the main screen with the settings popup open.</summary>
+    private static Pindrel.Engine.Testing.HeadlessHost OnSettings(Action? resources = null)
+    {
+        var host = HeadlessGame.Start(resources: resources);
         HeadlessGame.Open(host, SceneMain.SceneName, SceneMain.LoadScene);
         foreach (var popup in Pindrel.Engine.Object.FindObjectsOfType<PopupDailyReward>()) Pindrel.Engine.Object.Destroy(popup.gameObject);
         var settings = SceneManager.GetActiveScene().GetRootGameObjects()
@@ -19,13 +59,19 @@ public static class LanguageSwitchBench
             ?? throw new InvalidOperationException("The main scene has no settings popup.");
         settings.Show();
         host.Step(30);
-        int texts = host.LastFrame.Texts.Count();
+        return host;
+    }
 
-        double Switch(LanguageId to) => Samples.TimeMs(() =>
-        {
-            Localization.Instance.Load(to, false);
-            host.Step();
-        });
+    private static double Switch(Pindrel.Engine.Testing.HeadlessHost host, LanguageId to) => Samples.TimeMs(() =>
+    {
+        Localization.Instance.Load(to, false);
+        host.Step();
+    });
+
+    private static IEnumerable<Figure> Languages(Pindrel.Engine.Testing.HeadlessHost host)
+    {
+        int texts = host.LastFrame.Texts.Count();
+        double Switch(LanguageId to) => LanguageSwitchBench.Switch(host, to);
         double english = 0;
         var figures = new List<Figure>();
         foreach (var language in new[] { LanguageId.Thai, LanguageId.Japanese })

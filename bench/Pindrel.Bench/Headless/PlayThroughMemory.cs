@@ -30,9 +30,10 @@ public static class PlayThroughMemory
                 if (id == EarlyLevel) early = Measure();
             }
             var end = Measure();
-            yield return Figure.RatioAtMost($"Managed memory after all {count} levels vs after level {EarlyLevel} (headless)", "MiB",
+            string all = $"all {count.ToString("N0", CultureInfo.InvariantCulture)} shipped levels";
+            yield return Figure.RatioAtMost($"Managed memory after {all} vs after level {EarlyLevel} (headless)", "MiB",
                 end.Managed, early.Managed, 1.1);
-            yield return Figure.RatioAtMost($"Peak working set after all {count} levels vs after level {EarlyLevel} (headless; {Gen0Budget()})", "MiB",
+            yield return Figure.RatioAtMost($"Peak working set after {all} vs after level {EarlyLevel} (headless; {Gen0Budget()})", "MiB",
                 end.Peak, early.Peak, 1.15);
         }
     }

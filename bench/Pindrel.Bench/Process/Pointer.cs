@@ -92,6 +92,9 @@ public sealed class Pointer
     /// <summary>Writes the window's pixels as they are on the display to a PNG (ImageMagick's import).</summary>
     public void Screenshot(string path) => Tool(display, "import", "-window", window, path);
 
+    /// <summary>Writes the whole display, the window where it stands on it, to a PNG.</summary>
+    public void ScreenshotDisplay(string path) => Tool(display, "import", "-window", "root", path);
+
     /// <summary>How many pixels two pictures of the same size differ in (ImageMagick's compare, AE metric).</summary>
     public static long PixelsDiffering(string a, string b)
     {

@@ -65,7 +65,7 @@ public static class ScreenBench
         Thread.Sleep(Settle);
         pointer.Key("Escape");
         var list = Idle(game);
-        pointer.Click(358, 264);
+        pointer.Click(GameScreens.LevelTwo.X, GameScreens.LevelTwo.Y);
         int tiles = WaitFor(log, "Level 2: tiles start as ").Split(' ')[^1].Length;
         var play = Idle(game);
         string picture = Path.Combine(programs.DataDir, $"level2-{round}.png");
@@ -77,10 +77,9 @@ public static class ScreenBench
         pointer.Release();
         bool moved = Pointer.PixelsDiffering(picture, held) > 0 && drag.Frames >= DragMoves / 2;
         if (!moved) Console.Error.WriteLine($"Round {round}: the drag presented {drag.Frames} frames and moved no tile; it is not counted.");
-        pointer.Key("Escape");
-        pointer.Click(358, 862);
+        GameScreens.LevelToMain(pointer, Settle);
         Thread.Sleep(Settle);
-        pointer.Click(358, 939);
+        pointer.Click(GameScreens.Collect.X, GameScreens.Collect.Y);
         var main = Idle(game);
         game.Stop();
         return new GameRound(hand, list, play, main, moved ? drag : null, picture, tiles);
@@ -137,7 +136,7 @@ public static class ScreenBench
     private const int RackY = 868;
 
     /// <summary>Drags the tile of each letter of the word into its slot in turn; the tiles it passes move aside.</summary>
-    private static void Solve(Pointer pointer, string order, string word)
+    internal static void Solve(Pointer pointer, string order, string word)
     {
         var current = order.ToList();
         for (int i = 0; i < word.Length; i++)
@@ -150,10 +149,10 @@ public static class ScreenBench
         }
     }
 
-    private static string FirstWord()
+    internal static string FirstWord()
         => File.ReadLines(Path.Combine(BuiltPrograms.Root, "src/Pindrel.Game/Resources/Levels.txt")).Skip(1).First().Split('\t')[0];
 
-    private static string WaitFor(string file, string text)
+    internal static string WaitFor(string file, string text)
     {
         for (int i = 0; i < 200; i++)
         {

@@ -40,7 +40,8 @@ public static class StartupBench
         yield return Figure.RatioAtMost("Native peak memory (VmHWM) after 300 frames vs native bare window", "MiB", memory, 1.2);
     }
 
-    private static double FirstFrame(ProgramRun run)
+    /// <summary>Milliseconds to the run's first presented frame, once it has exited cleanly.</summary>
+    public static double FirstFrame(ProgramRun run)
     {
         using (run)
         {

@@ -20,14 +20,17 @@ public sealed class WindowPrograms : IDisposable
         => new(BuiltPrograms.Game, display.Display, new[] { "--data-dir", DataDir }.Concat(args).ToArray());
 
     /// <summary>The game with a data folder of its own (a fresh one opens on level 1 with the tutorial hand).</summary>
-    public ProgramRun StartGameIn(string dataDir, params string[] args)
-        => new(BuiltPrograms.Game, display.Display, new[] { "--data-dir", dataDir }.Concat(args).ToArray());
+    public ProgramRun StartGameIn(string dataDir, params string[] args) => StartIn(BuiltPrograms.Game, dataDir, args);
 
     public ProgramRun StartBare(params string[] args) => new(BuiltPrograms.File("bench/Pindrel.BareWindow", "Pindrel.BareWindow.dll"), display.Display, args);
 
     /// <summary>Any built program (a native executable) on the same display, the game's data folder given to the game.</summary>
     public ProgramRun Start(string program, bool isGame, params string[] args)
         => new(program, display.Display, isGame ? new[] { "--data-dir", DataDir }.Concat(args).ToArray() : args);
+
+    /// <summary>A build of the game (its Pindrel.dll or native executable) on the same display with a data folder of its own.</summary>
+    public ProgramRun StartIn(string program, string dataDir, params string[] args)
+        => new(program, display.Display, new[] { "--data-dir", dataDir }.Concat(args).ToArray());
 
     /// <summary>Runs to a clean exit: (CPU seconds, peak resident MiB).</summary>
     public static (double Cpu, double PeakMiB) RunToExit(ProgramRun run)
