@@ -57,11 +57,10 @@ public static class ScreenBench
         game.WaitForFirstFrame(TimeSpan.FromSeconds(30));
         var pointer = Pointer.Find(programs.Display, game.Pid);
         var log = Path.Combine(data, "pindrel.log");
-        string order = WaitFor(log, "Level 1: tiles start as ").Split(' ')[^1];
+        string order = WaitFor(log, GameScreens.FirstLevelStart).Split(' ')[^1];
         Thread.Sleep(Settle);
         var hand = Measure(game, () => Thread.Sleep(Span));
-        Solve(pointer, order, FirstWord());
-        WaitFor(Path.Combine(data, "analytics.jsonl"), "\"LevelComplete\"");
+        GameScreens.SolveFirstLevel(pointer, log, Path.Combine(data, "analytics.jsonl"), order);
         Thread.Sleep(Settle);
         pointer.Key("Escape");
         var list = Idle(game);
@@ -153,8 +152,15 @@ public static class ScreenBench
         => File.ReadLines(Path.Combine(BuiltPrograms.Root, "src/Pindrel.Game/Resources/Levels.txt")).Skip(1).First().Split('\t')[0];
 
     internal static string WaitFor(string file, string text)
+        => FirstLine(file, text, TimeSpan.FromSeconds(20)) ?? throw new TimeoutException($"'{text}' never appeared in {file}.");
+
+    /// <summary>Whether a line with the text appears in the file within the time.</summary>
+    internal static bool Appears(string file, string text, TimeSpan within) => FirstLine(file, text, within) != null;
+
+    private static string? FirstLine(string file, string text, TimeSpan within)
     {
-        for (int i = 0; i < 200; i++)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        do
         {
             if (File.Exists(file))
             {
@@ -164,7 +170,7 @@ public static class ScreenBench
                     if (line.Contains(text, StringComparison.Ordinal)) return line.Trim();
             }
             Thread.Sleep(100);
-        }
-        throw new TimeoutException($"'{text}' never appeared in {file}.");
+        } while (clock.Elapsed < within);
+        return null;
     }
 }

@@ -44,8 +44,7 @@ public static class ScreenTour
 
         orders.Add(StartAs(pointer, log, 1, wanted?[0]));
         Shots("level1-hand");
-        ScreenBench.Solve(pointer, orders[0], ScreenBench.FirstWord());
-        ScreenBench.WaitFor(Path.Combine(data, "analytics.jsonl"), "\"LevelComplete\"");
+        GameScreens.SolveFirstLevel(pointer, log, Path.Combine(data, "analytics.jsonl"), orders[0]);
         Shots("level1-complete");
         pointer.Key("Escape");
         Shots("level-list");
@@ -81,7 +80,7 @@ public static class ScreenTour
         return order;
     }
 
-    private static string WaitForStart(string log, string prefix, int seen)
+    internal static string WaitForStart(string log, string prefix, int seen)
     {
         for (int i = 0; i < 100; i++)
         {
@@ -92,7 +91,7 @@ public static class ScreenTour
         throw new TimeoutException($"'{prefix}' never appeared in {log}.");
     }
 
-    private static List<string> Starts(string log, string prefix)
+    internal static List<string> Starts(string log, string prefix)
     {
         var starts = new List<string>();
         if (!File.Exists(log)) return starts;
