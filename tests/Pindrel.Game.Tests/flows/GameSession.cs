@@ -29,6 +29,9 @@ internal sealed class GameSession : IDisposable
     public GameSession(TimeSpan? signInDelay = null, string? dataDir = null, bool clickInFirstFrame = false, string? catalogue = null)
     {
         this.catalogue = catalogue;
+        // A new session reads only its own log (its restarts keep it), so a check that no error was logged cannot
+        // see one that an earlier test logged on purpose.
+        Debug.ClearEntries();
         this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "pindrel-flow-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(this.dataDir);
         Launch(signInDelay, clickInFirstFrame);
