@@ -12,7 +12,16 @@ public static class Resources
 
     private static string root = Path.Combine(AppContext.BaseDirectory, "Resources");
     private static Dictionary<string, List<string>>? index;
-    private static readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
+    /// <summary>Pictures loaded lately, held so that a screen built again soon finds its pictures (and the backend's
+    /// uploads of them) still there.</summary>
+    public const int RecentPictures = 128;
+
+    // A picture stays one object while anything holds it. A released one leaves a dead entry, which a load of it
+    // replaces and a sweep removes, so loading every level's picture in turn keeps no record of each.
+    private static readonly Dictionary<string, WeakReference<Texture2D>> textures = new(StringComparer.Ordinal);
+    private static readonly Texture2D?[] recent = new Texture2D?[RecentPictures];
+    private static int recentNext;
+    private static int sweepAt = 2 * RecentPictures;
     private static readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, TextAsset> overrides = new(StringComparer.Ordinal);
 
@@ -24,6 +33,7 @@ public static class Resources
             root = Path.GetFullPath(value);
             index = null;
             textures.Clear();
+            Array.Clear(recent);
             clips.Clear();
         }
     }
@@ -75,7 +85,7 @@ public static class Resources
 
     private static Texture2D? LoadTexture(string path)
     {
-        if (textures.TryGetValue(path, out var t)) return t;
+        if (textures.TryGetValue(path, out var entry) && entry.TryGetTarget(out var t)) return Recent(t);
         var file = FindFile(path, ImageExtensions);
         if (file == null) return null;
         var size = ImageSize.Read(file);
@@ -84,8 +94,32 @@ public static class Resources
             Debug.LogWarning($"Picture '{path}' is not a readable PNG or JPEG file.");
             return null;
         }
-        return textures[path] = new Texture2D(file, size.Value.Width, size.Value.Height) { name = Path.GetFileName(path) };
+        t = new Texture2D(file, size.Value.Width, size.Value.Height) { name = Path.GetFileName(path) };
+        if (entry != null) entry.SetTarget(t);
+        else
+        {
+            if (textures.Count >= sweepAt) SweepReleased();
+            textures[path] = new WeakReference<Texture2D>(t);
+        }
+        return Recent(t);
     }
+
+    private static Texture2D Recent(Texture2D t)
+    {
+        recent[recentNext] = t;
+        recentNext = (recentNext + 1) % RecentPictures;
+        return t;
+    }
+
+    private static void SweepReleased()
+    {
+        foreach (var (path, entry) in textures)
+            if (!entry.TryGetTarget(out _)) textures.Remove(path);
+        sweepAt = Math.Max(2 * RecentPictures, 2 * textures.Count);
+    }
+
+    /// <summary>How many pictures have an entry, live or released and not yet swept.</summary>
+    internal static int PictureEntries => textures.Count;
 
     private static Sprite? LoadSprite(string path)
     {

@@ -95,8 +95,9 @@ public static class LevelListReader
     private static string? Problem(string word, string initial, string listName, int lineNumber)
     {
         // The board puts one tile on each letter of the word, starting from the order's letter at that place.
+        if (initial.Length == 0) return null;
         int units = GraphemeClusters.Count(word);
-        if (initial.Length != 0 && (units == 0 || GraphemeClusters.Count(initial) < units))
+        if (units == 0 || GraphemeClusters.Count(initial) < units)
             return $"{listName} line {lineNumber}: the starting order \"{initial}\" does not cover every letter of \"{word}\"";
         return null;
     }

@@ -23,6 +23,11 @@ public sealed class LevelManager
     private LanguageId levelsLanguage = LanguageId.English;
     private bool levelsWhole;
     private CultureInfo levelsCulture = CultureInfo.InvariantCulture;
+    private WordsRead? lastRead;
+
+    /// <summary>A word list as read, with what it was read from and the errors it gave, which are logged again
+    /// whenever it is put in use.</summary>
+    private sealed record WordsRead(LanguageId Language, bool Whole, string Words, string? Readings, List<LevelInfo>? Levels, List<string> Problems);
 
     public static LevelManager Instance => instance ??= new LevelManager();
 
@@ -45,6 +50,7 @@ public sealed class LevelManager
         var asset = Resources.Load<TextAsset>("Levels");
         if (asset != null) pictures = LevelListReader.Read(asset.text);
         levels = pictures;
+        lastRead = null;
         levelsLanguage = LanguageId.English;
         levelsWhole = false;
         levelsCulture = CultureInfo.InvariantCulture;
@@ -89,12 +95,25 @@ public sealed class LevelManager
         if (asset == null) return;
         var fine = TileUnits.Fine(language);
         var chosen = whole ? TileUnit.Clusters : fine;
-        levels = LevelWordsReader.Read(asset.text, pictures, WORDS_PATH + language, chosen, fine, ReadingsOf(language)) ?? pictures;
+        var readings = TileUnits.NeedsReading(chosen) || TileUnits.NeedsReading(fine)
+            ? Resources.Load<TextAsset>(LevelReadings.PATH + language)?.text
+            : null;
+        // Reading and cutting a whole list grows with the catalogue; switching back to the language last read finds
+        // it cut already, as long as neither list has changed since.
+        var read = lastRead;
+        if (read == null || read.Language != language || read.Whole != whole
+            || !string.Equals(read.Words, asset.text, StringComparison.Ordinal) || !string.Equals(read.Readings, readings, StringComparison.Ordinal))
+        {
+            var problems = new List<string>();
+            var readingsName = LevelReadings.PATH + language;
+            var cut = LevelWordsReader.Read(asset.text, pictures, WORDS_PATH + language, chosen, fine,
+                words => LevelReadings.For(words, readings, readingsName, problems.Add), problems.Add);
+            lastRead = read = new WordsRead(language, whole, asset.text, readings, cut, problems);
+        }
+        foreach (var problem in read.Problems) Debug.LogError(problem);
+        levels = read.Levels ?? pictures;
         if (levels != pictures) levelsCulture = Localization.Instance.CurrentCulture;
     }
-
-    private static Func<IReadOnlyList<string>, string?[]> ReadingsOf(LanguageId language) => words =>
-        LevelReadings.For(words, Resources.Load<TextAsset>(LevelReadings.PATH + language)?.text, LevelReadings.PATH + language);
 
     /// <summary>A letter or word as tiles and the completion card show it, by the casing rules of the language
     /// being played.</summary>

@@ -11,7 +11,8 @@ public static class LevelReadings
     public const string PATH = "LevelReadings/";
 
     /// <summary>The reading of each word of the list, by line; null for a line without a fitting reading.</summary>
-    public static string?[] For(IReadOnlyList<string> words, string? text, string listName)
+    /// <param name="report">Where the error about missing readings goes; the log when null.</param>
+    public static string?[] For(IReadOnlyList<string> words, string? text, string listName, Action<string>? report = null)
     {
         var readings = new string?[words.Count];
         if (text == null) return readings;
@@ -25,7 +26,7 @@ public static class LevelReadings
         }
         mismatched += words.Count - i;
         if (mismatched > 0)
-            Debug.LogError($"{listName} has no reading for {mismatched} of {words.Count} words (run tools/make_readings.py); those are played in their characters.");
+            (report ?? Debug.LogError)($"{listName} has no reading for {mismatched} of {words.Count} words (run tools/make_readings.py); those are played in their characters.");
         return readings;
     }
 }

@@ -12,13 +12,16 @@ public static class LevelWordsReader
     /// word is cut into the chosen unit, or into the language's default one where the chosen unit makes no puzzle
     /// of it (a Chinese word of two characters); a word that is no puzzle in either keeps the English word.</summary>
     /// <param name="readings">Each line's reading, for the units that spell a reading (<see cref="LevelReadings"/>).</param>
+    /// <param name="report">Where the errors about the list's lines go; the log when null.</param>
     public static List<LevelInfo>? Read(string? text, IReadOnlyList<LevelInfo> english, string listName,
-        TileUnit chosen = TileUnit.Clusters, TileUnit fallback = TileUnit.Clusters, Func<IReadOnlyList<string>, string?[]>? readings = null)
+        TileUnit chosen = TileUnit.Clusters, TileUnit fallback = TileUnit.Clusters, Func<IReadOnlyList<string>, string?[]>? readings = null,
+        Action<string>? report = null)
     {
+        report ??= Debug.LogError;
         var lines = LevelListReader.Lines(text, listName).ToList();
         if (lines.Count != english.Count)
         {
-            Debug.LogError($"{listName} has {lines.Count} words for {english.Count} pictures; the English words are played instead.");
+            report($"{listName} has {lines.Count} words for {english.Count} pictures; the English words are played instead.");
             return null;
         }
         bool needsReadings = TileUnits.NeedsReading(chosen) || TileUnits.NeedsReading(fallback);
@@ -30,7 +33,7 @@ public static class LevelWordsReader
             var line = lines[i];
             if (line.Problem != null)
             {
-                Debug.LogError($"{line.Problem}; level {picture.levelId} keeps its English word.");
+                report($"{line.Problem}; level {picture.levelId} keeps its English word.");
                 levels.Add(picture);
                 continue;
             }
@@ -42,7 +45,7 @@ public static class LevelWordsReader
             if (units == null)
             {
                 var clusters = TileUnits.Split(line.Word, TileUnit.Clusters)!;
-                Debug.LogError(LevelListReader.NoPuzzle(line, listName, clusters) + $"; level {picture.levelId} keeps its English word.");
+                report(LevelListReader.NoPuzzle(line, listName, clusters) + $"; level {picture.levelId} keeps its English word.");
                 levels.Add(picture);
                 continue;
             }

@@ -42,16 +42,15 @@ public static class StartOrder
     {
         int n = word.Length;
         if (n < MinTiles) return null;
-        int most = word.GroupBy(u => u, StringComparer.Ordinal).Max(g => g.Count());
         // The tiles of the most frequent unit can always stay where they are.
-        if (n - most < MinMoves) return null;
-        var reversed = word.Reverse().ToArray();
+        // Every list read on a language switch checks each word: the orders are looked at in place, as numbers of
+        // units, and copied only once found.
+        Span<int> ids = n < 64 ? stackalloc int[n] : new int[n];
+        if (n - UnitIds(word, ids) < MinMoves) return null;
         for (int k = 0; k < n; k++)
         {
-            var rotated = Rotate(reversed, k);
-            if (IsFairStart(rotated, word)) return rotated;
-            rotated = Rotate(word, k);
-            if (IsFairStart(rotated, word)) return rotated;
+            if (RotatedMoves(ids, k, reversed: true) >= MinMoves) return Rotated(word, k, reversed: true);
+            if (RotatedMoves(ids, k, reversed: false) >= MinMoves) return Rotated(word, k, reversed: false);
         }
         var order = word.Order(StringComparer.Ordinal).ToArray();
         for (int searched = 0; searched < MaxSearched; searched++)
@@ -77,7 +76,58 @@ public static class StartOrder
         return FairStart(word) ?? unsolved ?? (string[])word.Clone();
     }
 
-    private static string[] Rotate(string[] a, int k) => a.Skip(k).Concat(a.Take(k)).ToArray();
+    /// <summary>Numbers each tile by the first tile of its unit; returns how many tiles the most frequent unit has.</summary>
+    private static int UnitIds(string[] word, Span<int> ids)
+    {
+        int most = 0;
+        for (int i = 0; i < word.Length; i++)
+        {
+            int first = 0;
+            while (!string.Equals(word[first], word[i], StringComparison.Ordinal)) first++;
+            ids[i] = first;
+            int count = 0;
+            for (int j = 0; j <= i; j++)
+                if (ids[j] == first) count++;
+            most = Math.Max(most, count);
+        }
+        return most;
+    }
+
+    // Tile i of the word (or of its reverse) rotated left by k.
+    private static int RotatedIndex(int n, int k, bool reversed, int i)
+    {
+        int at = (i + k) % n;
+        return reversed ? n - 1 - at : at;
+    }
+
+    private static string[] Rotated(string[] word, int k, bool reversed)
+    {
+        var start = new string[word.Length];
+        for (int i = 0; i < start.Length; i++) start[i] = word[RotatedIndex(start.Length, k, reversed, i)];
+        return start;
+    }
+
+    /// <summary><see cref="Moves"/> from the rotated (or reversed and rotated) word to the word, without copying it; tiles of one unit have one number.</summary>
+    private static int RotatedMoves(ReadOnlySpan<int> ids, int k, bool reversed)
+    {
+        int n = ids.Length;
+        Span<int> previous = n < 64 ? stackalloc int[n + 1] : new int[n + 1];
+        Span<int> current = n < 64 ? stackalloc int[n + 1] : new int[n + 1];
+        previous.Clear();
+        current.Clear();
+        for (int i = 1; i <= n; i++)
+        {
+            int unit = ids[RotatedIndex(n, k, reversed, i - 1)];
+            for (int j = 1; j <= n; j++)
+                current[j] = unit == ids[j - 1]
+                    ? previous[j - 1] + 1
+                    : Math.Max(previous[j], current[j - 1]);
+            var row = previous;
+            previous = current;
+            current = row;
+        }
+        return n - previous[n];
+    }
 
     // The next order in ordinal order, so that orders of repeated units are each visited once.
     private static bool NextOrder(string[] a)

@@ -218,4 +218,26 @@ public sealed class LevelWordsTests : IDisposable
         Assert.Equal(3, levels.LevelCount);
         Assert.Contains(Debug.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith(error, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Switching_back_to_a_language_plays_its_list_as_it_now_is_and_logs_its_refused_lines_again()
+    {
+        Play(1, LanguageId.German, "KATZE\t\nTT\t\nELEFANT\t\n");
+        var levels = LevelManager.Instance;
+        string Played() => string.Join("|", Enumerable.Range(1, 3).Select(id => levels.GetLevelInfo(id)?.word));
+        int Refusals() => Debug.Entries.Count(e => e.Level == LogLevel.Error && e.Message.StartsWith("LevelWords/German line 3: \"TT\" is no puzzle", StringComparison.Ordinal));
+        Assert.Equal("KATZE|TUKTUK|ELEFANT", Played());
+
+        Debug.ClearEntries();
+        SwitchTo(LanguageId.English);
+        Assert.Equal("CAT|TUKTUK|ELEPHANT", Played());
+        SwitchTo(LanguageId.German);
+        Assert.Equal(("KATZE|TUKTUK|ELEFANT", 1), (Played(), Refusals()));
+
+        Resources.OverrideText(LevelManager.WORDS_PATH + LanguageId.German, "word\tinitial\nKATZE\t\nTUKTUK\t\nRÜSSEL\t\n");
+        SwitchTo(LanguageId.English);
+        SwitchTo(LanguageId.German);
+        Assert.Equal(("KATZE|TUKTUK|RÜSSEL", 1), (Played(), Refusals()));
+        Assert.Equal(new[] { "R", "Ü", "S", "S", "E", "L" }, levels.GetLevelInfo(3)!.Units);
+    }
 }
