@@ -12,6 +12,9 @@ public sealed class ThreadCallback<T>
 
     private static readonly List<WeakReference<ThreadCallback<T>>> list = new();
 
+    // A host that starts the game again in one process must not relay the events of the run before to its objects.
+    static ThreadCallback() => ProcessState.Register(() => list.Clear());
+
     private readonly EventHandler handler;
     private Pending? pending;
 

@@ -12,6 +12,7 @@ public sealed class ThreadCallbackTests : IDisposable
     private sealed class DropTag { }
     private sealed class RaceTag { }
     private sealed class ThrowTag { }
+    private sealed class RestartTag { }
 
     private sealed class Numbered(int n) : EventArgs
     {
@@ -85,6 +86,25 @@ public sealed class ThreadCallbackTests : IDisposable
         Assert.Equal(1, ThreadCallback<DropTag>.RegisteredCount);
         Assert.Equal(1, delivered);
         GC.KeepAlive(kept);
+    }
+
+    // A game started again in the same process (a test host) must not have an event of the run before delivered
+    // to the run before's objects by its own sweep: a late "advert loaded" put an advert of the old run on screen.
+    [Fact]
+    public void A_restart_in_the_same_process_drops_the_callbacks_of_the_run_before()
+    {
+        int delivered = 0;
+        var old = new ThreadCallback<RestartTag>((_, _) => delivered++);
+        old.Handle(this, EventArgs.Empty);
+
+        using var again = new HeadlessHost();
+        var poller = new GameObject("poller again").AddComponent<Runner>();
+        var fresh = new ThreadCallback<RestartTag>((_, _) => delivered += 100);
+        fresh.Handle(this, EventArgs.Empty);
+        poller.StartCoroutine(ThreadCallback<RestartTag>.CheckRoutine(0.1f));
+
+        Assert.Equal(100, delivered);
+        GC.KeepAlive(old);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
