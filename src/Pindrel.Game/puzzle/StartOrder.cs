@@ -19,17 +19,14 @@ public static class StartOrder
     {
         int n = word.Count;
         if (start.Count != n) return int.MaxValue;
-        var previous = new int[n + 1];
-        var current = new int[n + 1];
-        for (int i = 1; i <= n; i++)
+        Span<int> startIds = n < 64 ? stackalloc int[n] : new int[n];
+        Span<int> wordIds = n < 64 ? stackalloc int[n] : new int[n];
+        for (int i = 0; i < n; i++)
         {
-            for (int j = 1; j <= n; j++)
-                current[j] = string.Equals(start[i - 1], word[j - 1], StringComparison.Ordinal)
-                    ? previous[j - 1] + 1
-                    : Math.Max(previous[j], current[j - 1]);
-            (previous, current) = (current, previous);
+            wordIds[i] = UnitId(word, word[i]);
+            startIds[i] = UnitId(word, start[i]);
         }
-        return n - previous[n];
+        return Moves(startIds, wordIds);
     }
 
     public static bool IsFairStart(IReadOnlyList<string> start, IReadOnlyList<string> word) =>
@@ -42,9 +39,8 @@ public static class StartOrder
     {
         int n = word.Length;
         if (n < MinTiles) return null;
-        // The tiles of the most frequent unit can always stay where they are.
         // Every list read on a language switch checks each word: the orders are looked at in place, as numbers of
-        // units, and copied only once found.
+        // units, and copied only once found. The tiles of the most frequent unit can always stay where they are.
         Span<int> ids = n < 64 ? stackalloc int[n] : new int[n];
         if (n - UnitIds(word, ids) < MinMoves) return null;
         for (int k = 0; k < n; k++)
@@ -82,15 +78,21 @@ public static class StartOrder
         int most = 0;
         for (int i = 0; i < word.Length; i++)
         {
-            int first = 0;
-            while (!string.Equals(word[first], word[i], StringComparison.Ordinal)) first++;
-            ids[i] = first;
+            ids[i] = UnitId(word, word[i]);
             int count = 0;
             for (int j = 0; j <= i; j++)
-                if (ids[j] == first) count++;
+                if (ids[j] == ids[i]) count++;
             most = Math.Max(most, count);
         }
         return most;
+    }
+
+    /// <summary>The place of the unit's first tile in the word, or -1 when the word has no such tile.</summary>
+    private static int UnitId(IReadOnlyList<string> word, string unit)
+    {
+        for (int j = 0; j < word.Count; j++)
+            if (string.Equals(word[j], unit, StringComparison.Ordinal)) return j;
+        return -1;
     }
 
     // Tile i of the word (or of its reverse) rotated left by k.
@@ -107,19 +109,27 @@ public static class StartOrder
         return start;
     }
 
-    /// <summary><see cref="Moves"/> from the rotated (or reversed and rotated) word to the word, without copying it; tiles of one unit have one number.</summary>
+    /// <summary><see cref="Moves"/> from the rotated (or reversed and rotated) word to the word, without copying its tiles.</summary>
     private static int RotatedMoves(ReadOnlySpan<int> ids, int k, bool reversed)
     {
         int n = ids.Length;
+        Span<int> start = n < 64 ? stackalloc int[n] : new int[n];
+        for (int i = 0; i < n; i++) start[i] = ids[RotatedIndex(n, k, reversed, i)];
+        return Moves(start, ids);
+    }
+
+    /// <summary>The tiles less the longest common subsequence, over tiles numbered by unit.</summary>
+    private static int Moves(ReadOnlySpan<int> start, ReadOnlySpan<int> word)
+    {
+        int n = word.Length;
         Span<int> previous = n < 64 ? stackalloc int[n + 1] : new int[n + 1];
         Span<int> current = n < 64 ? stackalloc int[n + 1] : new int[n + 1];
         previous.Clear();
         current.Clear();
         for (int i = 1; i <= n; i++)
         {
-            int unit = ids[RotatedIndex(n, k, reversed, i - 1)];
             for (int j = 1; j <= n; j++)
-                current[j] = unit == ids[j - 1]
+                current[j] = start[i - 1] == word[j - 1]
                     ? previous[j - 1] + 1
                     : Math.Max(previous[j], current[j - 1]);
             var row = previous;
