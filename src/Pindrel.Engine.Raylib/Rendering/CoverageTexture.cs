@@ -11,9 +11,6 @@ internal static unsafe class CoverageTexture
     private const int Texture2DTarget = 0x0DE1, SwizzleRgba = 0x8E46, One = 1, Red = 0x1903;
 
     [DllImport("libGL.so.1")]
-    private static extern void glBindTexture(int target, uint texture);
-
-    [DllImport("libGL.so.1")]
     private static extern void glTexParameteriv(int target, int name, int* values);
 
     /// <summary>Uploads the mip levels of <see cref="GpuTextures.BuildLevels"/> made with one channel, and frees them.</summary>
@@ -23,9 +20,9 @@ internal static unsafe class CoverageTexture
         if (texture.Id == 0) return texture;
         // raylib reads a one-channel texture as grey with full alpha; this reads it as white with that alpha.
         int* swizzle = stackalloc int[] { One, One, One, Red };
-        glBindTexture(Texture2DTarget, texture.Id);
+        Rlgl.EnableTexture(texture.Id);
         glTexParameteriv(Texture2DTarget, SwizzleRgba, swizzle);
-        glBindTexture(Texture2DTarget, 0);
+        Rlgl.DisableTexture();
         return texture;
     }
 }
